@@ -44,13 +44,17 @@ internal sealed class TouchScene
     }
 
     /// <summary>A button centred at (x, y) in pixels, w by h, at depth z.</summary>
-    public ObserverCollider Button(string name, float x, float y, float w = 100f, float h = 50f, float z = 0f)
+    public ObserverCollider Button(string name, float x, float y, float w = 100f, float h = 50f, float z = 0f, bool record = true)
     {
         var o = new SceneObject(name) { Layer = ButtonLayer };
         o.Transform.Position = new Vector3(x, y, z);
         var button = o.AddComponent<ObserverCollider>();
         button.ColliderSize = new Vector3(w, h, 0f);
-        Record(button);
+        if (record)
+        {
+            Record(button);
+        }
+
         return button;
     }
 
