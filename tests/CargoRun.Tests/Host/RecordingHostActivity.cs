@@ -1,0 +1,20 @@
+using CargoRun.Platform;
+
+namespace CargoRun.Tests.Host;
+
+/// <summary>Host activity double: records every call and throws for the methods it is told to fail.</summary>
+public sealed class RecordingHostActivity : IHostActivity
+{
+    public List<string> Calls { get; } = [];
+
+    public HashSet<string> Failing { get; } = [];
+
+    public void Call(string method)
+    {
+        Calls.Add(method);
+        if (Failing.Contains(method))
+        {
+            throw new InvalidOperationException("host method " + method + " failed");
+        }
+    }
+}
