@@ -1,4 +1,5 @@
 using CargoRun.Engine.Core;
+using CargoRun.Engine.Input;
 
 namespace CargoRun.Platform;
 
@@ -37,7 +38,7 @@ public sealed class VideoOverlay : Behaviour
         rewarded = onRewarded;
         elapsed = 0f;
         IsPlaying = true;
-        InputBlock.Acquire();
+        Input.Block();
         return true;
     }
 
@@ -67,7 +68,7 @@ public sealed class VideoOverlay : Behaviour
     {
         if (IsPlaying)
         {
-            OverlayView.DrawMessage(Text);
+            OverlayView.DrawMessage();
         }
     }
 
@@ -83,6 +84,6 @@ public sealed class VideoOverlay : Behaviour
     {
         IsPlaying = false;
         rewarded = null;
-        InputBlock.Release();
+        Input.Unblock();
     }
 }
