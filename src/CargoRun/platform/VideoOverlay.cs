@@ -24,7 +24,23 @@ public sealed class VideoOverlay : Behaviour
     /// <summary>Whole seconds left on the countdown, as shown.</summary>
     public int SecondsLeft => (int)MathF.Ceiling(MathF.Max(0f, CountdownSeconds - elapsed));
 
-    public string Text => ShowsReward ? RewardMessage : "Video ends in " + SecondsLeft;
+    public string Text => ShowsReward ? RewardMessage : CountdownText();
+
+    private string countdownText = "";
+    private int countdownShown = -1;
+
+    // Built once per shown second, so drawing it every frame allocates nothing.
+    private string CountdownText()
+    {
+        int left = SecondsLeft;
+        if (left != countdownShown)
+        {
+            countdownShown = left;
+            countdownText = "Video ends in " + left;
+        }
+
+        return countdownText;
+    }
 
     /// <summary>Starts a video; the reward runs when the countdown ends. False when one is already playing.</summary>
     public bool Play(Action onRewarded)

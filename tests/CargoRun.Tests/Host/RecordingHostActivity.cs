@@ -9,9 +9,13 @@ public sealed class RecordingHostActivity : IHostActivity
 
     public HashSet<string> Failing { get; } = [];
 
+    /// <summary>Runs at each call, before a failing method throws.</summary>
+    public Action<string>? OnCall { get; set; }
+
     public void Call(string method)
     {
         Calls.Add(method);
+        OnCall?.Invoke(method);
         if (Failing.Contains(method))
         {
             throw new InvalidOperationException("host method " + method + " failed");

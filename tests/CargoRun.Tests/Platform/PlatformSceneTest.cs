@@ -40,8 +40,13 @@ public abstract class PlatformSceneTest : IDisposable
 
     public void Dispose()
     {
+        Dispose(true);
+        GC.SuppressFinalize(this);
+    }
+
+    protected virtual void Dispose(bool disposing)
+    {
         Log.Captured -= capture;
         StaticState.ResetAll();
-        GC.SuppressFinalize(this);
     }
 }
