@@ -9,6 +9,5 @@ public static class PrivacyPolicy
     [
         "CargoRun keeps your progress, cash and scores only on this computer.",
         "It collects no personal data and sends nothing over the network.",
-        "The leaderboards show your operating-system user name, on this computer only.",
     ];
 }

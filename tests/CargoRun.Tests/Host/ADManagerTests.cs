@@ -6,7 +6,7 @@ using CargoRun.Tests.Platform;
 namespace CargoRun.Tests.Host;
 
 [Collection("Scene")]
-public sealed class ADManagerTests : PlatformSceneTest
+public sealed class ADManagerTests : LoggedSceneTest
 {
     private readonly RecordingHostActivity host = new();
 
@@ -28,7 +28,7 @@ public sealed class ADManagerTests : PlatformSceneTest
         Assert.Same(first, ADManager.instance);
 
         SceneObject.Destroy(host);
-        Frame();
+        Step();
         ADManager second = ADManager.instance;
 
         Assert.NotSame(first, second);
@@ -62,13 +62,13 @@ public sealed class ADManagerTests : PlatformSceneTest
         host.Failing.Add("OnPanelCha");
         var handler = new SceneObject("scriptObject").AddComponent<PauseHandler>();
 
-        Frame();
+        Step();
 
         Assert.Equal(["OnPanelCha"], host.Calls);
         Assert.False(handler.StepsAfterTheCall);
         Assert.Contains(LogLines, l => l.Level == LogLevel.Error && l.Line.Contains("host method OnPanelCha failed", StringComparison.Ordinal));
 
-        Frame();
+        Step();
         Assert.Equal(2, handler.Frames);
     }
 

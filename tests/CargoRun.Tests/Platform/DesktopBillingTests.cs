@@ -4,7 +4,7 @@ using CargoRun.Platform;
 namespace CargoRun.Tests.Platform;
 
 [Collection("Scene")]
-public sealed class DesktopBillingTests : PlatformSceneTest
+public sealed class DesktopBillingTests : LoggedSceneTest
 {
     [Fact]
     public void FetchProductsListsTheFiveStorePacksOnALaterFrame()
@@ -13,7 +13,7 @@ public sealed class DesktopBillingTests : PlatformSceneTest
 
         PlatformServices.Billing.FetchProducts(p => listed = p);
         Assert.Null(listed);
-        Frame();
+        Step();
 
         Assert.Equal(["qv.cash500", "qv.cash2000", "qv.cash5000", "qv.cash8000", "qv.cash11000"], listed!.Select(p => p.ProductId));
         Assert.Equal([500, 2000, 5000, 8000, 11000], listed!.Select(p => p.Cash));
@@ -29,7 +29,7 @@ public sealed class DesktopBillingTests : PlatformSceneTest
 
         PlatformServices.Billing.PurchaseProduct(productId, store);
         Assert.Empty(store.Events);
-        Frames(3);
+        Step(3);
 
         Assert.Equal(["purchaseFailedEvent: " + reason], store.Events);
         Assert.Equal(300, Preferences.Current.GetInt("totalcash"));

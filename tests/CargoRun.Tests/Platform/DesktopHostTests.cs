@@ -4,10 +4,12 @@ using CargoRun.Engine.Input;
 using CargoRun.Engine.Mathematics;
 using CargoRun.Platform;
 
+using EngineInput = CargoRun.Engine.Input.Input;
+
 namespace CargoRun.Tests.Platform;
 
 [Collection("Scene")]
-public sealed class DesktopHostTests : PlatformSceneTest
+public sealed class DesktopHostTests : LoggedSceneTest
 {
     private readonly HostCaller caller;
 
@@ -16,7 +18,7 @@ public sealed class DesktopHostTests : PlatformSceneTest
     private void CallInFrame(string method)
     {
         caller.Method = method;
-        Frame();
+        Step();
     }
 
     [Theory]
@@ -31,11 +33,11 @@ public sealed class DesktopHostTests : PlatformSceneTest
         CallInFrame(method);
         Assert.Empty(panel.Received);
 
-        Frame();
+        Step();
         Assert.Equal(answers.Split(','), panel.Messages);
         Assert.All(panel.Received, r => Assert.True(r.Frame > caller.CalledInFrame));
 
-        Frames(3);
+        Step(3);
         Assert.Equal(answers.Split(',').Length, panel.Received.Count);
     }
 
@@ -43,12 +45,12 @@ public sealed class DesktopHostTests : PlatformSceneTest
     public void AnAnswerNobodyTakesLogsOneWarning()
     {
         CallInFrame("Init");
-        Frame();
+        Step();
         Assert.Equal(1, CountLog(LogLevel.Warning));
 
         _ = new SceneObject(DesktopHostActivity.LoginPanelObject);
         CallInFrame("Login");
-        Frame();
+        Step();
         Assert.Equal(2, CountLog(LogLevel.Warning));
     }
 
@@ -61,24 +63,24 @@ public sealed class DesktopHostTests : PlatformSceneTest
         CallInFrame("GameVideo");
         VideoOverlay video = SceneObject.Find(HostObject.Name)!.GetComponent<VideoOverlay>()!;
         Assert.True(video.IsPlaying);
-        Assert.True(Input.Blocked);
+        Assert.True(EngineInput.Blocked);
         Assert.Equal("Video ends in 3", video.Text);
 
-        Input.Scripted!.PressMouse(0);
+        Input.PressMouse(0);
         RunFor(VideoOverlay.CountdownSeconds - 0.1f);
-        Assert.False(Input.GetMouseButton(0));
-        Assert.True(Input.Source.GetMouseButton(0));
+        Assert.False(EngineInput.GetMouseButton(0));
+        Assert.True(EngineInput.Source.GetMouseButton(0));
         Assert.Empty(menu.Received);
 
         RunFor(0.2f);
         Assert.Equal(["GameVideoCallBack"], menu.Messages);
         Assert.Equal(VideoOverlay.RewardMessage, video.Text);
-        Assert.True(Input.Blocked);
+        Assert.True(EngineInput.Blocked);
 
         RunFor(VideoOverlay.RewardMessageSeconds);
         Assert.False(video.IsPlaying);
-        Assert.False(Input.Blocked);
-        Assert.True(Input.GetMouseButton(0));
+        Assert.False(EngineInput.Blocked);
+        Assert.True(EngineInput.GetMouseButton(0));
         Assert.Equal(["GameVideoCallBack"], menu.Messages);
     }
 
@@ -89,18 +91,18 @@ public sealed class DesktopHostTests : PlatformSceneTest
         InfoPanel? panel = SceneObject.Find(HostObject.Name)!.GetComponent<InfoPanel>();
         Assert.False(panel is { IsOpen: true });
 
-        Frame();
+        Step();
         panel = SceneObject.Find(HostObject.Name)!.GetComponent<InfoPanel>()!;
         Assert.True(panel.IsOpen);
         Assert.Equal(PrivacyPolicy.Title, panel.Title);
-        Assert.True(Input.Blocked);
+        Assert.True(EngineInput.Blocked);
 
         TapGui(new Vector2(5f, 5f));
         Assert.True(panel.IsOpen);
 
         TapGui(panel.CloseButtonRect.Center);
         Assert.False(panel.IsOpen);
-        Assert.False(Input.Blocked);
+        Assert.False(EngineInput.Blocked);
     }
 
     [Fact]
@@ -112,7 +114,7 @@ public sealed class DesktopHostTests : PlatformSceneTest
         CallInFrame("More");
         Assert.False(more.ActiveSelf);
 
-        Frame();
+        Step();
         Assert.True(more.ActiveSelf);
     }
 
@@ -122,11 +124,11 @@ public sealed class DesktopHostTests : PlatformSceneTest
     public void InterstitialsAreOnlyLogged(string method)
     {
         CallInFrame(method);
-        Frames(2);
+        Step(2);
 
         Assert.Contains(LogLines, l => l.Level == LogLevel.Info && l.Line.Contains(method, StringComparison.Ordinal));
         Assert.Equal(0, CountLog(LogLevel.Warning));
-        Assert.False(Input.Blocked);
+        Assert.False(EngineInput.Blocked);
     }
 
     [Fact]
@@ -136,9 +138,9 @@ public sealed class DesktopHostTests : PlatformSceneTest
     }
 
     // Press in one frame, release in the next, at a point given in GUI space (top-left origin).
-    private static void TapGui(Vector2 gui)
+    private void TapGui(Vector2 gui)
     {
-        Input.Scripted!.Tap(new Vector2(gui.X, Screen.Height - gui.Y));
-        Frames(2);
+        Input.Tap(new Vector2(gui.X, Screen.Height - gui.Y));
+        Step(2);
     }
 }

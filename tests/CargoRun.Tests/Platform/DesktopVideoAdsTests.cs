@@ -2,10 +2,12 @@ using CargoRun.Engine.Core;
 using CargoRun.Engine.Input;
 using CargoRun.Platform;
 
+using EngineInput = CargoRun.Engine.Input.Input;
+
 namespace CargoRun.Tests.Platform;
 
 [Collection("Scene")]
-public sealed class DesktopVideoAdsTests : PlatformSceneTest
+public sealed class DesktopVideoAdsTests : LoggedSceneTest
 {
     [Fact]
     public void ARewardedVideoPlaysTheOverlayAndReportsStartFinishAndRewardToMain()
@@ -14,7 +16,7 @@ public sealed class DesktopVideoAdsTests : PlatformSceneTest
 
         PlatformServices.VideoAds.ShowRewardedVideo();
         Assert.Equal(["started"], listener.Events);
-        Assert.True(Input.Blocked);
+        Assert.True(EngineInput.Blocked);
 
         RunFor(VideoOverlay.CountdownSeconds - 0.1f);
         Assert.Equal(["started"], listener.Events);
@@ -23,7 +25,7 @@ public sealed class DesktopVideoAdsTests : PlatformSceneTest
         Assert.Equal(["started", "finished True", "V4VC True cash 100"], listener.Events);
 
         RunFor(VideoOverlay.RewardMessageSeconds);
-        Assert.False(Input.Blocked);
+        Assert.False(EngineInput.Blocked);
     }
 
     [Fact]
@@ -37,7 +39,7 @@ public sealed class DesktopVideoAdsTests : PlatformSceneTest
 
         Assert.Equal(["started", "finished True", "V4VC True cash 100"], listener.Events);
         Assert.Contains(LogLines, l => l.Level == LogLevel.Warning && l.Line == "A video is already playing");
-        Assert.False(Input.Blocked);
+        Assert.False(EngineInput.Blocked);
     }
 
     [Fact]
@@ -47,7 +49,7 @@ public sealed class DesktopVideoAdsTests : PlatformSceneTest
         RunFor(VideoOverlay.CountdownSeconds + VideoOverlay.RewardMessageSeconds + 0.1f);
 
         Assert.Contains(LogLines, l => l.Level == LogLevel.Warning && l.Line.Contains("\"Main\"", StringComparison.Ordinal));
-        Assert.False(Input.Blocked);
+        Assert.False(EngineInput.Blocked);
     }
 
     private sealed class RecordingRewardListener : Behaviour, IVideoRewardListener

@@ -6,13 +6,12 @@ using CargoRun.State;
 namespace CargoRun.Tests.Platform;
 
 [Collection("Scene")]
-public sealed class LocalLeaderboardTests : PlatformSceneTest
+public sealed class LocalLeaderboardTests : LoggedSceneTest
 {
-    private readonly TempFolder folder = new();
-
     [Fact]
     public void ReportsPersistBesideThePreferencesAndCompleteWithSuccessOnALaterFrame()
     {
+        using var folder = new TempFolder();
         var prefs = new JsonFilePreferences(folder.File("prefs.json"));
         PlatformServices.UseDesktop(prefs);
         var results = new List<bool>();
@@ -20,7 +19,7 @@ public sealed class LocalLeaderboardTests : PlatformSceneTest
         PlatformServices.Leaderboard.ReportScore(12, CommonFunctions.gcCratesLBId, results.Add);
         PlatformServices.Leaderboard.ReportScore(40, CommonFunctions.gcExpressKidsId, results.Add);
         Assert.Empty(results);
-        Frame();
+        Step();
         Assert.Equal([true, true], results);
 
         Assert.True(File.Exists(folder.File("prefs.leaderboards.json")));
@@ -33,6 +32,7 @@ public sealed class LocalLeaderboardTests : PlatformSceneTest
     [Fact]
     public void ABoardKeepsItsBestScore()
     {
+        using var folder = new TempFolder();
         var board = new LocalLeaderboard(folder.File("scores.json"));
         board.ReportScore(30, CommonFunctions.gcAllLBId, _ => { });
         board.ReportScore(20, CommonFunctions.gcAllLBId, _ => { });
@@ -43,12 +43,13 @@ public sealed class LocalLeaderboardTests : PlatformSceneTest
     [Fact]
     public void AReportThatCannotBeRecordedCompletesWithFailureAndKeepsNothing()
     {
+        using var folder = new TempFolder();
         var board = new LocalLeaderboard(Path.Combine(folder.Path, "missing", "scores.json"));
         var results = new List<bool>();
 
         board.ReportScore(5, CommonFunctions.gcPipesLBId, results.Add);
         board.ReportScore(5, "no.such.board", results.Add);
-        Frame();
+        Step();
 
         Assert.Equal([false, false], results);
         Assert.Equal(0, board.Scores.Get(CommonFunctions.gcPipesLBId));
@@ -67,7 +68,7 @@ public sealed class LocalLeaderboardTests : PlatformSceneTest
             user = u;
         });
         Assert.False(answered);
-        Frame();
+        Step();
 
         Assert.True(answered);
         Assert.Equal(Environment.UserName, user!.UserName);
@@ -98,6 +99,7 @@ public sealed class LocalLeaderboardTests : PlatformSceneTest
     [Fact]
     public void WithTheInMemoryStoreNothingIsWrittenToDisk()
     {
+        using var folder = new TempFolder();
         string? oldData = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         Environment.SetEnvironmentVariable("XDG_DATA_HOME", folder.Path);
         try
@@ -107,7 +109,7 @@ public sealed class LocalLeaderboardTests : PlatformSceneTest
             StartupLoad.Run();
             CommonFunctions.changeGameDictionary("level1status", "1");
             PlatformServices.Leaderboard.ReportScore(3, CommonFunctions.gcCargoBoxLBId, _ => { });
-            Frames(3);
+            Step(3);
             Preferences.Current.Save();
 
             Assert.Empty(Directory.EnumerateFileSystemEntries(folder.Path));
@@ -117,11 +119,5 @@ public sealed class LocalLeaderboardTests : PlatformSceneTest
         {
             Environment.SetEnvironmentVariable("XDG_DATA_HOME", oldData);
         }
-    }
-
-    protected override void Dispose(bool disposing)
-    {
-        base.Dispose(disposing);
-        folder.Dispose();
     }
 }

@@ -8,7 +8,7 @@ using CargoRun.Tests.Platform;
 namespace CargoRun.Tests.State;
 
 [Collection("Scene")]
-public sealed class BoundingRectTests : PlatformSceneTest
+public sealed class BoundingRectTests : LoggedSceneTest
 {
     private readonly Camera cam;
     private readonly Transform box;

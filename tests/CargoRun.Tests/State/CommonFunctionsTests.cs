@@ -8,7 +8,7 @@ using CargoRun.Tests.Platform;
 namespace CargoRun.Tests.State;
 
 [Collection("Scene")]
-public sealed class CommonFunctionsTests : PlatformSceneTest
+public sealed class CommonFunctionsTests : LoggedSceneTest
 {
     private static readonly string[] TruckLocks = ["no", "yes", "yes", "yes", "yes", "yes"];
 
@@ -159,7 +159,7 @@ public sealed class CommonFunctionsTests : PlatformSceneTest
         var reader = new SceneObject("reader").AddComponent<DictionaryReader>();
         reader.Key = "player7locked";
 
-        Frame();
+        Step();
 
         Assert.True(reader.Tried);
         Assert.False(reader.ReadPastIt);
