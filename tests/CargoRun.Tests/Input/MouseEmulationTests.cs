@@ -1,11 +1,12 @@
 using System.Numerics;
 using CargoRun.input;
+using CargoRun.TestSupport;
 using static CargoRun.Tests.input.TouchScene;
 
 namespace CargoRun.Tests.input;
 
 [Collection("Scene")]
-public class MouseEmulationTests
+public class MouseEmulationTests : SceneTest
 {
     private static TouchScene Scene() => new(s => s.Button("btnA", 200, 100));
 

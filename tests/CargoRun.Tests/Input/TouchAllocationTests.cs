@@ -1,12 +1,13 @@
 using CargoRun.Engine.Hosting;
 using CargoRun.Engine.Input;
 using CargoRun.input;
+using CargoRun.TestSupport;
 using static CargoRun.Tests.input.TouchScene;
 
 namespace CargoRun.Tests.input;
 
 [Collection("Scene")]
-public class TouchAllocationTests
+public class TouchAllocationTests : SceneTest
 {
     [Fact]
     public void A_thousand_frames_of_two_moving_fingers_allocate_nothing()
