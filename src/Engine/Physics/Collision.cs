@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace CargoRun.Engine.Physics;
 
-/// <summary>One point where two colliders touch.</summary>
+/// <summary>One point where two colliders touch; the normal points from the other side towards the receiver.</summary>
 public readonly record struct ContactPoint(Vector3 Point, Vector3 Normal);
 
 /// <summary>

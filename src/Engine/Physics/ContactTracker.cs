@@ -73,11 +73,12 @@ internal sealed class ContactTracker
     {
         ref var d = ref arb.Handle.Data;
         Vector3 p1 = arb.Body1.Position;
-        // Jitter's normal points from the second body to the first; the receiver is the first.
-        if ((d.UsageMask & ContactData.MaskContact0) != 0) collision.AddContact(p1 + (Vector3)d.Contact0.RelativePosition1, d.Contact0.Normal);
-        if ((d.UsageMask & ContactData.MaskContact1) != 0) collision.AddContact(p1 + (Vector3)d.Contact1.RelativePosition1, d.Contact1.Normal);
-        if ((d.UsageMask & ContactData.MaskContact2) != 0) collision.AddContact(p1 + (Vector3)d.Contact2.RelativePosition1, d.Contact2.Normal);
-        if ((d.UsageMask & ContactData.MaskContact3) != 0) collision.AddContact(p1 + (Vector3)d.Contact3.RelativePosition1, d.Contact3.Normal);
+        // Jitter's normal points from the first body to the second; the receiver (the first)
+        // gets it from the other side towards itself.
+        if ((d.UsageMask & ContactData.MaskContact0) != 0) collision.AddContact(p1 + (Vector3)d.Contact0.RelativePosition1, -(Vector3)d.Contact0.Normal);
+        if ((d.UsageMask & ContactData.MaskContact1) != 0) collision.AddContact(p1 + (Vector3)d.Contact1.RelativePosition1, -(Vector3)d.Contact1.Normal);
+        if ((d.UsageMask & ContactData.MaskContact2) != 0) collision.AddContact(p1 + (Vector3)d.Contact2.RelativePosition1, -(Vector3)d.Contact2.Normal);
+        if ((d.UsageMask & ContactData.MaskContact3) != 0) collision.AddContact(p1 + (Vector3)d.Contact3.RelativePosition1, -(Vector3)d.Contact3.Normal);
     }
 
     /// <summary>A collider's shapes left the world without end events: forget its pairs.</summary>

@@ -81,7 +81,7 @@ public class TriggerTests : PhysicsFixture
         Assert.Equal(new[] { "enter box", "enter lid" }, zoneEvents.Log.OrderBy(s => s));
         Assert.Equal(new[] { "collide box" }, groundEvents.Log);
         Assert.Contains("collide ground", boxEvents.Log);
-        Assert.True(groundEvents.LastNormal.Y < -0.9f || groundEvents.LastNormal.Y > 0.9f);
+        Assert.Equal(-1f, groundEvents.LastNormal.Y, 0.05f); // from the other side (the box) towards the receiver
         // Rigid-body root hears its child collider's trigger entry too.
         Assert.Equal(2, boxEvents.Log.Count(l => l.StartsWith("enter zone", StringComparison.Ordinal)));
     }
