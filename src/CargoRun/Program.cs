@@ -1,6 +1,28 @@
+using CargoRun.Engine.Core;
+using CargoRun.Engine.Hosting;
+
 namespace CargoRun;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    /// <summary>The first scene of a normal start.</summary>
+    public const string FirstScene = "splash";
+
+    public static int Main(string[] args) => GameHost.Run(args, Unsupported, Start);
+
+    /// <summary>Names an option whose feature is not built, or null.</summary>
+    private static string? Unsupported(GameOptions o)
+    {
+        if (o.Scene != null && !SceneManager.IsRegistered(o.Scene)) return $"the scene \"{o.Scene}\" is not built yet";
+        bool drivingOptions = o.Mode != null || o.Truck != null || o.Cargo != null || o.Kids || o.Track != null || o.Level != null || o.Autopilot;
+        if (drivingOptions && !SceneManager.IsRegistered("gameplay")) return "the driving options need the driving scene, which is not built yet";
+        return null;
+    }
+
+    private static void Start(GameOptions o)
+    {
+        var scene = o.Scene ?? FirstScene;
+        if (SceneManager.IsRegistered(scene)) SceneManager.LoadNow(scene);
+        else Log.Warning($"no scene \"{scene}\" yet: running an empty world");
+    }
 }

@@ -1,0 +1,70 @@
+using System.Reflection;
+
+namespace CargoRun.Engine.Core;
+
+/// <summary>Calls public methods by name on components (cached reflection).</summary>
+internal static class Messages
+{
+    private static readonly Dictionary<(Type, string), (MethodInfo? one, MethodInfo? none)> cache = new();
+
+    /// <summary>Calls the method on one component; false when it has no such method.</summary>
+    internal static bool Call(Component target, string method, object? arg)
+    {
+        var (one, none) = Lookup(target.GetType(), method);
+        if (one == null && none == null) return false;
+        if (none != null && (arg == null || one == null))
+        {
+            none.Invoke(target, BindingFlags.DoNotWrapExceptions, null, null, null);
+        }
+        else
+        {
+            var args = new object?[] { arg };
+            one!.Invoke(target, BindingFlags.DoNotWrapExceptions, null, args, null);
+        }
+        return true;
+    }
+
+    private static (MethodInfo? one, MethodInfo? none) Lookup(Type t, string name)
+    {
+        if (cache.TryGetValue((t, name), out var found)) return found;
+        MethodInfo? one = null, none = null;
+        foreach (var m in t.GetMethods(BindingFlags.Public | BindingFlags.Instance))
+        {
+            if (m.Name != name || m.IsGenericMethodDefinition) continue;
+            var ps = m.GetParameters();
+            if (ps.Length == 0) none ??= m;
+            else if (ps.Length == 1) one ??= m;
+        }
+        found = (one, none);
+        cache[(t, name)] = found;
+        return found;
+    }
+
+    internal static void Send(SceneObject target, string method, object? arg, bool warnIfNone)
+    {
+        bool taken = false;
+        // Copy: a receiver may add or remove components.
+        var list = target.ComponentsSnapshot();
+        foreach (var c in list)
+        {
+            if (!c.IsAlive) continue;
+            taken |= Call(c, method, arg);
+        }
+        if (!taken && warnIfNone) Log.Warning($"message \"{method}\" to \"{target.Name}\" has no receiver");
+    }
+
+    internal static void Broadcast(SceneObject root, string method, object? arg)
+    {
+        bool taken = false;
+        BroadcastInto(root, method, arg, ref taken);
+        if (!taken) Log.Warning($"message \"{method}\" to \"{root.Name}\" and below has no receiver");
+    }
+
+    private static void BroadcastInto(SceneObject o, string method, object? arg, ref bool taken)
+    {
+        foreach (var c in o.ComponentsSnapshot())
+            if (c.IsAlive) taken |= Call(c, method, arg);
+        var t = o.Transform;
+        for (int i = 0; i < t.ChildCount; i++) BroadcastInto(t.GetChild(i).SceneObject, method, arg, ref taken);
+    }
+}

@@ -1,0 +1,123 @@
+using System.Collections;
+
+namespace CargoRun.Engine.Core;
+
+/// <summary>Yield this from a routine to wait scaled seconds.</summary>
+public sealed class WaitForSeconds
+{
+    public WaitForSeconds(float seconds) => Seconds = seconds;
+    public float Seconds { get; }
+}
+
+/// <summary>Yield this from a routine to wait unscaled seconds (runs while the game is paused).</summary>
+public sealed class WaitForSecondsRealtime
+{
+    public WaitForSecondsRealtime(float seconds) => Seconds = seconds;
+    public float Seconds { get; }
+}
+
+/// <summary>A running routine started by a behaviour.</summary>
+public sealed class Routine
+{
+    internal Routine(Behaviour owner, IEnumerator body)
+    {
+        Owner = owner;
+        Body = body;
+    }
+
+    internal Behaviour Owner { get; }
+    internal IEnumerator Body { get; }
+    internal float Remaining;
+    internal bool Unscaled;
+    public bool IsRunning { get; internal set; } = true;
+}
+
+/// <summary>Wait-then-continue routines, advanced once per frame after Update.</summary>
+internal static class Routines
+{
+    private static readonly List<Routine> running = new();
+    private static readonly List<Routine> started = new();
+
+    static Routines() => StaticState.Register(() =>
+    {
+        running.Clear();
+        started.Clear();
+    });
+
+    internal static Routine Start(Behaviour owner, IEnumerator body)
+    {
+        var r = new Routine(owner, body);
+        // Like a call: runs to its first wait at once.
+        if (Advance(r)) started.Add(r);
+        return r;
+    }
+
+    internal static void Stop(Routine r) => r.IsRunning = false;
+
+    internal static void StopAll(Behaviour owner, bool onlyOnDeactivate)
+    {
+        if (onlyOnDeactivate && owner.IsAlive && owner.SceneObject.ActiveInHierarchy) return;
+        foreach (var r in running) if (r.Owner == owner) r.IsRunning = false;
+        foreach (var r in started) if (r.Owner == owner) r.IsRunning = false;
+    }
+
+    internal static void Tick(float scaledDt, float unscaledDt)
+    {
+        if (started.Count > 0)
+        {
+            running.AddRange(started);
+            started.Clear();
+        }
+        int n = running.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var r = running[i];
+            if (!r.IsRunning) continue;
+            r.Remaining -= r.Unscaled ? unscaledDt : scaledDt;
+            if (r.Remaining > 0f) continue;
+            Advance(r);
+        }
+        running.RemoveAll(static r => !r.IsRunning);
+    }
+
+    /// <summary>Runs the body to its next wait; false when it ended.</summary>
+    private static bool Advance(Routine r)
+    {
+        if (!r.IsRunning || !r.Owner.IsAlive)
+        {
+            r.IsRunning = false;
+            return false;
+        }
+        bool more;
+        try
+        {
+            more = r.Body.MoveNext();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"exception in a routine of {r.Owner}: {e}");
+            more = false;
+        }
+        if (!more)
+        {
+            r.IsRunning = false;
+            return false;
+        }
+        switch (r.Body.Current)
+        {
+            case WaitForSeconds w:
+                r.Remaining = w.Seconds;
+                r.Unscaled = false;
+                break;
+            case WaitForSecondsRealtime w:
+                r.Remaining = w.Seconds;
+                r.Unscaled = true;
+                break;
+            default:
+                r.Remaining = 0f; // next frame
+                r.Unscaled = false;
+                break;
+        }
+        return true;
+    }
+}

@@ -1,0 +1,108 @@
+using CargoRun.Engine.Core;
+using CargoRun.Engine.Input;
+using CargoRun.Engine.Prefs;
+
+namespace CargoRun.Engine.Hosting;
+
+/// <summary>Runs the game from its command line: options, seed, preferences, log, script, host, report.</summary>
+public static class GameHost
+{
+    public const int ExitOk = 0;
+    public const int ExitUsage = 2;
+    public const int ExitScript = 3;
+
+    /// <summary>Runs a session in a window; set by the executable once a window host exists.</summary>
+    public static Func<RunSession, int>? WindowRunner { get; set; }
+
+    /// <summary>
+    /// Parses and runs. <paramref name="unsupported"/> names a feature the options ask for that
+    /// is not available, or null; <paramref name="start"/> loads the first scene.
+    /// </summary>
+    public static int Run(string[] args, Func<GameOptions, string?> unsupported, Action<GameOptions> start)
+    {
+        var options = GameOptions.Parse(args, out var error);
+        if (options == null)
+        {
+            Console.Error.WriteLine($"cargorun: {error}");
+            Console.Error.WriteLine(GameOptions.Usage);
+            return ExitUsage;
+        }
+        var missing = unsupported(options);
+        if (missing == null && !options.Headless && WindowRunner == null) missing = "the window is not built yet; use --headless";
+        if (missing != null)
+        {
+            Console.Error.WriteLine($"cargorun: {missing}");
+            Console.Error.WriteLine(GameOptions.Usage);
+            return ExitUsage;
+        }
+
+        ScriptRunner? script = null;
+        if (options.ScriptPath != null)
+        {
+            try
+            {
+                var text = File.ReadAllText(options.ScriptPath);
+                var folder = Path.GetDirectoryName(Path.GetFullPath(options.ScriptPath))!;
+                var input = new ScriptedInputSource();
+                script = new ScriptRunner(InputScript.Parse(text, folder), input);
+                Input.Input.Source = input;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ScriptException)
+            {
+                Console.Error.WriteLine($"cargorun: {options.ScriptPath}: {e.Message}");
+                return ExitScript;
+            }
+        }
+
+        OpenPreferencesAndLog(options);
+        int seed = options.Seed ?? Clock.SeedFromClock();
+        GameRandom.Reseed(seed);
+        Log.Info($"seed {seed}");
+        Screen.Initialise(options.Width, options.Height);
+
+        var session = new RunSession(options, script);
+        if (script != null) FrameLoop.BeforeInput = script.Tick;
+        start(options);
+
+        int code;
+        if (options.Headless)
+        {
+            HeadlessHost.Run(session);
+            code = ExitOk;
+        }
+        else
+        {
+            Application.IsHeadless = false;
+            code = WindowRunner!(session);
+        }
+        Preferences.Current.Save();
+        if (options.ReportPath != null) RunReport.Write(options.ReportPath, session);
+        if (script?.Failure != null)
+        {
+            Console.Error.WriteLine($"cargorun: {script.Failure}");
+            code = ExitScript;
+        }
+        Log.CloseFile();
+        return code;
+    }
+
+    private static void OpenPreferencesAndLog(GameOptions o)
+    {
+        string logPath;
+        if (o.PrefsPath == null && o.Headless)
+        {
+            Preferences.Current = new MemoryPreferences();
+            logPath = Path.Combine(Path.GetTempPath(), $"cargorun-{Environment.ProcessId}.log");
+            Log.OpenFile(logPath);
+            Log.Info("headless run without --prefs: progress is kept in memory only");
+        }
+        else
+        {
+            var path = o.PrefsPath ?? JsonFilePreferences.DefaultPath();
+            logPath = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(path))!, "cargorun.log");
+            Log.OpenFile(logPath);
+            Preferences.Current = new JsonFilePreferences(path);
+            Log.Info($"preferences: {Path.GetFullPath(path)}");
+        }
+    }
+}

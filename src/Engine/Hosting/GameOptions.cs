@@ -1,0 +1,134 @@
+using System.Globalization;
+
+namespace CargoRun.Engine.Hosting;
+
+/// <summary>The command line of the game, parsed and range-checked.</summary>
+public sealed class GameOptions
+{
+    public const string Usage =
+        "usage: cargorun [--prefs FILE] [--size WxH] [--fullscreen] [--headless] [--frames N] [--seed N]\n" +
+        "                [--scene menu|levelselection|gameplay]\n" +
+        "                [--mode career|express|expresskids] [--truck T] [--cargo K] [--kids] [--track N]\n" +
+        "                [--level L] [--autopilot] [--script FILE] [--screenshot FILE] [--report FILE]\n" +
+        "  --headless      no window or audio; fixed 1/60 s frames as fast as possible\n" +
+        "  --size WxH      window or virtual screen size (default 1280x720)\n" +
+        "  --frames N      stop after N frames\n" +
+        "  --seed N        seed of the game's randomness (default: from the clock, logged)\n" +
+        "  --truck 0-5  --cargo 0-6  --track 0-9  --level 0-9\n" +
+        "  --script FILE   play an input script (wait S, tap NAME, click X Y, press KEY, release KEY,\n" +
+        "                  hold KEY S, screenshot FILE, quit)\n" +
+        "  --screenshot F  save the final frame as PNG (needs a window)\n" +
+        "  --report FILE   write a JSON summary at exit";
+
+    public static readonly string[] Scenes = { "menu", "levelselection", "gameplay" };
+    public static readonly string[] Modes = { "career", "express", "expresskids" };
+
+    public string? PrefsPath { get; private set; }
+    public int Width { get; private set; } = 1280;
+    public int Height { get; private set; } = 720;
+    public bool SizeGiven { get; private set; }
+    public bool Fullscreen { get; private set; }
+    public bool Headless { get; private set; }
+    public int? Frames { get; private set; }
+    public int? Seed { get; private set; }
+    public string? Scene { get; private set; }
+    public string? Mode { get; private set; }
+    public int? Truck { get; private set; }
+    public int? Cargo { get; private set; }
+    public bool Kids { get; private set; }
+    public int? Track { get; private set; }
+    public int? Level { get; private set; }
+    public bool Autopilot { get; private set; }
+    public string? ScriptPath { get; private set; }
+    public string? ScreenshotPath { get; private set; }
+    public string? ReportPath { get; private set; }
+
+    /// <summary>Parses the arguments; on failure returns null and a one-line reason.</summary>
+    public static GameOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new GameOptions();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string? Next()
+            {
+                if (i + 1 >= args.Count) return null;
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "--prefs": o.PrefsPath = Need(Next(), a, ref error); break;
+                case "--size":
+                {
+                    var v = Need(Next(), a, ref error);
+                    if (v == null) break;
+                    var parts = v.Split('x', 'X');
+                    if (parts.Length != 2 || !TryInt(parts[0], 1, 16384, out int w) || !TryInt(parts[1], 1, 16384, out int h))
+                    {
+                        error = $"--size takes WxH with sizes from 1 to 16384, not \"{v}\"";
+                        break;
+                    }
+                    o.Width = w;
+                    o.Height = h;
+                    o.SizeGiven = true;
+                    break;
+                }
+                case "--fullscreen": o.Fullscreen = true; break;
+                case "--headless": o.Headless = true; break;
+                case "--frames": o.Frames = Ranged(Next(), a, 1, int.MaxValue, ref error); break;
+                case "--seed": o.Seed = Ranged(Next(), a, int.MinValue, int.MaxValue, ref error); break;
+                case "--scene": o.Scene = OneOf(Next(), a, Scenes, ref error); break;
+                case "--mode": o.Mode = OneOf(Next(), a, Modes, ref error); break;
+                case "--truck": o.Truck = Ranged(Next(), a, 0, 5, ref error); break;
+                case "--cargo": o.Cargo = Ranged(Next(), a, 0, 6, ref error); break;
+                case "--kids": o.Kids = true; break;
+                case "--track": o.Track = Ranged(Next(), a, 0, 9, ref error); break;
+                case "--level": o.Level = Ranged(Next(), a, 0, 9, ref error); break;
+                case "--autopilot": o.Autopilot = true; break;
+                case "--script": o.ScriptPath = Need(Next(), a, ref error); break;
+                case "--screenshot": o.ScreenshotPath = Need(Next(), a, ref error); break;
+                case "--report": o.ReportPath = Need(Next(), a, ref error); break;
+                default: error = $"unknown option \"{a}\""; break;
+            }
+            if (error != null) return null;
+        }
+        if (o.Headless && o.ScreenshotPath != null)
+        {
+            error = "--screenshot needs a window; it cannot be used with --headless";
+            return null;
+        }
+        return o;
+    }
+
+    private static string? Need(string? v, string opt, ref string? error)
+    {
+        if (v == null || v.StartsWith("--", StringComparison.Ordinal))
+        {
+            error = $"{opt} needs a value";
+            return null;
+        }
+        return v;
+    }
+
+    private static int? Ranged(string? v, string opt, int min, int max, ref string? error)
+    {
+        var s = Need(v, opt, ref error);
+        if (s == null) return null;
+        if (TryInt(s, min, max, out int n)) return n;
+        error = min == int.MinValue ? $"{opt} takes a whole number, not \"{s}\"" : $"{opt} takes a whole number from {min} to {max}, not \"{s}\"";
+        return null;
+    }
+
+    private static string? OneOf(string? v, string opt, string[] allowed, ref string? error)
+    {
+        var s = Need(v, opt, ref error);
+        if (s == null) return null;
+        if (Array.IndexOf(allowed, s) >= 0) return s;
+        error = $"{opt} takes one of {string.Join(", ", allowed)}, not \"{s}\"";
+        return null;
+    }
+
+    private static bool TryInt(string s, int min, int max, out int n) =>
+        int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out n) && n >= min && n <= max;
+}

@@ -1,0 +1,119 @@
+using System.Globalization;
+using System.Numerics;
+using CargoRun.Engine.Input;
+
+namespace CargoRun.Engine.Hosting;
+
+/// <summary>
+/// The plain-text input script shared by tests, demos and bug reports: one step a line,
+/// '#' starts a comment. Times are seconds of game time; click coordinates are logical pixels
+/// from the bottom-left corner.
+/// </summary>
+public static class InputScript
+{
+    public static IReadOnlyList<ScriptStep> Parse(string text, string scriptFolder)
+    {
+        var steps = new List<ScriptStep>();
+        var lines = text.Split('\n');
+        for (int n = 0; n < lines.Length; n++)
+        {
+            int lineNo = n + 1;
+            var line = lines[n];
+            int hash = line.IndexOf('#');
+            if (hash >= 0) line = line[..hash];
+            line = line.Trim();
+            if (line.Length == 0) continue;
+            var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            string verb = parts[0].ToLowerInvariant();
+            string rest = line[parts[0].Length..].Trim();
+            switch (verb)
+            {
+                case "wait":
+                    Expect(parts, 2, lineNo, "wait SECONDS");
+                    steps.Add(new ScriptStep(lineNo, ScriptVerb.Wait, Seconds: Seconds(parts[1], lineNo)));
+                    break;
+                case "tap":
+                    if (rest.Length == 0) throw new ScriptException(lineNo, "tap needs the name of a button");
+                    steps.Add(new ScriptStep(lineNo, ScriptVerb.Tap, Text: rest));
+                    break;
+                case "click":
+                    Expect(parts, 3, lineNo, "click X Y");
+                    steps.Add(new ScriptStep(lineNo, ScriptVerb.Click, Point: new Vector2(Number(parts[1], lineNo), Number(parts[2], lineNo))));
+                    break;
+                case "press":
+                    Expect(parts, 2, lineNo, "press KEY");
+                    steps.Add(new ScriptStep(lineNo, ScriptVerb.Press, Key: KeyOf(parts[1], lineNo)));
+                    break;
+                case "release":
+                    Expect(parts, 2, lineNo, "release KEY");
+                    steps.Add(new ScriptStep(lineNo, ScriptVerb.Release, Key: KeyOf(parts[1], lineNo)));
+                    break;
+                case "hold":
+                {
+                    Expect(parts, 3, lineNo, "hold KEY SECONDS");
+                    var key = KeyOf(parts[1], lineNo);
+                    steps.Add(new ScriptStep(lineNo, ScriptVerb.Press, Key: key));
+                    steps.Add(new ScriptStep(lineNo, ScriptVerb.Wait, Seconds: Seconds(parts[2], lineNo)));
+                    steps.Add(new ScriptStep(lineNo, ScriptVerb.Release, Key: key));
+                    break;
+                }
+                case "screenshot":
+                    Expect(parts, 2, lineNo, "screenshot FILE");
+                    steps.Add(new ScriptStep(lineNo, ScriptVerb.Screenshot, Text: SafePath(parts[1], scriptFolder, lineNo)));
+                    break;
+                case "quit":
+                    Expect(parts, 1, lineNo, "quit");
+                    steps.Add(new ScriptStep(lineNo, ScriptVerb.Quit));
+                    break;
+                default:
+                    throw new ScriptException(lineNo, $"unknown step \"{parts[0]}\"");
+            }
+        }
+        return steps;
+    }
+
+    private static void Expect(string[] parts, int count, int line, string form)
+    {
+        if (parts.Length != count) throw new ScriptException(line, $"expected \"{form}\"");
+    }
+
+    private static float Number(string s, int line) =>
+        float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v)
+            ? v
+            : throw new ScriptException(line, $"\"{s}\" is not a number");
+
+    private static float Seconds(string s, int line)
+    {
+        float v = Number(s, line);
+        return v >= 0f ? v : throw new ScriptException(line, "a time cannot be negative");
+    }
+
+    private static Key KeyOf(string s, int line)
+    {
+        if (s.Length == 1 && char.IsDigit(s[0])) s = "Digit" + s;
+        return Enum.TryParse<Key>(s, ignoreCase: true, out var k) && k != Key.None && Enum.IsDefined(k)
+            ? k
+            : throw new ScriptException(line, $"unknown key \"{s}\"");
+    }
+
+    /// <summary>A screenshot may only land inside the script's folder.</summary>
+    private static string SafePath(string file, string folder, int line)
+    {
+        if (Path.IsPathRooted(file) || file.StartsWith('/') || file.StartsWith('\\') || (file.Length > 1 && file[1] == ':'))
+            throw new ScriptException(line, "a screenshot path must be relative to the script's folder");
+        foreach (var part in file.Split('/', '\\'))
+            if (part == "..") throw new ScriptException(line, "a screenshot path may not contain \"..\"");
+        var root = Path.GetFullPath(folder);
+        var full = Path.GetFullPath(Path.Combine(root, file));
+        if (!full.StartsWith(root.TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            throw new ScriptException(line, "a screenshot path must stay inside the script's folder");
+        return full;
+    }
+}
+
+public sealed class ScriptException : Exception
+{
+    public ScriptException(int line, string message) : base($"script line {line}: {message}") => Line = line;
+
+    public int Line { get; }
+}

@@ -1,0 +1,36 @@
+using System.Text.Json;
+using CargoRun.Engine.Core;
+
+namespace CargoRun.Engine.Hosting;
+
+/// <summary>The JSON summary written at exit by --report.</summary>
+public static class RunReport
+{
+    static RunReport() => StaticState.Register(() => WriteGameFields = null);
+
+    /// <summary>The game adds its own fields (cash, level states, runs …).</summary>
+    public static Action<Utf8JsonWriter>? WriteGameFields { get; set; }
+
+    public static void Write(string path, RunSession s)
+    {
+        s.SampleMemory();
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        using var fs = File.Create(path);
+        using var w = new Utf8JsonWriter(fs, new JsonWriterOptions { Indented = true });
+        w.WriteStartObject();
+        w.WriteString("scene", SceneManager.ActiveSceneName);
+        w.WriteNumber("frames", s.Frames);
+        w.WriteNumber("simulatedSeconds", Math.Round(GameTime.UnscaledTime, 3));
+        w.WriteNumber("seed", GameRandom.Seed);
+        w.WriteStartObject("frameMs");
+        w.WriteNumber("median", Math.Round(s.FrameTimes.Percentile(0.5f), 4));
+        w.WriteNumber("p99", Math.Round(s.FrameTimes.Percentile(0.99f), 4));
+        w.WriteEndObject();
+        w.WriteNumber("allocatedBytesPerFrame", Math.Round(s.AllocatedBytesPerFrame, 1));
+        w.WriteNumber("peakWorkingSetMB", Math.Round(s.PeakWorkingSetBytes / (1024.0 * 1024.0), 1));
+        if (s.Script?.Failure is string failure) w.WriteString("scriptFailure", failure);
+        WriteGameFields?.Invoke(w);
+        w.WriteEndObject();
+    }
+}

@@ -1,0 +1,98 @@
+using System.Numerics;
+using CargoRun.Engine.Core;
+using CargoRun.Engine.Input;
+
+namespace CargoRun.Engine.Hosting;
+
+/// <summary>Plays a parsed input script through the scripted input source, in game time.</summary>
+public sealed class ScriptRunner
+{
+    private readonly IReadOnlyList<ScriptStep> steps;
+    private readonly ScriptedInputSource input;
+    private int index;
+    private float waitUntil = float.NaN;
+    private int settleFrames;
+
+    static ScriptRunner() => StaticState.Register(() =>
+    {
+        TapResolver = null;
+        ScreenshotHandler = null;
+    });
+
+    public ScriptRunner(IReadOnlyList<ScriptStep> steps, ScriptedInputSource input)
+    {
+        this.steps = steps;
+        this.input = input;
+    }
+
+    /// <summary>Given a button's scene object name, the screen point to tap, or null when no such button shows.</summary>
+    public static Func<string, Vector2?>? TapResolver { get; set; }
+
+    /// <summary>Saves the next frame to the path; null when there is no window.</summary>
+    public static Action<string>? ScreenshotHandler { get; set; }
+
+    public bool Finished => index >= steps.Count;
+
+    /// <summary>Why the script stopped the game, or null.</summary>
+    public string? Failure { get; private set; }
+
+    /// <summary>Runs the steps due this frame; called before input is polled.</summary>
+    public void Tick()
+    {
+        if (settleFrames > 0)
+        {
+            settleFrames--;
+            return;
+        }
+        while (index < steps.Count && Failure == null)
+        {
+            var s = steps[index];
+            switch (s.Verb)
+            {
+                case ScriptVerb.Wait:
+                    if (float.IsNaN(waitUntil)) waitUntil = GameTime.UnscaledTime + s.Seconds;
+                    if (GameTime.UnscaledTime + 1e-4f < waitUntil) return;
+                    waitUntil = float.NaN;
+                    break;
+                case ScriptVerb.Tap:
+                {
+                    var p = TapResolver?.Invoke(s.Text);
+                    if (p == null)
+                    {
+                        Fail(s, $"no active button named \"{s.Text}\" to tap");
+                        return;
+                    }
+                    input.Tap(p.Value);
+                    index++;
+                    settleFrames = 1; // the release lands in the next frame
+                    return;
+                }
+                case ScriptVerb.Click:
+                    input.Tap(s.Point);
+                    index++;
+                    settleFrames = 1;
+                    return;
+                case ScriptVerb.Press:
+                    input.Press(s.Key);
+                    break;
+                case ScriptVerb.Release:
+                    input.Release(s.Key);
+                    break;
+                case ScriptVerb.Screenshot:
+                    if (ScreenshotHandler != null) ScreenshotHandler(s.Text);
+                    else Log.Info($"script line {s.Line}: screenshot skipped, no window");
+                    break;
+                case ScriptVerb.Quit:
+                    Application.Quit();
+                    break;
+            }
+            index++;
+        }
+    }
+
+    private void Fail(ScriptStep s, string why)
+    {
+        Failure = $"script line {s.Line}: {why}";
+        Log.Error(Failure);
+    }
+}

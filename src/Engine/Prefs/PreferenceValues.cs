@@ -1,0 +1,63 @@
+namespace CargoRun.Engine.Prefs;
+
+/// <summary>The shared in-memory part of every store: two kinds of value under string keys.</summary>
+public abstract class PreferenceValues : IPreferences
+{
+    protected readonly SortedDictionary<string, object> Values = new(StringComparer.Ordinal);
+
+    public bool IsDirty { get; protected set; }
+
+    public bool HasKey(string key) => Values.ContainsKey(key);
+
+    public bool TryGetInt(string key, out int value)
+    {
+        if (Values.TryGetValue(key, out var v) && v is int i)
+        {
+            value = i;
+            return true;
+        }
+        value = 0;
+        return false;
+    }
+
+    public bool TryGetString(string key, out string value)
+    {
+        if (Values.TryGetValue(key, out var v) && v is string s)
+        {
+            value = s;
+            return true;
+        }
+        value = "";
+        return false;
+    }
+
+    public int GetInt(string key, int defaultValue = 0) => TryGetInt(key, out var v) ? v : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") => TryGetString(key, out var v) ? v : defaultValue;
+
+    public void SetInt(string key, int value) => Set(key, value);
+
+    public void SetString(string key, string value) => Set(key, value ?? "");
+
+    private void Set(string key, object value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (Values.TryGetValue(key, out var old) && old.Equals(value)) return;
+        Values[key] = value;
+        IsDirty = true;
+    }
+
+    public void DeleteKey(string key)
+    {
+        if (Values.Remove(key)) IsDirty = true;
+    }
+
+    public void DeleteAll()
+    {
+        if (Values.Count == 0) return;
+        Values.Clear();
+        IsDirty = true;
+    }
+
+    public abstract void Save();
+}

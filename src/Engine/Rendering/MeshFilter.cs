@@ -1,0 +1,8 @@
+using CargoRun.Engine.Core;
+
+namespace CargoRun.Engine.Rendering;
+
+public sealed class MeshFilter : Component
+{
+    public Mesh? Mesh;
+}
