@@ -1,5 +1,6 @@
 using CargoRun.Engine.Rendering.Text;
 using Raylib_cs;
+using RlTexture = Raylib_cs.Texture2D;
 
 namespace CargoRun.Engine.Rendering.Backend;
 
@@ -8,14 +9,14 @@ sealed unsafe class FontAtlas(GlyphSet glyphs) : IDisposable
 {
     const int Padding = 4;
 
-    Texture2D texture;
+    RlTexture texture;
     Rectangle* recs;
     int recCount;
     int builtVersion = -1;
 
     public GlyphSet Glyphs { get; } = glyphs;
 
-    public Texture2D Texture
+    public RlTexture Texture
     {
         get { EnsureCurrent(); return texture; }
     }

@@ -1,4 +1,5 @@
 using System.Text;
+using CargoRun.Engine.Core;
 using Raylib_cs;
 
 namespace CargoRun.Engine.Rendering.Text;
@@ -29,6 +30,21 @@ public sealed unsafe class GlyphSet : IDisposable
         for (int c = 160; c < 256; c++) pending.Add(c);
         pending.AddRange(['€', '—', '–', '·', '…', '“', '”', '‘', '’', '•']);
         LoadPending();
+    }
+
+    /// <summary>
+    /// The game's font: the system's Latin face merged with its CJK face. Without a CJK face the
+    /// game still runs (CJK text shows as '?') and one warning names the package to install.
+    /// </summary>
+    public static GlyphSet FromSystemFonts(int pixelSize = 64)
+    {
+        var found = SystemFontLocator.Locate();
+        var faces = new List<byte[]>();
+        if (found.LatinPath != null) faces.Add(File.ReadAllBytes(found.LatinPath));
+        if (found.CjkPath != null) faces.Add(File.ReadAllBytes(found.CjkPath));
+        else Log.Warning($"no CJK font found: Chinese text will show as '?'; install {SystemFontLocator.CjkPackageHint}");
+        if (faces.Count == 0) Log.Error("no usable font found: text labels stay empty");
+        return new GlyphSet(faces, pixelSize);
     }
 
     /// <summary>Rasterised height of one line in pixels; glyph offsets are measured from the line's top.</summary>
