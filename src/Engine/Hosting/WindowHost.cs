@@ -33,6 +33,7 @@ public sealed class WindowHost : IDisposable
     readonly IRenderBackend previousRenderer;
     readonly IAudioBackend previousAudio;
     readonly IInputSource previousInput;
+    readonly Action? previousBeforeInput;
     readonly IAudioBackend audio;
     int windowedWidth, windowedHeight;
     bool firstFrame = true;
@@ -54,6 +55,9 @@ public sealed class WindowHost : IDisposable
         previousRenderer = FrameLoop.Renderer;
         previousAudio = FrameLoop.Audio;
         previousInput = Input.Input.Source;
+        previousBeforeInput = FrameLoop.BeforeInput;
+        // Inside the frame, before input and updates: the frame that sees a new size runs with it.
+        FrameLoop.BeforeInput = BeforeInput;
         Renderer = new RaylibRenderBackend(GlyphSet.FromSystemFonts());
         FrameLoop.Renderer = Renderer;
         audio = settings.Audio ? RaylibAudioBackend.Open() : new NullAudioBackend();
@@ -72,12 +76,17 @@ public sealed class WindowHost : IDisposable
     /// <summary>Runs one frame of the loop with the time the last one took.</summary>
     public void Step(Action<float> runFrame)
     {
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) ToggleFullscreen();
-        SyncScreen();
         float dt = firstFrame ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.25f);
         firstFrame = false;
         runFrame(dt);
+    }
+
+    void BeforeInput()
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) ToggleFullscreen();
+        SyncScreen();
+        previousBeforeInput?.Invoke();
     }
 
     /// <summary>Sets the window's size as a player dragging its border would.</summary>
@@ -129,6 +138,7 @@ public sealed class WindowHost : IDisposable
         FrameLoop.Renderer = previousRenderer;
         FrameLoop.Audio = previousAudio;
         Input.Input.Source = previousInput;
+        FrameLoop.BeforeInput = previousBeforeInput;
         Raylib.CloseWindow();
     }
 }

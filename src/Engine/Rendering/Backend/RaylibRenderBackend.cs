@@ -40,6 +40,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         white = new RlTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
+    internal FontAtlas Atlas => text.Atlas;
+
     /// <summary>The merged font the labels draw with.</summary>
     public GlyphSet Glyphs => text.Atlas.Glyphs;
 
