@@ -36,9 +36,10 @@ public sealed unsafe class GlyphSet : IDisposable
     /// The game's font: the system's Latin face merged with its CJK face. Without a CJK face the
     /// game still runs (CJK text shows as '?') and one warning names the package to install.
     /// </summary>
-    public static GlyphSet FromSystemFonts(int pixelSize = 64)
+    public static GlyphSet FromSystemFonts(int pixelSize = 64) => FromFaces(SystemFontLocator.Locate(), pixelSize);
+
+    internal static GlyphSet FromFaces(FontFaces found, int pixelSize)
     {
-        var found = SystemFontLocator.Locate();
         var faces = new List<byte[]>();
         if (found.LatinPath != null) faces.Add(File.ReadAllBytes(found.LatinPath));
         if (found.CjkPath != null) faces.Add(File.ReadAllBytes(found.CjkPath));
