@@ -1,4 +1,4 @@
-namespace CargoRun.content;
+namespace CargoRun.Content;
 
 /// <summary>Sample generators for the game's sound set, mono float samples in [-1, 1].</summary>
 static class SoundSynth

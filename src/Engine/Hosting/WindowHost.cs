@@ -58,7 +58,7 @@ public sealed class WindowHost : IDisposable
         previousBeforeInput = FrameLoop.BeforeInput;
         // Inside the frame, before input and updates: the frame that sees a new size runs with it.
         FrameLoop.BeforeInput = BeforeInput;
-        Renderer = new RaylibRenderBackend(GlyphSet.FromSystemFonts());
+        Renderer = new RaylibRenderBackend(GlyphSet.Shared);
         FrameLoop.Renderer = Renderer;
         audio = settings.Audio ? RaylibAudioBackend.Open() : new NullAudioBackend();
         FrameLoop.Audio = audio;

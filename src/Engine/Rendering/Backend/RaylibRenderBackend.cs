@@ -196,7 +196,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     public void Dispose()
     {
         GpuResources.ReleaseAll();
-        text.Atlas.Dispose();
+        text.Atlas.Dispose();   // the glyph set is CPU data and serves the next window
         foreach (var p in programs.Values.Distinct()) p.Dispose();
         programs.Clear();
     }

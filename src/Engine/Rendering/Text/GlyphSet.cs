@@ -4,6 +4,9 @@ using Raylib_cs;
 
 namespace CargoRun.Engine.Rendering.Text;
 
+/// <summary>A glyph's bitmap size, its offset from the pen and the line's top, and its advance, in pixels.</summary>
+public readonly record struct GlyphMetrics(int Width, int Height, int OffsetX, int OffsetY, int Advance);
+
 /// <summary>
 /// The glyphs of one font merged from several faces (the first face that has a glyph wins),
 /// rasterised on the CPU. Glyphs are added as the game's strings ask for them, so the atlas
@@ -38,6 +41,11 @@ public sealed unsafe class GlyphSet : IDisposable
     /// </summary>
     public static GlyphSet FromSystemFonts(int pixelSize = 64) => FromFaces(SystemFontLocator.Locate(), pixelSize);
 
+    static GlyphSet? shared;
+
+    /// <summary>The one game font of the process, for the renderer and for text baked into textures alike.</summary>
+    public static GlyphSet Shared => shared ??= FromSystemFonts();
+
     internal static GlyphSet FromFaces(FontFaces found, int pixelSize)
     {
         var faces = new List<byte[]>();
@@ -62,7 +70,21 @@ public sealed unsafe class GlyphSet : IDisposable
     public int IndexOf(int codepoint) =>
         indexOf.TryGetValue(codepoint, out int i) ? i : indexOf.TryGetValue(Fallback, out i) ? i : -1;
 
-    public ref readonly GlyphInfo this[int index] => ref glyphs[index];
+    internal ref readonly GlyphInfo this[int index] => ref glyphs[index];
+
+    /// <summary>Size, placement and advance of glyph <paramref name="index"/>, in pixels.</summary>
+    public GlyphMetrics Metrics(int index)
+    {
+        ref readonly var g = ref glyphs[index];
+        return new GlyphMetrics(g.Image.Width, g.Image.Height, g.OffsetX, g.OffsetY, g.AdvanceX);
+    }
+
+    /// <summary>The glyph's 8-bit coverage, row by row from the top.</summary>
+    public ReadOnlySpan<byte> Coverage(int index)
+    {
+        ref readonly var g = ref glyphs[index];
+        return new ReadOnlySpan<byte>(g.Image.Data, g.Image.Width * g.Image.Height);
+    }
 
     internal ReadOnlySpan<GlyphInfo> All => glyphs.AsSpan(0, count);
 
