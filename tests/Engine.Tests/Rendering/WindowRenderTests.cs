@@ -95,6 +95,60 @@ public sealed class WindowRenderTests : SceneTest
         return (anchor.X, anchor.Y - h * s / 2, anchor.X + w * s, anchor.Y + h * s / 2);
     }
 
+    /// <summary>Rewrites a quad's corners and colours in place every frame, as the sprite animation does.</summary>
+    private sealed class Flicker : Behaviour
+    {
+        public Mesh Mesh = null!;
+        public bool Green;
+
+        protected internal override void Update()
+        {
+            Green = !Green;
+            var c = Green ? new Mathematics.Color(0, 1, 0) : new Mathematics.Color(1, 0, 1);
+            for (int i = 0; i < Mesh.Colors.Length; i++) Mesh.Colors[i] = c;
+            Mesh.Vertices[2].X = Green ? 1.2f : 1f;
+            Mesh.MarkChanged();
+        }
+    }
+
+    [Fact]
+    public void FramesWithADynamicMeshLabelsAndGuiAllocateNothing()
+    {
+        if (!WindowTest.RequireDisplay()) return;
+        using var host = new WindowHost(new WindowSettings(1280, 720) { LiveInput = false, Audio = false });
+        var scene = new RenderTestScene("$ 300 已解锁");
+        var quad = MeshShapes.Quad(2f, 1f);
+        quad.MarkDynamic();
+        var o = new SceneObject("sprite");
+        o.Transform.Position = new Vector3(2.2f, 2.4f, -2f);
+        o.AddComponent<MeshFilter>().Mesh = quad;
+        o.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Find(Shader.Unlit)!);
+        var flicker = o.AddComponent<Flicker>();
+        flicker.Mesh = quad;
+        o.AddComponent<FadeOverlay>();
+
+        Frames(host, 30);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(host, 60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        var shot = Shot(host, "dynamic.png");
+        var p = scene.World.WorldToScreenPoint(o.Transform.Position);
+        var seen = shot.At(p.X, p.Y);
+        // The fade overlay darkens everything by half; the quad shows the colour written in the shot's frame.
+        if (flicker.Green) Assert.True(seen.G > 90 && seen.R < 40, $"{seen}");
+        else Assert.True(seen.R > 90 && seen.G < 40, $"{seen}");
+    }
+
+    /// <summary>A half-black full-screen GUI texture, as the screen fade draws it.</summary>
+    private sealed class FadeOverlay : Behaviour
+    {
+        private readonly Texture2D white = Texture2D.Solid(Mathematics.Color.White);
+
+        protected internal override void OnGUI() =>
+            Gui.DrawTexture(new Mathematics.Rect(-Screen.Width, 0, 2 * Screen.Width, Screen.Height), white, new Mathematics.Color(0, 0, 0, 0.5f), -1000);
+    }
+
     private sealed class ResizeProbe : Behaviour
     {
         public int Calls;

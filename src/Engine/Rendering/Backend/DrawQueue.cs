@@ -5,7 +5,6 @@ namespace CargoRun.Engine.Rendering.Backend;
 /// <summary>One thing to draw for a camera: a mesh with its material, or a text label.</summary>
 struct DrawItem
 {
-    public MeshRenderer? Renderer;
     public TextLabel? Label;
     public GpuMesh? Mesh;
     public Material? Material;
@@ -51,7 +50,7 @@ sealed class DrawQueue
             var gpu = GpuMesh.For(mesh);
             if (gpu.IsEmpty) continue;
             int queue = material.RenderQueue ?? (material.IsTransparent ? TransparentQueue : 2000);
-            var item = new DrawItem { Renderer = r, Mesh = gpu, Material = material, Model = r.Transform.LocalToWorldMatrix, Queue = queue, Order = i };
+            var item = new DrawItem { Mesh = gpu, Material = material, Model = r.Transform.LocalToWorldMatrix, Queue = queue, Order = i };
             if (queue < FirstTransparentQueue)
             {
                 Opaque.Add(item);
