@@ -48,8 +48,10 @@ public class EquationsTests
     {
         foreach (Ease ease in Enum.GetValues<Ease>())
         {
+            // In-expo keeps its correction at the very end: it stops 0.001 of the change short.
+            float slack = ease is Ease.EaseInExpo or Ease.EaseOutInExpo ? C * 0.001f + 1e-4f : 1e-3f;
             Assert.True(MathF.Abs(At(ease, 0f) - B) < 1e-4f, $"{ease} starts at {At(ease, 0f)}");
-            Assert.True(MathF.Abs(At(ease, D) - (B + C)) < 1e-3f, $"{ease} ends at {At(ease, D)}");
+            Assert.True(MathF.Abs(At(ease, D) - (B + C)) < slack, $"{ease} ends at {At(ease, D)}");
         }
     }
 
@@ -86,10 +88,10 @@ public class EquationsTests
         Assert.Equal(-0.1f, Equations.EaseInBack(u, 0f, 1f, 1f), 4);
         Assert.Equal(1.1f, Equations.EaseOutBack(1f - u, 0f, 1f, 1f), 4);
 
-        // In-out uses s * 1.525, which dips 10 % of its half of the change.
+        // In-out uses s * 1.525 over half the time, which dips 10 % of the whole change.
         const float s = 2.5949095f;
         float v = 2f * s / (3f * (s + 1f));
-        Assert.Equal(-0.05008f, Equations.EaseInOutBack(v / 2f, 0f, 1f, 1f), 4);
+        Assert.Equal(-0.100151f, Equations.EaseInOutBack(v / 2f, 0f, 1f, 1f), 5);
     }
 
     [Fact]
