@@ -31,7 +31,8 @@ public sealed class MusicFade : IAnimateKeyFrame
     public bool Update()
     {
         Elapsed += GameTime.DeltaTime * Speed;
-        Audio.Volume = Approach.Step(Audio.Volume, Target, Elapsed, MinArrivalDistance, out bool arrived);
+        // A source's volume stays within 0..1, so a target outside that range is never reached.
+        Audio.Volume = Approach.Step(Audio.Volume, Target, Elapsed, MinArrivalDistance, out bool arrived, 0f, 1f);
         return !arrived;
     }
 
