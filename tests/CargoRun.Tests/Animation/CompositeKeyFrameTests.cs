@@ -1,7 +1,7 @@
 using System.Numerics;
 using CargoRun.animation;
 using CargoRun.Engine.Core;
-using CargoRun.Tests.Support;
+using CargoRun.TestSupport;
 
 namespace CargoRun.Tests.Animation;
 

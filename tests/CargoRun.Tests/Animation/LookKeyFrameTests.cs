@@ -4,7 +4,7 @@ using CargoRun.Engine.Audio;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Mathematics;
 using CargoRun.Engine.Rendering;
-using CargoRun.Tests.Support;
+using CargoRun.TestSupport;
 
 namespace CargoRun.Tests.Animation;
 

@@ -3,7 +3,7 @@ using CargoRun.animation;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Mathematics;
 using CargoRun.Engine.Rendering;
-using CargoRun.Tests.Support;
+using CargoRun.TestSupport;
 
 namespace CargoRun.Tests.Animation;
 

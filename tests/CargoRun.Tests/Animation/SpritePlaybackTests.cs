@@ -1,6 +1,6 @@
 using CargoRun.animation;
 using CargoRun.Engine.Core;
-using CargoRun.Tests.Support;
+using CargoRun.TestSupport;
 
 namespace CargoRun.Tests.Animation;
 

@@ -1,7 +1,7 @@
 using CargoRun.Engine.Audio;
 using CargoRun.Engine.Core;
 using CargoRun.sound;
-using CargoRun.Tests.Support;
+using CargoRun.TestSupport;
 
 namespace CargoRun.Tests.Sound;
 
