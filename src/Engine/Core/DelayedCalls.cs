@@ -7,7 +7,7 @@ internal static class DelayedCalls
     {
         public required Behaviour Owner;
         public required string Method;
-        public float Remaining;
+        public double Due;
         public bool Cancelled;
     }
 
@@ -21,7 +21,7 @@ internal static class DelayedCalls
     });
 
     internal static void Add(Behaviour owner, string method, float delay) =>
-        added.Add(new Entry { Owner = owner, Method = method, Remaining = delay });
+        added.Add(new Entry { Owner = owner, Method = method, Due = GameTime.ClockSeconds + delay });
 
     internal static void Cancel(Behaviour owner, string? method)
     {
@@ -36,7 +36,7 @@ internal static class DelayedCalls
         return false;
     }
 
-    internal static void Tick(float scaledDt)
+    internal static void Tick()
     {
         if (added.Count > 0)
         {
@@ -53,8 +53,7 @@ internal static class DelayedCalls
                 e.Cancelled = true;
                 continue;
             }
-            e.Remaining -= scaledDt;
-            if (e.Remaining > 0f) continue;
+            if (GameTime.ClockSeconds + Routines.Epsilon < e.Due) continue;
             e.Cancelled = true;
             Messages.Call(e.Owner, e.Method, null);
         }

@@ -42,12 +42,17 @@ public static class GameTime
 
     internal static long AccumulatorNanos;
 
+    /// <summary>The clocks in double precision, so waits stay exact in long runs.</summary>
+    internal static double ClockSeconds, UnscaledClockSeconds;
+
     internal static void BeginFrame(float unscaledDt)
     {
         UnscaledDeltaTime = unscaledDt;
         frameDelta = unscaledDt * timeScale;
-        Time += frameDelta;
-        UnscaledTime += unscaledDt;
+        ClockSeconds += frameDelta;
+        UnscaledClockSeconds += unscaledDt;
+        Time = (float)ClockSeconds;
+        UnscaledTime = (float)UnscaledClockSeconds;
         FrameCount++;
         AccumulatorNanos += (long)Math.Round((double)unscaledDt * timeScale * 1e9);
         if (AccumulatorNanos > MaxCatchUpNanos) AccumulatorNanos = MaxCatchUpNanos;
@@ -72,6 +77,8 @@ public static class GameTime
         UnscaledDeltaTime = 0f;
         Time = 0f;
         UnscaledTime = 0f;
+        ClockSeconds = 0;
+        UnscaledClockSeconds = 0;
         FixedTime = 0f;
         FrameCount = 0;
         InFixedStep = false;

@@ -27,7 +27,7 @@ public sealed class Routine
 
     internal Behaviour Owner { get; }
     internal IEnumerator Body { get; }
-    internal float Remaining;
+    internal double Due;
     internal bool Unscaled;
     public bool IsRunning { get; internal set; } = true;
 }
@@ -61,24 +61,27 @@ internal static class Routines
         foreach (var r in started) if (r.Owner == owner) r.IsRunning = false;
     }
 
-    internal static void Tick(float scaledDt, float unscaledDt)
+    /// <summary>Resumes every routine whose wait is over; routines started this frame wait for the next.</summary>
+    internal static void Tick()
     {
-        if (started.Count > 0)
-        {
-            running.AddRange(started);
-            started.Clear();
-        }
         int n = running.Count;
         for (int i = 0; i < n; i++)
         {
             var r = running[i];
             if (!r.IsRunning) continue;
-            r.Remaining -= r.Unscaled ? unscaledDt : scaledDt;
-            if (r.Remaining > 0f) continue;
+            double now = r.Unscaled ? GameTime.UnscaledClockSeconds : GameTime.ClockSeconds;
+            if (now + Epsilon < r.Due) continue;
             Advance(r);
         }
         running.RemoveAll(static r => !r.IsRunning);
+        if (started.Count > 0)
+        {
+            running.AddRange(started);
+            started.Clear();
+        }
     }
+
+    internal const double Epsilon = 1e-5;
 
     /// <summary>Runs the body to its next wait; false when it ended.</summary>
     private static bool Advance(Routine r)
@@ -106,15 +109,15 @@ internal static class Routines
         switch (r.Body.Current)
         {
             case WaitForSeconds w:
-                r.Remaining = w.Seconds;
+                r.Due = GameTime.ClockSeconds + w.Seconds;
                 r.Unscaled = false;
                 break;
             case WaitForSecondsRealtime w:
-                r.Remaining = w.Seconds;
+                r.Due = GameTime.UnscaledClockSeconds + w.Seconds;
                 r.Unscaled = true;
                 break;
             default:
-                r.Remaining = 0f; // next frame
+                r.Due = double.NegativeInfinity; // next frame
                 r.Unscaled = false;
                 break;
         }

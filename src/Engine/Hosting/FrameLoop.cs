@@ -66,8 +66,8 @@ public static class FrameLoop
 
         World.RunPendingStarts();
         World.RunPhase(Phase.Update);
-        Routines.Tick(GameTime.DeltaTime, GameTime.UnscaledDeltaTime);
-        DelayedCalls.Tick(GameTime.DeltaTime);
+        Routines.Tick();
+        DelayedCalls.Tick();
         Tween.Tick(GameTime.DeltaTime, GameTime.UnscaledDeltaTime);
         World.RunPhase(Phase.LateUpdate);
 

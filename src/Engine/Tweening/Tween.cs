@@ -69,11 +69,6 @@ public static class Tween
     /// <summary>Advances every tween; the frame loop calls it once per frame after Update.</summary>
     internal static void Tick(float scaledDt, float unscaledDt)
     {
-        if (added.Count > 0)
-        {
-            running.AddRange(added);
-            added.Clear();
-        }
         int n = running.Count;
         for (int i = 0; i < n; i++)
         {
@@ -103,6 +98,12 @@ public static class Tween
             Complete(r);
         }
         running.RemoveAll(static r => r.Dead);
+        // Requests made this frame start counting in the next one.
+        if (added.Count > 0)
+        {
+            running.AddRange(added);
+            added.Clear();
+        }
     }
 
     private static void Begin(Running r, int index)

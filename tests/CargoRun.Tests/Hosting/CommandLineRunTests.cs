@@ -1,0 +1,42 @@
+using System.Text.Json;
+using CargoRun.TestSupport;
+
+namespace CargoRun.Tests.Hosting;
+
+public sealed class CommandLineRunTests : SceneTest
+{
+    [Fact]
+    public void AHeadlessRunWritesItsReport()
+    {
+        var dir = Directory.CreateTempSubdirectory("cargorun-run-").FullName;
+        var report = Path.Combine(dir, "r.json");
+        int code = Program.Main(new[] { "--headless", "--frames", "120", "--seed", "5", "--report", report });
+        Assert.Equal(0, code);
+        using var doc = JsonDocument.Parse(File.ReadAllBytes(report));
+        var root = doc.RootElement;
+        Assert.Equal(120, root.GetProperty("frames").GetInt32());
+        Assert.Equal(2.0, root.GetProperty("simulatedSeconds").GetDouble(), 2);
+        Assert.Equal(5, root.GetProperty("seed").GetInt32());
+        Assert.True(root.GetProperty("frameMs").GetProperty("median").GetDouble() >= 0);
+        Assert.True(root.GetProperty("frameMs").GetProperty("p99").GetDouble() >= 0);
+        Assert.True(root.TryGetProperty("allocatedBytesPerFrame", out _));
+        Assert.True(root.GetProperty("peakWorkingSetMB").GetDouble() > 0);
+        Directory.Delete(dir, true);
+    }
+
+    [Theory]
+    [InlineData("--truck", "6")]
+    [InlineData("--nonsense")]
+    [InlineData("--headless", "--screenshot", "x.png")]
+    public void ImpossibleCommandLinesExitWithTwo(params string[] args) => Assert.Equal(2, Program.Main(args));
+
+    [Fact]
+    public void ABadScriptLineExitsWithThree()
+    {
+        var dir = Directory.CreateTempSubdirectory("cargorun-script-").FullName;
+        var script = Path.Combine(dir, "s.txt");
+        File.WriteAllText(script, "wait 1\nfly away\n");
+        Assert.Equal(3, Program.Main(new[] { "--headless", "--script", script }));
+        Directory.Delete(dir, true);
+    }
+}

@@ -1,0 +1,210 @@
+using CargoRun.Engine.Core;
+using CargoRun.TestSupport;
+
+namespace CargoRun.Engine.Tests.Core;
+
+public sealed class LifecycleTests : SceneTest
+{
+    private sealed class Recorder : Behaviour
+    {
+        public readonly List<string> Calls = new();
+        public int Fixed, Updates, Late;
+        public int Order;
+        public static readonly List<string> Shared = new();
+        public override int ExecutionOrder => Order;
+
+        protected internal override void Awake() => Calls.Add("Awake");
+        protected internal override void OnEnable() => Calls.Add("OnEnable");
+        protected internal override void Start() => Calls.Add("Start");
+
+        protected internal override void FixedUpdate()
+        {
+            Fixed++;
+            if (Calls[^1] != "FixedUpdate") Calls.Add("FixedUpdate");
+            Shared.Add(Name + ".fixed");
+        }
+
+        protected internal override void Update()
+        {
+            Updates++;
+            if (Calls[^1] != "Update") Calls.Add("Update");
+            Shared.Add(Name + ".update");
+        }
+
+        protected internal override void LateUpdate() => Late++;
+        protected internal override void OnDisable() => Calls.Add("OnDisable");
+        protected internal override void OnDestroy() => Calls.Add("OnDestroy");
+    }
+
+    [Theory]
+    [InlineData(60, 50)]
+    [InlineData(3600, 3000)]
+    public void FixedStepsFollowGameTimeExactly(int frames, int expectedSteps)
+    {
+        var r = new SceneObject("r").AddComponent<Recorder>();
+        Step(frames);
+        Assert.Equal(expectedSteps, r.Fixed);
+        Assert.Equal(frames, r.Updates);
+        Assert.Equal(frames, r.Late);
+    }
+
+    [Fact]
+    public void CatchUpIsCappedAtATenthOfASecond()
+    {
+        var r = new SceneObject("r").AddComponent<Recorder>();
+        Step(1, dt: 1f);
+        Assert.Equal(5, r.Fixed);
+    }
+
+    [Fact]
+    public void StartRunsBeforeTheFirstFixedUpdateEvenWhenAFrameStepsSeveralTimes()
+    {
+        var r = new SceneObject("r").AddComponent<Recorder>();
+        Step(1, dt: 0.1f);
+        Assert.Equal(new[] { "Awake", "OnEnable", "Start", "FixedUpdate", "Update" }, r.Calls);
+        Assert.Equal(5, r.Fixed);
+    }
+
+    [Fact]
+    public void AComponentEnabledLaterStartsBeforeItsFirstCallback()
+    {
+        var r = new SceneObject("r").AddComponent<Recorder>();
+        r.Enabled = false;
+        Step(10);
+        Assert.Equal(new[] { "Awake", "OnEnable", "OnDisable" }, r.Calls);
+        r.Enabled = true;
+        Step(3);
+        Assert.Equal(new[] { "Awake", "OnEnable", "OnDisable", "OnEnable", "Start" }, r.Calls.Take(5));
+        Assert.Equal("Start", r.Calls[4]);
+        Assert.True(r.Updates == 3);
+    }
+
+    [Fact]
+    public void InactiveObjectsGetNoCallbacksAndWakeOnActivation()
+    {
+        var parent = new SceneObject("p");
+        var child = new SceneObject("c");
+        child.Transform.SetParent(parent.Transform);
+        parent.SetActive(false);
+        var r = child.AddComponent<Recorder>();
+        Step(60);
+        Assert.Empty(r.Calls);
+        Assert.False(child.ActiveInHierarchy);
+        Assert.True(child.ActiveSelf);
+        parent.SetActive(true);
+        Assert.Equal(new[] { "Awake", "OnEnable" }, r.Calls);
+        Step(6);
+        Assert.Equal(5, r.Fixed);
+    }
+
+    [Fact]
+    public void ExecutionOrderHoldsInEveryPhaseThenCreationOrder()
+    {
+        Recorder.Shared.Clear();
+        var late = new SceneObject("late").AddComponent<Recorder>();
+        late.Order = 10;
+        var a = new SceneObject("a").AddComponent<Recorder>();
+        var b = new SceneObject("b").AddComponent<Recorder>();
+        var first = new SceneObject("first").AddComponent<Recorder>();
+        first.Order = -5;
+        Step(1, dt: 0.02f);
+        Assert.Equal(new[] { "first.fixed", "a.fixed", "b.fixed", "late.fixed", "first.update", "a.update", "b.update", "late.update" }, Recorder.Shared);
+        Assert.NotNull(a);
+        Assert.NotNull(b);
+    }
+
+    [Fact]
+    public void SceneDataWakesOnlyOnceTheWholeSceneIsBuilt()
+    {
+        SceneObject? seen = null;
+        SceneManager.Register("t", () =>
+        {
+            var a = new SceneObject("a");
+            a.AddComponent<FindsB>();
+            new SceneObject("b");
+        });
+        SceneManager.LoadNow("t");
+        seen = SceneObject.FindObjectOfType<FindsB>()!.Found;
+        Assert.NotNull(seen);
+        Assert.Equal("b", seen!.Name);
+    }
+
+    private sealed class FindsB : Behaviour
+    {
+        public SceneObject? Found;
+        protected internal override void Awake() => Found = SceneObject.Find("b");
+    }
+
+    [Fact]
+    public void DestroyIsDeferredToTheEndOfTheFrame()
+    {
+        var o = new SceneObject("o");
+        var r = o.AddComponent<Recorder>();
+        var destroyer = new SceneObject("d").AddComponent<DestroysInUpdate>();
+        destroyer.Victim = o;
+        Step(1);
+        Assert.False(o.IsAlive);
+        Assert.False(r.IsAlive);
+        Assert.True(destroyer.SawAliveAfterDestroy);
+        Assert.Equal(new[] { "OnDisable", "OnDestroy" }, r.Calls.TakeLast(2));
+        Assert.Null(SceneObject.Find("o"));
+    }
+
+    private sealed class DestroysInUpdate : Behaviour
+    {
+        public SceneObject? Victim;
+        public bool SawAliveAfterDestroy;
+
+        protected internal override void Update()
+        {
+            if (Victim == null || !Victim.IsAlive) return;
+            SceneObject.Destroy(Victim);
+            SawAliveAfterDestroy = Victim.IsAlive && SceneObject.Find("o") != null;
+        }
+    }
+
+    [Fact]
+    public void SceneLoadHappensAtTheEndOfTheFrameAndKeepsSurvivors()
+    {
+        SceneManager.Register("one", () => new SceneObject("fromOne"));
+        SceneManager.Register("two", () => new SceneObject("fromTwo"));
+        SceneManager.LoadNow("one");
+        var keeper = new SceneObject("keeper");
+        var keeperChild = new SceneObject("keeperChild");
+        keeperChild.Transform.SetParent(keeper.Transform);
+        SceneObject.DontDestroyOnLoad(keeper);
+        SceneManager.LoadScene("two");
+        Assert.NotNull(SceneObject.Find("fromOne"));
+        Step(1);
+        Assert.Null(SceneObject.Find("fromOne"));
+        Assert.NotNull(SceneObject.Find("fromTwo"));
+        Assert.True(keeper.IsAlive && keeperChild.IsAlive);
+        Assert.Equal("two", SceneManager.ActiveSceneName);
+    }
+
+    [Fact]
+    public void FindSeesOnlyActiveObjects()
+    {
+        var o = new SceneObject("x") { Tag = "t" };
+        Assert.Same(o, SceneObject.Find("x"));
+        o.SetActive(false);
+        Assert.Null(SceneObject.Find("x"));
+        Assert.Null(SceneObject.FindWithTag("t"));
+        Assert.Same(o.Transform, SceneObject.FindObjectOfType<Transform>(includeInactive: true));
+    }
+
+    [Fact]
+    public void AnExceptionInACallbackIsLoggedAndOthersStillRun()
+    {
+        new SceneObject("bad").AddComponent<Throws>();
+        var r = new SceneObject("r").AddComponent<Recorder>();
+        Step(2);
+        Assert.Equal(2, r.Updates);
+        Assert.Contains(Errors, e => e.Contains("boom", StringComparison.Ordinal));
+    }
+
+    private sealed class Throws : Behaviour
+    {
+        protected internal override void Update() => throw new InvalidOperationException("boom");
+    }
+}

@@ -1,0 +1,46 @@
+using CargoRun.Engine.Hosting;
+
+namespace CargoRun.Engine.Tests.Hosting;
+
+public sealed class CommandLineTests
+{
+    [Theory]
+    [InlineData("--truck 6")]
+    [InlineData("--truck -1")]
+    [InlineData("--cargo 7")]
+    [InlineData("--track 10")]
+    [InlineData("--level x")]
+    [InlineData("--scene nowhere")]
+    [InlineData("--mode arcade")]
+    [InlineData("--size 0x720")]
+    [InlineData("--size 1280")]
+    [InlineData("--frames 0")]
+    [InlineData("--frames")]
+    [InlineData("--prefs --headless")]
+    [InlineData("--bogus")]
+    [InlineData("--headless --screenshot a.png")]
+    public void ImpossibleValuesAreRefused(string line)
+    {
+        Assert.Null(GameOptions.Parse(line.Split(' '), out var error));
+        Assert.False(string.IsNullOrEmpty(error));
+    }
+
+    [Fact]
+    public void EveryOptionParses()
+    {
+        var o = GameOptions.Parse(
+            "--prefs p.json --size 1200x800 --fullscreen --headless --frames 5 --seed -3 --scene gameplay --mode expresskids --truck 5 --cargo 6 --kids --track 9 --level 0 --autopilot --script s.txt --report r.json".Split(' '),
+            out var error)!;
+        Assert.Null(error);
+        Assert.Equal(("p.json", 1200, 800, true, true, 5, -3), (o.PrefsPath, o.Width, o.Height, o.Fullscreen, o.Headless, o.Frames, o.Seed));
+        Assert.Equal(("gameplay", "expresskids", 5, 6, true, 9, 0), (o.Scene, o.Mode, o.Truck, o.Cargo, o.Kids, o.Track, o.Level));
+        Assert.Equal((true, "s.txt", "r.json"), (o.Autopilot, o.ScriptPath, o.ReportPath));
+    }
+
+    [Fact]
+    public void DefaultsAre1280By720()
+    {
+        var o = GameOptions.Parse(Array.Empty<string>(), out _)!;
+        Assert.Equal((1280, 720, false), (o.Width, o.Height, o.Headless));
+    }
+}

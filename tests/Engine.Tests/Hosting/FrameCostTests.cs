@@ -1,0 +1,36 @@
+using CargoRun.Engine.Core;
+using CargoRun.TestSupport;
+
+namespace CargoRun.Engine.Tests.Hosting;
+
+public sealed class FrameCostTests : SceneTest
+{
+    internal sealed class Spinner : Behaviour
+    {
+        public float Angle;
+
+        protected internal override void Update()
+        {
+            Angle += 90f * GameTime.DeltaTime;
+            Transform.LocalEulerAngles = new System.Numerics.Vector3(0, Angle, 0);
+        }
+    }
+
+    /// <summary>A scene of many objects, each with one per-frame component.</summary>
+    internal static void BuildSpinners(int count)
+    {
+        for (int i = 0; i < count; i++) new SceneObject("spinner" + i).AddComponent<Spinner>();
+    }
+
+    [Fact]
+    public void AThousandObjectsAllocateNothingPerFrameAfterWarmUp()
+    {
+        BuildSpinners(1000);
+        Step(60);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Step(600);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+        Assert.True(SceneObject.FindObjectOfType<Spinner>()!.Angle > 0f);
+    }
+}

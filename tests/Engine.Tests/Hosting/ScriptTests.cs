@@ -1,0 +1,70 @@
+using System.Numerics;
+using CargoRun.Engine.Core;
+using CargoRun.Engine.Hosting;
+using CargoRun.Engine.Input;
+using CargoRun.TestSupport;
+
+namespace CargoRun.Engine.Tests.Hosting;
+
+public sealed class ScriptTests : SceneTest
+{
+    private static readonly string Folder = Path.GetTempPath();
+
+    [Theory]
+    [InlineData("jump 3", 1)]
+    [InlineData("wait", 1)]
+    [InlineData("wait -1", 1)]
+    [InlineData("wait soon", 1)]
+    [InlineData("press Hyper", 1)]
+    [InlineData("\nclick 10", 2)]
+    [InlineData("tap", 1)]
+    [InlineData("screenshot /tmp/x.png", 1)]
+    [InlineData("screenshot ../x.png", 1)]
+    [InlineData("screenshot a/../../x.png", 1)]
+    [InlineData("quit now", 1)]
+    public void ALineThatCannotRunNamesItsLine(string text, int line)
+    {
+        var e = Assert.Throws<ScriptException>(() => InputScript.Parse(text, Folder));
+        Assert.Equal(line, e.Line);
+        Assert.StartsWith($"script line {line}:", e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void StepsRunInGameTime()
+    {
+        var steps = InputScript.Parse("# demo\nwait 0.5\nhold up 1\npress W\nclick 100 200\nscreenshot shots/a.png\nquit\n", Folder);
+        var runner = new ScriptRunner(steps, Input);
+        FrameLoop.BeforeInput = runner.Tick;
+        Step(30); // the wait counts from frame 1, where the script starts
+        Assert.False(Input.GetKey(Key.Up));
+        Step(1); // 0.5 s later
+        Assert.True(Input.GetKeyDown(Key.Up));
+        Step(59);
+        Assert.True(Input.GetKey(Key.Up));
+        Step(1); // held for 1 s: released, W pressed and the click due in the same frame
+        Assert.False(Input.GetKey(Key.Up));
+        Assert.True(Input.GetKey(Key.W));
+        Assert.True(Input.GetMouseButtonDown(0));
+        Assert.Equal(new Vector2(100, 200), Input.MousePosition);
+        Step(1);
+        Assert.True(Input.GetMouseButtonUp(0));
+        Step(1);
+        Assert.True(Application.IsQuitRequested);
+        Assert.True(runner.Finished);
+        Assert.Null(runner.Failure);
+    }
+
+    [Fact]
+    public void ATapOfAnUnknownButtonStopsTheScript()
+    {
+        ScriptRunner.TapResolver = name => name == "btnPlay" ? new Vector2(640, 360) : null;
+        var runner = new ScriptRunner(InputScript.Parse("tap btnPlay\ntap btnMissing\nquit", Folder), Input);
+        FrameLoop.BeforeInput = runner.Tick;
+        Step(1);
+        Assert.True(Input.GetMouseButtonDown(0));
+        Assert.Equal(new Vector2(640, 360), Input.MousePosition);
+        Step(3);
+        Assert.Equal("script line 2: no active button named \"btnMissing\" to tap", runner.Failure);
+        Assert.False(Application.IsQuitRequested);
+    }
+}

@@ -1,0 +1,135 @@
+using System.Diagnostics;
+using CargoRun.Engine.Core;
+using CargoRun.Engine.Prefs;
+using CargoRun.TestSupport;
+
+namespace CargoRun.Engine.Tests.Prefs;
+
+public sealed class PreferencesTests : SceneTest, IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("cargorun-prefs-").FullName;
+    private string File1 => Path.Combine(dir, "prefs.json");
+
+    void IDisposable.Dispose()
+    {
+        Directory.Delete(dir, recursive: true);
+        Dispose();
+    }
+
+    [Fact]
+    public void IntAndStringKindsAreKeptApart()
+    {
+        var p = new MemoryPreferences();
+        p.SetInt("n", 5);
+        p.SetString("s", "000");
+        Assert.Equal(5, p.GetInt("n"));
+        Assert.Equal("", p.GetString("n"));          // wrong kind reads as missing
+        Assert.Equal("x", p.GetString("n", "x"));
+        Assert.Equal(-1, p.GetInt("s", -1));
+        Assert.True(p.HasKey("n") && p.HasKey("s"));
+        p.SetString("n", "now a string");
+        Assert.Equal(0, p.GetInt("n"));
+        p.DeleteKey("n");
+        Assert.False(p.HasKey("n"));
+    }
+
+    [Fact]
+    public void ValuesAndUnknownKeysSurviveARestart()
+    {
+        File.WriteAllText(File1, "{\"fromAnotherVersion\": \"keep me\", \"n\": 1}");
+        var p = new JsonFilePreferences(File1);
+        p.SetInt("totalcash", 300);
+        p.SetString("level0status", "1");
+        p.Save();
+        var again = new JsonFilePreferences(File1);
+        Assert.Equal(300, again.GetInt("totalcash"));
+        Assert.Equal("1", again.GetString("level0status"));
+        Assert.Equal("keep me", again.GetString("fromAnotherVersion"));
+        Assert.False(again.IsDirty);
+    }
+
+    [Fact]
+    public void AWriteInterruptedBeforeTheSwapLeavesTheOldFile()
+    {
+        var p = new JsonFilePreferences(File1);
+        p.SetInt("totalcash", 300);
+        p.Save();
+        p.SetInt("totalcash", 999);
+        p.BeforeSwap = () => throw new IOException("power cut");
+        p.Save();
+        Assert.True(p.IsDirty); // retried at the next save
+        Assert.Equal(300, new JsonFilePreferences(File1).GetInt("totalcash"));
+        p.BeforeSwap = null;
+        p.Save();
+        Assert.Equal(999, new JsonFilePreferences(File1).GetInt("totalcash"));
+    }
+
+    [Fact]
+    public void ACorruptFileFallsBackToTheBackupAndIsSetAside()
+    {
+        var errors = new List<string>();
+        Log.Captured += (l, m) => { if (l == LogLevel.Error) errors.Add(m); };
+        var p = new JsonFilePreferences(File1);
+        p.SetInt("totalcash", 100);
+        p.Save();
+        p.SetInt("totalcash", 200);
+        p.Save(); // the .bak now holds 100
+        File.WriteAllText(File1, "{\"totalcash\": 2"); // torn
+        var loaded = new JsonFilePreferences(File1);
+        Assert.Equal(100, loaded.GetInt("totalcash"));
+        Assert.Single(errors);
+        Assert.Single(Directory.GetFiles(dir, "prefs.json.unreadable-*"));
+        Assert.True(loaded.IsDirty);
+    }
+
+    [Fact]
+    public void AValueOfTheWrongKindResetsOnlyThatKey()
+    {
+        File.WriteAllText(File1, "{\"a\": 1.5, \"b\": true, \"c\": 7, \"d\": \"x\"}");
+        var p = new JsonFilePreferences(File1);
+        Assert.False(p.HasKey("a"));
+        Assert.False(p.HasKey("b"));
+        Assert.Equal(7, p.GetInt("c"));
+        Assert.Equal("x", p.GetString("d"));
+    }
+
+    [Fact]
+    public void NoFileAtAllGivesAnEmptyStore()
+    {
+        var p = new JsonFilePreferences(Path.Combine(dir, "sub", "new.json"));
+        Assert.False(p.HasKey("totalcash"));
+        p.SetInt("k", 1);
+        p.Save();
+        Assert.True(File.Exists(Path.Combine(dir, "sub", "new.json")));
+    }
+
+    [Fact]
+    public void KillingAProcessWhileItSavesNeverLeavesAnUnreadableStore()
+    {
+        var self = typeof(PreferencesTests).Assembly.Location;
+        var rng = new Random(7);
+        int lastSeen = -1;
+        var seed = new JsonFilePreferences(File1);
+        seed.SetInt("counter", 0);
+        seed.Save();
+        for (int round = 0; round < 200; round++)
+        {
+            var psi = new ProcessStartInfo("dotnet", $"\"{self}\" --prefs-stress \"{File1}\"")
+            {
+                RedirectStandardOutput = true,
+                UseShellExecute = false,
+            };
+            using var child = Process.Start(psi)!;
+            child.StandardOutput.ReadLine(); // "ready": it is saving in a loop now
+            Thread.Sleep(rng.Next(0, 15));
+            child.Kill();
+            child.WaitForExit();
+            var p = new JsonFilePreferences(File1);
+            Assert.True(p.HasKey("counter"), $"round {round}: the store lost its values");
+            int c = p.GetInt("counter");
+            Assert.True(c >= lastSeen, "the store went back in time");
+            lastSeen = c;
+            Assert.Empty(Directory.GetFiles(dir, "*.unreadable-*"));
+        }
+    }
+}

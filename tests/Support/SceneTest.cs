@@ -1,0 +1,48 @@
+using CargoRun.Engine.Core;
+using CargoRun.Engine.Hosting;
+using CargoRun.Engine.Input;
+
+namespace CargoRun.TestSupport;
+
+[CollectionDefinition("Scene", DisableParallelization = true)]
+public sealed class SceneCollection { }
+
+/// <summary>Starts every scene test from clean statics and steps whole frames.</summary>
+[Collection("Scene")]
+public abstract class SceneTest : IDisposable
+{
+    protected const float Frame = 1f / 60f;
+    private readonly List<string> errors = new();
+
+    protected SceneTest()
+    {
+        StaticState.ResetAll();
+        Log.WriteToStandardError = false;
+        Log.Captured += OnLog;
+        Input = (ScriptedInputSource)CargoRun.Engine.Input.Input.Source;
+    }
+
+    protected ScriptedInputSource Input { get; }
+
+    /// <summary>Error lines logged during the test (exceptions inside callbacks land here).</summary>
+    protected IReadOnlyList<string> Errors => errors;
+
+    private void OnLog(LogLevel level, string line)
+    {
+        if (level == LogLevel.Error) errors.Add(line);
+    }
+
+    protected static void Step(int frames = 1, float dt = Frame)
+    {
+        for (int i = 0; i < frames; i++) FrameLoop.RunFrame(dt);
+    }
+
+    protected static void RunSeconds(float seconds) => Step((int)MathF.Round(seconds * 60f));
+
+    public void Dispose()
+    {
+        Log.Captured -= OnLog;
+        StaticState.ResetAll();
+        GC.SuppressFinalize(this);
+    }
+}
