@@ -35,22 +35,22 @@ public sealed class CameraSettings : IAnimateKeyFrame
 
     public bool Update()
     {
-        if (Flags.HasFlag(CameraSettingsFlags.Fov))
+        if ((Flags & CameraSettingsFlags.Fov) != 0)
         {
             Cam.FieldOfView = Fov;
         }
 
-        if (Flags.HasFlag(CameraSettingsFlags.Position))
+        if ((Flags & CameraSettingsFlags.Position) != 0)
         {
             Cam.Transform.LocalPosition = Position;
         }
 
-        if (Flags.HasFlag(CameraSettingsFlags.Rotation))
+        if ((Flags & CameraSettingsFlags.Rotation) != 0)
         {
             Cam.Transform.LocalRotation = Rotation;
         }
 
-        if (Flags.HasFlag(CameraSettingsFlags.Scale))
+        if ((Flags & CameraSettingsFlags.Scale) != 0)
         {
             Cam.Transform.LocalScale = Scale;
         }

@@ -3,11 +3,12 @@ using CargoRun.Engine.Core;
 namespace CargoRun.animation;
 
 // Playback: every Play form ends in the four-argument one; "fps" is a frame's duration in seconds.
+// Flags are tested with masks: Enum.HasFlag boxes in unoptimised builds, every frame.
 public sealed partial class Animation2D
 {
-    public bool GoForward => !currentFlags.HasFlag(AnimationFlags.EVENT_REVERSE);
+    public bool GoForward => (currentFlags & AnimationFlags.EVENT_REVERSE) == 0;
 
-    public bool GoReverse => currentFlags.HasFlag(AnimationFlags.EVENT_REVERSE);
+    public bool GoReverse => (currentFlags & AnimationFlags.EVENT_REVERSE) != 0;
 
     public Animation2DEvent CurrentEventPtr => Asset.Events[CurrentEvent];
 
@@ -37,7 +38,7 @@ public sealed partial class Animation2D
     public void Play(int evt, AnimationFlags flags) => Play(evt, FrameDuration(evt), flags);
 
     public void Play(int evt, float fps, AnimationFlags flags) =>
-        Play(evt, flags.HasFlag(AnimationFlags.EVENT_REVERSE) ? Asset.Events[evt].Frames.Length - 1 : 0, fps, flags);
+        Play(evt, (flags & AnimationFlags.EVENT_REVERSE) != 0 ? Asset.Events[evt].Frames.Length - 1 : 0, fps, flags);
 
     public void Play(int evt, int frame) => Play(evt, frame, FrameDuration(evt), Asset.Events[evt].Flags);
 

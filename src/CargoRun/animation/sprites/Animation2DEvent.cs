@@ -25,11 +25,11 @@ public sealed class Animation2DEvent
     {
     }
 
-    public bool Loop => Flags.HasFlag(AnimationFlags.EVENT_LOOP);
+    public bool Loop => (Flags & AnimationFlags.EVENT_LOOP) != 0;
 
-    public bool HideAfterStop => Flags.HasFlag(AnimationFlags.EVENT_HIDE_AFTER_STOPPED);
+    public bool HideAfterStop => (Flags & AnimationFlags.EVENT_HIDE_AFTER_STOPPED) != 0;
 
-    public bool DontStopWav => Flags.HasFlag(AnimationFlags.EVENT_DONT_STOP_WAV);
+    public bool DontStopWav => (Flags & AnimationFlags.EVENT_DONT_STOP_WAV) != 0;
 
     public void SetFrame(int idx, Animation2DFrame frame) => Frames[idx] = frame;
 }

@@ -75,7 +75,7 @@ public sealed class Animation2DFrame
         ptRect = new Rect(p1.X, p1.Y, p2.X - p1.X, p2.Y - p1.Y);
     }
 
-    public bool WindingCCW => Flags.HasFlag(FrameFlags.WindingCCW);
+    public bool WindingCCW => (Flags & FrameFlags.WindingCCW) != 0;
 
     private static Vector2 RotateClockwise(Vector2 p, float cos, float sin) =>
         new(p.X * cos + p.Y * sin, -p.X * sin + p.Y * cos);
