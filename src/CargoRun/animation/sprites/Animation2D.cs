@@ -65,7 +65,7 @@ public sealed partial class Animation2D : Behaviour
     private int shownMaterialIndex = -1;
 
     // Shares its name with the engine's internal start flag, which game code never reads.
-    public new event Animation2DEventHandler? Started;
+    public event Animation2DEventHandler? Started;
 
     public event Animation2DEventHandler? Finished;
 
