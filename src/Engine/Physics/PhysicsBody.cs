@@ -20,7 +20,6 @@ internal sealed class PhysicsBody
     /// <summary>The centre of mass in the body's rotated frame (scale applied).</summary>
     public Vector3 ComOffset;
     public bool ShapesDirty = true;
-    public bool HasSolidShapes;
 
     public Vector3 PreviousPosition, CurrentPosition;
     public Quaternion PreviousRotation = Quaternion.Identity, CurrentRotation = Quaternion.Identity;

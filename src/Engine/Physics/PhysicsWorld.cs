@@ -67,8 +67,6 @@ internal sealed class PhysicsWorld : IPhysicsHook, IDisposable
         world = CreateWorld();
     }
 
-    public JWorld Jitter => world;
-
     private JWorld CreateWorld()
     {
         var w = new JWorld
@@ -370,8 +368,6 @@ internal sealed class PhysicsWorld : IPhysicsHook, IDisposable
         Sync();
         return rays.All(world.DynamicTree, origin, direction, maxDistance, layerMask, hitTriggers, results);
     }
-
-    public bool IsInside(Collider trigger, Collider other) => triggers.IsInside(trigger, other);
 
     public void Dispose()
     {

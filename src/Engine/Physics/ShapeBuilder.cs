@@ -16,7 +16,7 @@ internal static class ShapeBuilder
 
     [ThreadStatic] private static List<Part>? parts;
 
-    /// <summary>Rebuilds every shape of the body; returns false when it has none.</summary>
+    /// <summary>Rebuilds every shape of the body and, for rigid bodies, its mass and inertia.</summary>
     public static void Rebuild(PhysicsBody pb, Dictionary<ulong, Collider> colliderOfShape)
     {
         var body = pb.Body;
@@ -30,12 +30,11 @@ internal static class ShapeBuilder
         var list = parts ??= new List<Part>();
         list.Clear();
         var toBody = BodyFrameInverse(pb.Transform);
-        foreach (var c in pb.Colliders) Collect(c, toBody, list);
+        foreach (var c in pb.Colliders) Collect(c, pb, toBody, list);
 
         pb.ComOffset = CentreOfMass(pb, list);
         float volume = 0f;
         var inertia = JSymmetricMatrix.Zero;
-        pb.HasSolidShapes = false;
         foreach (var part in list)
         {
             var shape = Place(part, pb.ComOffset);
@@ -46,7 +45,6 @@ internal static class ShapeBuilder
             shape.CalculateMassInertia(out var ii, out _, out float m);
             inertia = JSymmetricMatrix.Add(inertia, ii);
             volume += m;
-            pb.HasSolidShapes = true;
         }
         list.Clear();
         pb.ShapesDirty = false;
@@ -81,11 +79,16 @@ internal static class ShapeBuilder
         return total > 0f ? sum / total : Vector3.Zero;
     }
 
-    private static void Collect(Collider c, Matrix4x4 toBody, List<Part> list)
+    private static void Collect(Collider c, PhysicsBody pb, Matrix4x4 toBody, List<Part> list)
     {
         var rel = c.Transform.LocalToWorldMatrix * toBody;
         if (c is MeshCollider mc)
         {
+            if (pb.Component != null)
+            {
+                Log.Warning($"mesh collider \"{c.Name}\" is under a rigid body; mesh colliders are static only and it is ignored");
+                return;
+            }
             var mesh = mc.BuildTriangleMesh(rel);
             if (mesh == null) return;
             foreach (var tri in TriangleShape.CreateAllShapes(mesh))

@@ -23,19 +23,15 @@ internal sealed class TriggerTracker : IBroadPhaseFilter
 
     public TriggerTracker(Dictionary<ulong, Collider> colliderOfShape) => this.colliderOfShape = colliderOfShape;
 
-    public IBroadPhaseFilter? Inner { get; set; }
-
     public void AddShape(RigidBodyShape shape) => triggerShapes.Add(shape);
 
     public void RemoveShape(RigidBodyShape shape) => triggerShapes.Remove(shape);
-
-    public bool IsTriggerShape(RigidBodyShape shape) => triggerShapes.Contains(shape);
 
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is RigidBodyShape a && triggerShapes.Contains(a)) return false;
         if (proxyB is RigidBodyShape b && triggerShapes.Contains(b)) return false;
-        return Inner?.Filter(proxyA, proxyB) ?? true;
+        return true;
     }
 
     /// <summary>After a step: finds the overlaps and raises enters and exits.</summary>
@@ -97,8 +93,6 @@ internal sealed class TriggerTracker : IBroadPhaseFilter
         pair = default;
         return false;
     }
-
-    public bool IsInside(Collider trigger, Collider other) => inside.Contains(new ColliderPair(trigger, other));
 
     public void Clear()
     {

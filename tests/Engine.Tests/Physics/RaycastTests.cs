@@ -1,6 +1,7 @@
 using System.Numerics;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Physics;
+using CargoRun.Engine.Rendering;
 using PhysicsQueries = CargoRun.Engine.Physics.Physics;
 
 namespace CargoRun.Engine.Tests.Physics;
@@ -86,6 +87,29 @@ public class RaycastTests : PhysicsFixture
         Assert.Same(truck, h.Rigidbody);
         Assert.Equal(0f, h.Distance);
         Assert.Same(truck.Transform, h.Transform);
+    }
+
+    [Fact]
+    public void A_static_mesh_is_hit_from_its_front_and_carries_a_box()
+    {
+        var road = new SceneObject("road");
+        road.Transform.Position = new Vector3(0, 1, 0);
+        var mesh = new Mesh
+        {
+            // Clockwise seen from above: the face points up.
+            Vertices = new[] { new Vector3(-5, 0, -5), new Vector3(-5, 0, 5), new Vector3(5, 0, 5), new Vector3(5, 0, -5) },
+            Triangles = new[] { 0, 1, 2, 0, 2, 3 },
+        };
+        road.AddComponent<MeshCollider>().Mesh = mesh;
+
+        Assert.True(PhysicsQueries.Raycast(new Vector3(1, 5, 2), -Vector3.UnitY, out var h));
+        Assert.Equal(4f, h.Distance, 1e-4f);
+        Assert.Equal(1f, h.Normal.Y, 1e-4f);
+        Assert.False(PhysicsQueries.Raycast(new Vector3(1, -5, 2), Vector3.UnitY, out _)); // one-sided
+
+        var box = Box("box", new Vector3(1, 3, 2), new Vector3(0.5f, 0.5f, 0.5f));
+        Seconds(2);
+        Assert.Equal(1.25f, box.Transform.Position.Y, 0.02f);
     }
 
     [Fact]
