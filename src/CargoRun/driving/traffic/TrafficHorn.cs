@@ -1,0 +1,47 @@
+using CargoRun.Engine.Audio;
+using CargoRun.sound;
+
+namespace CargoRun.driving.traffic;
+
+/// <summary>The two-tone horn a traffic vehicle sounds as it pulls away, played on the scene's sound pool.</summary>
+public static class TrafficHorn
+{
+    public const string ClipName = "horn";
+    private const int Rate = 44100;
+
+    private static AudioClip? clip;
+
+    /// <summary>The clip is immutable, so one serves every scene.</summary>
+    public static AudioClip Clip => clip ??= new AudioClip(ClipName, Synthesise(), Rate);
+
+    /// <summary>Sounds the horn; false when the scene has no sound pool or every source is busy.</summary>
+    public static bool Sound()
+    {
+        var system = MicroSoundSystem.Instance;
+        if (system == null) return false;
+        if (!system.Clips.ContainsKey(ClipName)) system.AddClips([Clip]);
+        return system.Play(ClipName);
+    }
+
+    /// <summary>Two reedy tones a minor third apart, 0.6 s with a soft attack and release.</summary>
+    private static float[] Synthesise()
+    {
+        int n = (int)(Rate * 0.6f);
+        var s = new float[n];
+        for (int i = 0; i < n; i++)
+        {
+            float t = (float)i / Rate;
+            float v = Reed(t, 370f) + Reed(t, 440f);
+            float envelope = MathF.Min(1f, t / 0.02f) * MathF.Min(1f, (0.6f - t) / 0.12f);
+            s[i] = 0.28f * v * envelope;
+        }
+        return s;
+    }
+
+    // A few odd harmonics: a square-ish, horn-like tone without aliasing.
+    private static float Reed(float t, float hz)
+    {
+        float p = 2f * MathF.PI * hz * t;
+        return MathF.Sin(p) + 0.33f * MathF.Sin(3f * p) + 0.2f * MathF.Sin(5f * p);
+    }
+}

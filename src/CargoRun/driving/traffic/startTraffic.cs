@@ -1,0 +1,21 @@
+#pragma warning disable CS8981 // the scene names the class in lower case
+using CargoRun.Engine.Core;
+using CargoRun.Engine.Physics;
+
+namespace CargoRun.driving.traffic;
+
+/// <summary>A trigger that wakes the traffic below it the first time the truck drives in.</summary>
+public sealed class startTraffic : Behaviour
+{
+    public const string StartCarMessage = "StartCar";
+
+    protected internal override void OnTriggerEnter(Collider other)
+    {
+        if (!other.Transform.Root.SceneObject.CompareTag(Tags.Player)) return;
+        SceneObject.BroadcastMessage(StartCarMessage);
+        var own = GetComponent<Collider>();
+        if (own != null) own.Enabled = false;
+    }
+
+    protected internal override void OnCollisionEnter(Collision collision) => Log.Info("collided...");
+}
