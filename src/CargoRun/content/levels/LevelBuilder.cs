@@ -1,0 +1,118 @@
+using System.Numerics;
+using CargoRun.content;
+using CargoRun.content.tracks;
+using CargoRun.driving;
+using CargoRun.Engine.Core;
+using CargoRun.Engine.Physics;
+using CargoRun.Engine.Mathematics;
+
+namespace CargoRun.Content.Levels;
+
+/// <summary>
+/// Turns level data into inactive scene roots: the track builder's road, then the banks,
+/// landmarks, rings and traffic; an Express level adds its "obstacles" child.
+/// </summary>
+public static class LevelBuilder
+{
+    public const string ObstaclesName = "obstacles";
+    public const string FloorName = "gameoverFloor";
+
+    /// <summary>Metres the floor volume reaches beyond the road's outermost points.</summary>
+    private const float FloorMargin = 120f;
+
+    /// <summary>The Career track of an index, as the scene's entry of <c>tracks</c>.</summary>
+    public static SceneObject Career(int index) => Build("track" + index, Levels.Career(index));
+
+    /// <summary>An Express level, as the scene's entry of <c>expressLevels</c>: its road and its "obstacles" child.</summary>
+    public static SceneObject Express(int level)
+    {
+        var data = Levels.Express(level);
+        var root = new SceneObject("expressLevel" + level);
+        var road = Build("road", data);
+        road.Transform.SetParent(root.Transform, false);
+        road.SetActive(true);
+
+        var obstacles = new SceneObject(ObstaclesName);
+        obstacles.Transform.SetParent(root.Transform, false);
+        var samples = TrackGeometry.Sample(data.Track, TrackBuilder.Start, out _);
+        ObstacleBuilder.Add(obstacles.Transform, samples, data.Obstacles);
+        for (int i = 0; i < data.ObstacleTraffic.Length; i++)
+            TrafficBuilder.Add(obstacles.Transform, samples, data.ObstacleTraffic[i], 100 + i);
+        root.SetActive(false);
+        return root;
+    }
+
+    /// <summary>The road of a level with everything but its obstacles, as an inactive root.</summary>
+    public static SceneObject Build(string name, LevelData level)
+    {
+        var root = TrackBuilder.Build(name, level.Track);
+        var samples = TrackGeometry.Sample(level.Track, TrackBuilder.Start, out _);
+        AddBanks(root, samples);
+        AddFloor(root, samples);
+        LandmarkBuilder.Add(root, samples, level.Landmarks);
+        LandmarkBuilder.AddRings(root, samples, level.Rings);
+        for (int i = 0; i < level.Traffic.Length; i++) TrafficBuilder.Add(root.Transform, samples, level.Traffic[i], i);
+        return root;
+    }
+
+    /// <summary>A "gameover" layer on the ground under the whole level: whatever leaves the road ends there.</summary>
+    private static void AddFloor(SceneObject root, List<RoadSample> samples)
+    {
+        var min = samples[0].Position;
+        var max = min;
+        foreach (var s in samples)
+        {
+            min = Vector3.Min(min, s.Position);
+            max = Vector3.Max(max, s.Position);
+        }
+        var o = new SceneObject(FloorName) { Tag = Tags.GameOver };
+        o.Transform.SetParent(root.Transform, false);
+        o.Transform.Position = new Vector3((min.X + max.X) / 2f, TrackBuilder.GroundY, (min.Z + max.Z) / 2f);
+        var c = o.AddComponent<BoxCollider>();
+        c.Size = new Vector3(max.X - min.X + 2f * FloorMargin, 1.2f, max.Z - min.Z + 2f * FloorMargin);
+        c.IsTrigger = true;
+    }
+
+    /// <summary>
+    /// Grass banks from the road's edges down to the ground, one merged mesh; bridges stand on
+    /// piers instead, so the drop beside them shows. The banks are looks only: whatever leaves the
+    /// road falls through them into the "gameover" volumes.
+    /// </summary>
+    private static void AddBanks(SceneObject root, List<RoadSample> samples)
+    {
+        var banks = new MeshBuilder();
+        var piers = new MeshBuilder();
+        for (int i = 0; i + 1 < samples.Count; i++)
+        {
+            var a = samples[i];
+            var b = samples[i + 1];
+            bool bridge = a.Rails && b.Rails && a.Width < samples[0].Width - 0.5f;
+            if (!a.Surface || !b.Surface) continue;
+            if (bridge)
+            {
+                if (i % 12 == 0) piers.AddBox(new Vector3(a.Position.X, (a.Position.Y + TrackBuilder.GroundY) / 2f - 0.6f, a.Position.Z),
+                    new Vector3(a.Width * 0.6f, a.Position.Y - TrackBuilder.GroundY - 1.2f, 1.5f), Quaternionx.Euler(0f, a.Heading, 0f));
+                continue;
+            }
+            for (int side = -1; side <= 1; side += 2)
+            {
+                var ta = TrackGeometry.Edge(a, side) - new Vector3(0f, 1.1f, 0f);
+                var tb = TrackGeometry.Edge(b, side) - new Vector3(0f, 1.1f, 0f);
+                var fa = Foot(ta, TrackGeometry.Right(a.Heading) * side);
+                var fb = Foot(tb, TrackGeometry.Right(b.Heading) * side);
+                if (side > 0) banks.AddQuad(ta, tb, fb, fa);
+                else banks.AddQuad(tb, ta, fa, fb);
+            }
+        }
+        if (banks.VertexCount > 0) Paint.Part("banks", root.Transform, banks.Build("banks"), Paint.Lit(LevelColours.Bank), Vector3.Zero);
+        if (piers.VertexCount > 0) Paint.Part("piers", root.Transform, piers.Build("piers"), Paint.Lit(LevelColours.Pier), Vector3.Zero);
+    }
+
+    /// <summary>Where a bank from an edge point meets the ground, at a slope of about 40°.</summary>
+    private static Vector3 Foot(Vector3 edge, Vector3 outwards)
+    {
+        float drop = edge.Y - TrackBuilder.GroundY;
+        var foot = edge + outwards * (drop * 1.2f);
+        return new Vector3(foot.X, TrackBuilder.GroundY + 0.02f, foot.Z);
+    }
+}

@@ -1,0 +1,9 @@
+namespace CargoRun.Content.Levels;
+
+/// <summary>The designed levels as data, for the driving scene and for tests.</summary>
+public static class Levels
+{
+    public static LevelData Career(int index) => CareerTracks.Track(index);
+
+    public static LevelData Express(int index) => ExpressLevels.Level(index);
+}

@@ -1,0 +1,30 @@
+using CargoRun.Content.Levels;
+using Xunit.Abstractions;
+
+namespace CargoRun.Tests.Tracks;
+
+public sealed class LevelDataTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void Career_tracks_grow_longer_hillier_narrower_bumpier_and_busier()
+    {
+        var stats = Enumerable.Range(0, CareerTracks.Count).Select(i => LevelStats.Of(Levels.Career(i))).ToArray();
+        for (int i = 0; i < stats.Length; i++) output.WriteLine($"career {i}: {stats[i]}");
+        for (int i = 1; i < stats.Length; i++)
+        {
+            var (a, b) = (stats[i - 1], stats[i]);
+            Assert.True(b.Length > a.Length, $"track {i} is not longer");
+            Assert.True(b.Climb > a.Climb, $"track {i} is not hillier");
+            Assert.True(b.NarrowestWidth <= a.NarrowestWidth, $"track {i} is wider");
+            Assert.True(b.HighestBump >= a.HighestBump, $"track {i} is less bumpy");
+            Assert.True(b.SharpestRadius <= a.SharpestRadius, $"track {i} bends more gently");
+            Assert.True(b.Traffic >= a.Traffic, $"track {i} has less traffic");
+        }
+    }
+
+    [Fact]
+    public void Express_levels_print()
+    {
+        for (int i = 0; i < ExpressLevels.Count; i++) output.WriteLine($"express {i}: {LevelStats.Of(Levels.Express(i))}");
+    }
+}
