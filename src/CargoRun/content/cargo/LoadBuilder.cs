@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using CargoRun.content.trucks;
+using CargoRun.Content.Trucks;
 using CargoRun.driving;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Physics;
@@ -8,7 +8,7 @@ using CargoRun.Engine.Rendering;
 using CargoRun.Menus;
 using CargoRun.State;
 
-namespace CargoRun.content.cargo;
+namespace CargoRun.Content.Cargo;
 
 /// <summary>Builds a truck's load of one cargo kind as its own scene root, packed on the truck's bed.</summary>
 public static class LoadBuilder
