@@ -1,6 +1,7 @@
 using CargoRun.driving;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Prefs;
+using CargoRun.input;
 using CargoRun.Menus;
 using CargoRun.Platform;
 using CargoRun.scenes;
@@ -45,6 +46,14 @@ public abstract class DrivingScene : SceneTest
         int frames = (int)(maxSeconds * 60f);
         for (int i = 0; i < frames && !gameplay.isGameStopped; i++) Step();
         return GameTime.Time - t0;
+    }
+
+    /// <summary>Taps the named active button at the centre of its touch rectangle, as a finger would.</summary>
+    protected void Tap(string name)
+    {
+        var at = ScriptTapTargets.Resolve(name) ?? throw new InvalidOperationException($"no active button \"{name}\"");
+        Input.Tap(at);
+        Step(2);
     }
 
     protected static SceneObject Named(string name) => SceneObject.Find(name) ?? throw new InvalidOperationException($"no active \"{name}\"");
