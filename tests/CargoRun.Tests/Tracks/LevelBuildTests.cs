@@ -1,5 +1,5 @@
 using System.Numerics;
-using CargoRun.content.tracks;
+using CargoRun.Content.Tracks;
 using CargoRun.Content.Levels;
 using CargoRun.driving;
 using CargoRun.driving.traffic;

@@ -1,4 +1,4 @@
-using CargoRun.content.tracks;
+using CargoRun.Content.Tracks;
 using CargoRun.Content.Levels;
 
 namespace CargoRun.Tests.Tracks;

@@ -1,6 +1,5 @@
 using System.Numerics;
-using CargoRun.content;
-using CargoRun.content.tracks;
+using CargoRun.Content.Tracks;
 using CargoRun.driving;
 using CargoRun.driving.traffic;
 using CargoRun.Engine.Core;

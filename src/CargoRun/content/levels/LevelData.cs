@@ -1,4 +1,4 @@
-using CargoRun.content.tracks;
+using CargoRun.Content.Tracks;
 
 namespace CargoRun.Content.Levels;
 

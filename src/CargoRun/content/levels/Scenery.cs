@@ -1,5 +1,5 @@
 using System.Numerics;
-using CargoRun.content.tracks;
+using CargoRun.Content.Tracks;
 
 namespace CargoRun.Content.Levels;
 
