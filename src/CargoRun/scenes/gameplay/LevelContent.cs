@@ -32,8 +32,8 @@ public sealed class LevelContent
             YardExpress = Yards.Build("yardExpress", express: true),
         };
         Ground();
-        for (int i = 0; i < c.Tracks.Length; i++) c.Tracks[i] = TrackBuilder.Build("track" + i, TrackLibrary.Career(i));
-        for (int l = 0; l < c.ExpressLevels.Length; l++) c.ExpressLevels[l] = ExpressLevel(l);
+        for (int i = 0; i < c.Tracks.Length; i++) c.Tracks[i] = Content.Levels.LevelBuilder.Career(i);
+        for (int l = 0; l < c.ExpressLevels.Length; l++) c.ExpressLevels[l] = Content.Levels.LevelBuilder.Express(l);
         for (int t = 0; t < c.Cars.Length; t++) c.Cars[t] = TruckBuilder.Build(t, TruckStand);
         foreach (DeliveryItem kind in Enum.GetValues<DeliveryItem>())
             foreach (bool kids in new[] { false, true })
