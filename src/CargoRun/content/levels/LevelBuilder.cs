@@ -48,6 +48,7 @@ public static class LevelBuilder
         var samples = TrackGeometry.Sample(level.Track, TrackBuilder.Start, out _);
         AddBanks(root, samples);
         AddFloor(root, samples);
+        AddEdgeVolumes(root, samples);
         LandmarkBuilder.Add(root, samples, level.Landmarks);
         LandmarkBuilder.AddRings(root, samples, level.Rings);
         for (int i = 0; i < level.Traffic.Length; i++) TrafficBuilder.Add(root.Transform, samples, level.Traffic[i], i);
@@ -70,6 +71,56 @@ public static class LevelBuilder
         var c = o.AddComponent<BoxCollider>();
         c.Size = new Vector3(max.X - min.X + 2f * FloorMargin, 1.2f, max.Z - min.Z + 2f * FloorMargin);
         c.IsTrigger = true;
+    }
+
+    /// <summary>
+    /// "gameover" strips just outside the edges where no rail stands, from below the road to a
+    /// little above it: a truck that leaves the road ends there, even one left hanging on the edge.
+    /// </summary>
+    private static void AddEdgeVolumes(SceneObject root, List<RoadSample> samples)
+    {
+        const int chunk = 6;
+        var holder = new SceneObject("edgeVolumes");
+        holder.Transform.SetParent(root.Transform, false);
+        // From one piece out, clear of the yard's gate; every stretch without rails is covered from its first metre.
+        int i = chunk;
+        while (i + 1 < samples.Count)
+        {
+            if (samples[i].Rails || !samples[i].Surface)
+            {
+                i++;
+                continue;
+            }
+            int j = i;
+            while (j - i < chunk && j + 1 < samples.Count && !samples[j + 1].Rails && samples[j + 1].Surface) j++;
+            if (j == i)
+            {
+                i++;
+                continue;
+            }
+            EdgeVolumes(holder, samples[i], samples[j], samples[(i + j) / 2].Width);
+            i = j;
+        }
+    }
+
+    private static void EdgeVolumes(SceneObject holder, RoadSample a, RoadSample b, float middleWidth)
+    {
+        const float gap = 0.35f, width = 1.4f, below = 1.6f, above = 1f;
+        var dir = b.Position - a.Position;
+        var rot = Quaternionx.LookRotation(dir, Vector3.UnitY);
+        var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, dir));
+        float half = MathF.Max(middleWidth, MathF.Max(a.Width, b.Width)) / 2f;
+        float length = dir.Length() + 0.5f;
+        var mid = (a.Position + b.Position) / 2f;
+        for (int side = -1; side <= 1; side += 2)
+        {
+            var o = new SceneObject(Tags.GameOver) { Tag = Tags.GameOver };
+            o.Transform.SetParent(holder.Transform, false);
+            o.Transform.SetPositionAndRotation(mid + right * (side * (half + gap + width / 2f)) + new Vector3(0f, (above - below) / 2f, 0f), rot);
+            var c = o.AddComponent<BoxCollider>();
+            c.Size = new Vector3(width, below + above, length);
+            c.IsTrigger = true;
+        }
     }
 
     /// <summary>
