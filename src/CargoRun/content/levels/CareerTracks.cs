@@ -54,7 +54,7 @@ public static class CareerTracks
         .Bend(-30f, 85f)
         .Narrow(30f, 7.5f)
         .Straight(30f)
-        .Finish("career1", new Scenery(11, 4f, 1.5f, [House, Windmill, Lamp], 130f));
+        .Finish("career1", new Scenery(11, 4f, 1.5f, [House, Windmill, Billboard], 130f));
 
     /// <summary>Orchard hills: rolling climbs, bumpy farm lanes and two crossings.</summary>
     private static LevelData Orchard() => new Course(9.5f)
@@ -92,7 +92,7 @@ public static class CareerTracks
         .Bend(40f, 65f)
         .Straight(35f).Crossing(30f, fromRight: false)
         .Hill(-5.2f, 0.065f)
-        .Finish("career3", new Scenery(13, 16f, 1f, [Pine, Pine, Lamp], 60f));
+        .Finish("career3", new Scenery(13, 16f, 1f, [Pine, Pine, Billboard], 60f));
 
     /// <summary>A quarry road: rock, dust bumps, a steep ramp out of the pit and busy lorries.</summary>
     private static LevelData Quarry() => new Course(9f)
@@ -113,7 +113,7 @@ public static class CareerTracks
         .Hill(4.2f, 0.07f)
         .Straight(60f).Oncoming()
         .Straight(30f)
-        .Finish("career4", new Scenery(14, 2f, 9f, [Lamp, House], 120f));
+        .Finish("career4", new Scenery(14, 2f, 9f, [Billboard, House], 120f));
 
     /// <summary>A river valley: two bridges, sweeping bends and traffic both ways.</summary>
     private static LevelData Valley() => new Course(8.7f)
@@ -186,7 +186,7 @@ public static class CareerTracks
         .Straight(60f).Oncoming().Ring(50f)
         .Bend(45f, 46f)
         .Straight(35f)
-        .Finish("career7", new Scenery(17, 1.5f, 10f, [Lamp, House], 140f));
+        .Finish("career7", new Scenery(17, 1.5f, 10f, [Billboard, House], 140f));
 
     /// <summary>Along a mountain ridge: drops both sides, long narrow runs, hairpin-like bends.</summary>
     private static LevelData Ridge() => new Course(8f)
@@ -241,5 +241,5 @@ public static class CareerTracks
         .Straight(40f).Crossing(35f, speed: 14f)
         .Bend(60f, 40f)
         .Straight(35f).Ring(30f)
-        .Finish("career9", new Scenery(19, 5f, 8f, [Pine, Lamp, Windmill], 90f));
+        .Finish("career9", new Scenery(19, 5f, 8f, [Pine, Billboard, Windmill], 90f));
 }

@@ -47,7 +47,7 @@ public static class ExpressLevels
         .Hill(3f, 0.05f)
         .Bend(-30f, 80f)
         .Straight(60f).Crossing(35f, asObstacle: true)
-        .Finish("express1", new Scenery(31, 4f, 2f, [Lamp, House], 100f));
+        .Finish("express1", new Scenery(31, 4f, 2f, [Billboard, House], 100f));
 
     /// <summary>Truck 1 with a tall vending machine: village lanes with speed bumps to take slowly.</summary>
     private static LevelData VendingMachineVillage() => new Course(9.8f)
@@ -89,7 +89,7 @@ public static class ExpressLevels
         .Hill(4f, 0.05f)
         .Bend(50f, 88f)
         .Straight(60f).Obstacle(20f, 4.3f, Cone).Obstacle(40f, -4.3f, Cone)
-        .Finish("express4", new Scenery(34, 4f, 3f, [Windmill, Lamp], 110f));
+        .Finish("express4", new Scenery(34, 4f, 3f, [Windmill, Billboard], 110f));
 
     /// <summary>Truck 4 with cargo boxes: rush hour, crossings and oncoming cars between barriers.</summary>
     private static LevelData RushHour() => new Course(9.6f)
@@ -103,7 +103,7 @@ public static class ExpressLevels
         .Straight(60f).Oncoming(asObstacle: true)
         .Bend(-45f, 70f)
         .Straight(50f).Obstacle(25f, 0f, SpeedBump)
-        .Finish("express5", new Scenery(35, 2f, 1f, [House, Lamp, House], 50f));
+        .Finish("express5", new Scenery(35, 2f, 1f, [House, Billboard, House], 50f));
 
     /// <summary>Truck 2 with long pipes that slide: climbs and descents with cones in the bends.</summary>
     private static LevelData PipeClimb() => new Course(9.5f)
@@ -151,7 +151,7 @@ public static class ExpressLevels
         .Straight(40f).Obstacle(20f, 3.5f, ObstacleKind.Barrier).Obstacle(32f, -3.5f, ObstacleKind.Barrier)
         .Bridge(60f, 7.6f)
         .Straight(50f).Obstacle(25f, 0f, SpeedBump)
-        .Finish("express8", new Scenery(38, 3f, 6f, [Lamp, Windmill], 110f));
+        .Finish("express8", new Scenery(38, 3f, 6f, [Billboard, Windmill], 110f));
 
     /// <summary>Truck 5 with tyres: the final run, every kind of obstacle and traffic on a long road.</summary>
     private static LevelData TyreFinale() => new Course(10f)
@@ -169,5 +169,5 @@ public static class ExpressLevels
         .Straight(50f).Obstacle(20f, 1f, Log).Obstacle(38f, 0f, SpeedBump)
         .Hill(4f, 0.06f)
         .Straight(50f).Crossing(30f, fromRight: false, speed: 12f, asObstacle: true).Ring(45f)
-        .Finish("express9", new Scenery(39, 6f, 5f, [Windmill, House, Lamp], 100f));
+        .Finish("express9", new Scenery(39, 6f, 5f, [Windmill, House, Billboard], 100f));
 }

@@ -50,7 +50,7 @@ public static class LandmarkBuilder
                     Get(byColour, LevelColours.Pine).AddMesh(PineCone, Matrix4x4.CreateScale(2.5f, 9f, 2.5f) * Matrix4x4.CreateTranslation(foot + new Vector3(0f, 6f, 0f)));
                     Get(byColour, Palette.Wood).AddBox(foot + new Vector3(0f, 1f, 0f), new Vector3(0.6f, 2f, 0.6f), rot);
                     break;
-                case LandmarkKind.Lamp:
+                case LandmarkKind.Billboard:
                     // A turning advertising board on a mast, up at road level.
                     float mast = s.Position.Y - TrackBuilder.GroundY + 6f;
                     Get(byColour, Palette.Steel).AddBox(foot + new Vector3(0f, mast / 2f, 0f), new Vector3(0.5f, mast, 0.5f), rot);
@@ -76,7 +76,7 @@ public static class LandmarkBuilder
     {
         var b = new MeshBuilder();
         b.AddBox(Vector3.Zero, new Vector3(5f, 3f, 0.3f), Quaternion.Identity);
-        return (b.Build("board"), LevelColours.Lamp);
+        return (b.Build("board"), LevelColours.Billboard);
     }
 
     private static void Spinner(Transform parent, string name, Vector3 at, Quaternion rot, string axis, float speed, (Mesh Mesh, Color Colour) look)

@@ -13,7 +13,7 @@ public static class LevelColours
     public static readonly Color BarnRed = Color.FromHex(0xA63A2E);
     public static readonly Color Pine = Color.FromHex(0x2F7D4A);
     public static readonly Color Sail = Color.FromHex(0xF7F7F2);
-    public static readonly Color Lamp = Color.FromHex(0xFFE08A);
+    public static readonly Color Billboard = Color.FromHex(0xFFE08A);
     public static readonly Color Cone = Color.FromHex(0xFF7A1A);
     public static readonly Color Stripe = Color.FromHex(0xFAFAFA);
     public static readonly Color Barrier = Color.FromHex(0xE8C21E);

@@ -13,7 +13,7 @@ public enum TrafficRoute { Crossing, Oncoming }
 /// </summary>
 public readonly record struct TrafficPlacement(float At, TrafficRoute Route, float TriggerBefore, float Speed, bool FromRight = false, float Ahead = 60f);
 
-public enum LandmarkKind { Windmill, House, Barn, Pine, Lamp }
+public enum LandmarkKind { Windmill, House, Barn, Pine, Billboard }
 
 /// <summary>A landmark <see cref="At"/> metres along the road, <see cref="Offset"/> metres to its right, standing on the ground.</summary>
 public readonly record struct LandmarkPlacement(float At, float Offset, LandmarkKind Kind);

@@ -1,0 +1,72 @@
+using BenchmarkDotNet.Attributes;
+using CargoRun.driving;
+using CargoRun.Engine.Core;
+using CargoRun.Engine.Hosting;
+using CargoRun.Engine.Prefs;
+using CargoRun.Menus;
+using CargoRun.Platform;
+using CargoRun.scenes;
+using CargoRun.State;
+
+namespace CargoRun.Bench;
+
+/// <summary>
+/// One frame of the heaviest level: Career track 9, the longest and busiest, with truck 5 and its
+/// 60 crates under the autopilot, 20 s into the drive. Headless (simulation, scripts and the
+/// GUI pass against the null backend) and in a 1280x720 window (run under xvfb-run on CI).
+/// </summary>
+[SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 10, invocationCount: 300)]
+public class HeaviestLevelBench
+{
+    private const float Frame = 1f / 60f;
+    private WindowHost? host;
+    private readonly Action<float> frame = FrameLoop.RunFrame;
+
+    private static void LoadHeaviestLevel()
+    {
+        Screen.Initialise(1280, 720);
+        PlatformServices.UseDesktop(Preferences.Current);
+        StartupLoad.Run();
+        RunLog.Install();
+        MenuUI.playMode = PlayModes.Career;
+        MenuUI.selectedCar = 5;
+        MenuUI.selectedDeliverable = (int)DeliveryItem.Crates;
+        MenuUI.selectedLevel = 9;
+        ControlScheme.Forced = 0;
+        Autopilot.Requested = true;
+        GameplayScene.Register();
+        SceneManager.LoadNow(gameplay.SceneName);
+    }
+
+    [GlobalSetup(Target = nameof(Headless))]
+    public void SetupHeadless()
+    {
+        StaticState.ResetAll();
+        Log.WriteToStandardError = false;
+        LoadHeaviestLevel();
+        for (int i = 0; i < 20 * 60; i++) FrameLoop.RunFrame(Frame);
+    }
+
+    [GlobalSetup(Target = nameof(Windowed))]
+    public void SetupWindowed()
+    {
+        StaticState.ResetAll();
+        Log.WriteToStandardError = false;
+        host = new WindowHost(new WindowSettings(1280, 720) { TargetFps = 0, VSync = false, LiveInput = false, Audio = false });
+        LoadHeaviestLevel();
+        for (int i = 0; i < 20 * 60; i++) host.Step(frame);
+    }
+
+    [Benchmark]
+    public void Headless() => FrameLoop.RunFrame(Frame);
+
+    [Benchmark]
+    public void Windowed() => host!.Step(frame);
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        host?.Dispose();
+        host = null;
+    }
+}
