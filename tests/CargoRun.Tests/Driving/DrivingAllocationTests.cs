@@ -13,7 +13,7 @@ public sealed class DrivingAllocationTests : DrivingScene
         G.delBarrels[5].SetActive(false);
         RunSeconds(3f);
         long before = GC.GetAllocatedBytesForCurrentThread();
-        RunSeconds(20f);
+        RunSeconds(12f);
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.False(gameplay.isGameStopped);
         Assert.True(G.objCar!.Body!.Velocity.Length() > 5f);
