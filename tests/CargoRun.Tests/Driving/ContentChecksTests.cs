@@ -109,8 +109,8 @@ public sealed class ContentChecksTests : DrivingScene
         }
         foreach (var popup in new[] { G.popupPause!, G.popupControls!, G.popupLevelFailed!, G.popupLevelCleared! })
         {
-            var face = popup.GetComponent<MeshRenderer>()!;
-            var size = popup.GetComponent<MeshFilter>()!.Mesh!.Bounds.Size;
+            var face = popup.Transform.GetChild(0).SceneObject.GetComponent<MeshRenderer>();
+            var size = popup.Transform.GetChild(0).SceneObject.GetComponent<MeshFilter>()!.Mesh!.Bounds.Size;
             var backdrop = popup.Transform.Parent!.Position;
             Vector3 open = backdrop + new Vector3(0f, 1f, 0f), closed = backdrop + new Vector3(0f, 26f, 0f);
             var lo = cam.WorldToScreenPoint(open - size / 2f);
