@@ -24,8 +24,8 @@ public sealed record TruckSpec(
     Color Paint,
     Color CabPaint)
 {
-    public const float FloorBottom = 0.15f;
-    public const float FloorTop = 0.55f;
+    public const float FloorBottom = 0.4f;
+    public const float FloorTop = 0.8f;
     public const float WallThickness = 0.08f;
     public const float WallHeight = 0.30f;
 
