@@ -179,6 +179,36 @@ public sealed class ControlsTests : DrivingScene
     }
 
     [Fact]
+    public void The_gamepad_drives_steers_and_pauses()
+    {
+        Load();
+        Input.SetAxis(GamepadAxis.RightTrigger, 1f);
+        Input.SetAxis(GamepadAxis.LeftX, -1f);
+        Step(2);
+        Assert.True(G.isAccelerate);
+        Assert.True(G.isTurnLeft);
+        Input.SetAxis(GamepadAxis.RightTrigger, 0f);
+        Input.SetAxis(GamepadAxis.LeftX, 0f);
+        Input.SetGamepadButton(GamepadButton.B, true);
+        Step(2);
+        Assert.False(G.isAccelerate);
+        Assert.False(G.isTurnLeft);
+        Assert.True(G.isBrake);
+        Input.SetGamepadButton(GamepadButton.B, false);
+        Input.SetGamepadButton(GamepadButton.Start, true);
+        Step(2);
+        Assert.True(gameplay.isPaused);
+        Input.SetGamepadButton(GamepadButton.Start, false);
+
+        Preferences.Current.SetInt("GameControl", 4);
+        Load();
+        Input.SetAxis(GamepadAxis.LeftX, 0.5f);
+        Step(3);
+        Assert.InRange(gameplay.wheelAngle, -42.5f, -30f);
+        Assert.False(G.isTurnRight);
+    }
+
+    [Fact]
     public void The_mouse_turns_the_wheel_and_the_released_wheel_returns_at_its_free_speed()
     {
         Preferences.Current.SetInt("GameControl", 4);
