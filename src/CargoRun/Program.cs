@@ -1,5 +1,8 @@
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Hosting;
+using CargoRun.Engine.Prefs;
+using CargoRun.Platform;
+using CargoRun.State;
 
 namespace CargoRun;
 
@@ -21,6 +24,9 @@ public static class Program
 
     private static void Start(GameOptions o)
     {
+        PlatformServices.UseDesktop(Preferences.Current);
+        // Every start path sees the saved progress, and a new player starts with the defaults.
+        StartupLoad.Run();
         var scene = o.Scene ?? FirstScene;
         if (SceneManager.IsRegistered(scene)) SceneManager.LoadNow(scene);
         else Log.Warning($"no scene \"{scene}\" yet: running an empty world");

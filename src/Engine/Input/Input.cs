@@ -7,8 +7,27 @@ namespace CargoRun.Engine.Input;
 public static class Input
 {
     private static IInputSource source = new ScriptedInputSource();
+    private static int blockers;
 
-    static Input() => StaticState.Register(() => source = new ScriptedInputSource());
+    static Input() => StaticState.Register(() =>
+    {
+        source = new ScriptedInputSource();
+        blockers = 0;
+    });
+
+    // What the game reads: nothing while an overlay holds a block.
+    private static IInputSource Active => blockers > 0 ? NoInputSource.Instance : source;
+
+    /// <summary>True while an overlay above the scene takes the input.</summary>
+    public static bool Blocked => blockers > 0;
+
+    /// <summary>Hides the input from the game until the matching <see cref="Unblock"/>; overlays read <see cref="Source"/> directly.</summary>
+    public static void Block() => blockers++;
+
+    public static void Unblock()
+    {
+        if (blockers > 0) blockers--;
+    }
 
     public static IInputSource Source
     {
@@ -19,18 +38,18 @@ public static class Input
     /// <summary>The source as a script, when it is one (tests and --script).</summary>
     public static ScriptedInputSource? Scripted => source as ScriptedInputSource;
 
-    public static Vector2 MousePosition => source.MousePosition;
-    public static bool GetMouseButton(int button) => source.GetMouseButton(button);
-    public static bool GetMouseButtonDown(int button) => source.GetMouseButtonDown(button);
-    public static bool GetMouseButtonUp(int button) => source.GetMouseButtonUp(button);
-    public static bool GetKey(Key key) => source.GetKey(key);
-    public static bool GetKeyDown(Key key) => source.GetKeyDown(key);
-    public static bool GetKeyUp(Key key) => source.GetKeyUp(key);
-    public static int TouchCount => source.TouchCount;
-    public static Touch GetTouch(int index) => source.GetTouch(index);
-    public static Vector3 Acceleration => source.Acceleration;
-    public static float GetAxis(GamepadAxis axis) => source.GetAxis(axis);
-    public static bool GetGamepadButton(GamepadButton button) => source.GetGamepadButton(button);
+    public static Vector2 MousePosition => Active.MousePosition;
+    public static bool GetMouseButton(int button) => Active.GetMouseButton(button);
+    public static bool GetMouseButtonDown(int button) => Active.GetMouseButtonDown(button);
+    public static bool GetMouseButtonUp(int button) => Active.GetMouseButtonUp(button);
+    public static bool GetKey(Key key) => Active.GetKey(key);
+    public static bool GetKeyDown(Key key) => Active.GetKeyDown(key);
+    public static bool GetKeyUp(Key key) => Active.GetKeyUp(key);
+    public static int TouchCount => Active.TouchCount;
+    public static Touch GetTouch(int index) => Active.GetTouch(index);
+    public static Vector3 Acceleration => Active.Acceleration;
+    public static float GetAxis(GamepadAxis axis) => Active.GetAxis(axis);
+    public static bool GetGamepadButton(GamepadButton button) => Active.GetGamepadButton(button);
 
     /// <summary>The desktop is held like a phone in landscape-left.</summary>
     public static DeviceOrientation DeviceOrientation => DeviceOrientation.LandscapeLeft;

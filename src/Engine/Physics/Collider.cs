@@ -1,46 +1,91 @@
 using System.Numerics;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Mathematics;
+using Jitter2.Collision.Shapes;
 
 namespace CargoRun.Engine.Physics;
 
-// Interim surface: the physics world fills these in.
+/// <summary>
+/// A shape on a scene object. It joins the nearest rigid body at or above its object as part
+/// of a compound; with no rigid body above it, it is static.
+/// </summary>
 public abstract class Collider : Behaviour
 {
-    public bool IsTrigger;
-    public float Friction = 0.5f;
-    public float Bounciness;
-    public Rigidbody? AttachedRigidbody => GetComponentInParent<Rigidbody>();
-    public virtual Bounds Bounds => new(Transform.Position, Vector3.Zero);
-}
+    private static int nextId;
 
-public sealed class BoxCollider : Collider
-{
-    public Vector3 Center;
-    public Vector3 Size = Vector3.One;
-}
+    private bool isTrigger;
+    private float friction = 0.5f;
+    private float bounciness;
 
-public sealed class SphereCollider : Collider
-{
-    public Vector3 Center;
-    public float Radius = 0.5f;
-}
+    /// <summary>Runtime link to the physics world; a clone starts without one.</summary>
+    internal int Id = ++nextId;
+    internal PhysicsBody? Owner;
+    internal List<RigidBodyShape> Shapes = new(1);
+    internal bool Registered;
+    internal int RelativeVersion;
 
-public sealed class CapsuleCollider : Collider
-{
-    public Vector3 Center;
-    public float Radius = 0.5f;
-    public float Height = 2f;
-}
+    /// <summary>A trigger reports overlaps and produces no contact.</summary>
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set { if (isTrigger != value) { isTrigger = value; Changed(); } }
+    }
 
-public sealed class CylinderCollider : Collider
-{
-    public Vector3 Center;
-    public float Radius = 0.5f;
-    public float Height = 1f;
-}
+    /// <summary>Combined with the other collider's as the geometric mean, so 0 on either side slides freely.</summary>
+    public float Friction
+    {
+        get => friction;
+        set { if (friction != value) { friction = value; Changed(); } }
+    }
 
-public sealed class MeshCollider : Collider
-{
-    public Rendering.Mesh? Mesh;
+    /// <summary>Restitution 0..1; a contact takes the larger of the two.</summary>
+    public float Bounciness
+    {
+        get => bounciness;
+        set { if (bounciness != value) { bounciness = value; Changed(); } }
+    }
+
+    /// <summary>The rigid body this collider moves with, or null when static or out of the world.</summary>
+    public Rigidbody? AttachedRigidbody => Owner?.Component;
+
+    /// <summary>The world-space box around the collider; empty while it takes no part.</summary>
+    public Bounds Bounds
+    {
+        get
+        {
+            PhysicsWorld.SyncCurrent();
+            if (Shapes.Count == 0) return new Bounds(Transform.Position, Vector3.Zero);
+            var box = Shapes[0].WorldBoundingBox;
+            for (int i = 1; i < Shapes.Count; i++)
+            {
+                var b = Shapes[i].WorldBoundingBox;
+                box = Jitter2.LinearMath.JBoundingBox.CreateMerged(box, b);
+            }
+            Vector3 min = box.Min, max = box.Max;
+            return new Bounds((min + max) * 0.5f, max - min);
+        }
+    }
+
+    /// <summary>The shape about the collider's local origin, in unscaled local units; null for none.</summary>
+    internal abstract RigidBodyShape? CreateShape();
+
+    /// <summary>Where the shape sits in the object's local space.</summary>
+    internal virtual Vector3 ShapeCenter => Vector3.Zero;
+
+    protected internal override void OnEnable() => PhysicsWorld.Instance.AddCollider(this);
+
+    protected internal override void OnDisable() => PhysicsWorld.Current?.RemoveCollider(this);
+
+    protected internal override void OnDestroy() => PhysicsWorld.Current?.RemoveCollider(this);
+
+    protected internal override void OnCloned(Component original)
+    {
+        Id = ++nextId;
+        Owner = null;
+        Shapes = new List<RigidBodyShape>(1);
+        Registered = false;
+    }
+
+    /// <summary>A size or setting changed: the owning body rebuilds its shapes before its next use.</summary>
+    protected void Changed() => PhysicsWorld.Current?.ColliderChanged(this);
 }

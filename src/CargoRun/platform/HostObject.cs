@@ -1,0 +1,38 @@
+using CargoRun.Engine.Core;
+
+namespace CargoRun.Platform;
+
+/// <summary>The scene object "AndroidObj" that carries the host bridge and survives scene loads.</summary>
+public static class HostObject
+{
+    public const string Name = "AndroidObj";
+
+    private static SceneObject? current;
+
+    static HostObject() => StaticState.Register(() => current = null);
+
+    public static SceneObject Get()
+    {
+        if (current is null || !current.IsAlive)
+        {
+            current = SceneObject.Find(Name) ?? Create();
+        }
+
+        return current;
+    }
+
+    /// <summary>The host object's component of type T, added when missing.</summary>
+    public static T Ensure<T>()
+        where T : Component, new()
+    {
+        SceneObject host = Get();
+        return host.GetComponent<T>() ?? host.AddComponent<T>();
+    }
+
+    private static SceneObject Create()
+    {
+        var host = new SceneObject(Name);
+        SceneObject.DontDestroyOnLoad(host);
+        return host;
+    }
+}

@@ -1,0 +1,6 @@
+namespace CargoRun.Platform;
+
+public interface IReachability
+{
+    NetworkReachability InternetReachability { get; }
+}

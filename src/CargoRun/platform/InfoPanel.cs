@@ -1,0 +1,85 @@
+using System.Numerics;
+using CargoRun.Engine.Core;
+using CargoRun.Engine.Input;
+using CargoRun.Engine.Mathematics;
+
+namespace CargoRun.Platform;
+
+/// <summary>
+/// A page with a title, lines of text and a close button, shown above the scene (the privacy
+/// page, the leaderboards). It takes the input while open, so it reads the source directly.
+/// </summary>
+public sealed class InfoPanel : Behaviour
+{
+    public bool IsOpen { get; private set; }
+
+    public string Title { get; private set; } = "";
+
+    public IReadOnlyList<string> Lines { get; private set; } = [];
+
+    public Rect PanelRect => OverlayView.PanelRect(Lines.Count);
+
+    public Rect CloseButtonRect => OverlayView.CloseButtonRect(PanelRect);
+
+    /// <summary>Shows the page, replacing whatever page was shown.</summary>
+    public void Open(string title, IReadOnlyList<string> lines)
+    {
+        Title = title;
+        Lines = lines;
+        if (!IsOpen)
+        {
+            IsOpen = true;
+            Input.Block();
+        }
+    }
+
+    public void Close()
+    {
+        if (IsOpen)
+        {
+            IsOpen = false;
+            Input.Unblock();
+        }
+    }
+
+    protected internal override void Update()
+    {
+        if (IsOpen && PressedInside(CloseButtonRect))
+        {
+            Close();
+        }
+    }
+
+    protected internal override void OnGUI()
+    {
+        if (IsOpen)
+        {
+            OverlayView.DrawPanel(PanelRect, CloseButtonRect);
+        }
+    }
+
+    protected internal override void OnDestroy() => Close();
+
+    // Input positions are bottom-left; GUI rectangles are top-left.
+    private static bool PressedInside(Rect guiRect)
+    {
+        IInputSource input = Input.Source;
+        if (input.GetMouseButtonDown(0) && guiRect.Contains(ToGui(input.MousePosition)))
+        {
+            return true;
+        }
+
+        for (int i = 0; i < input.TouchCount; i++)
+        {
+            Touch touch = input.GetTouch(i);
+            if (touch.Phase == TouchPhase.Began && guiRect.Contains(ToGui(touch.Position)))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static Vector2 ToGui(Vector2 screen) => new(screen.X, Screen.Height - screen.Y);
+}

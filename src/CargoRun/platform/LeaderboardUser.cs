@@ -1,0 +1,3 @@
+namespace CargoRun.Platform;
+
+public sealed record LeaderboardUser(string UserName, string UserId, bool IsUnderage);

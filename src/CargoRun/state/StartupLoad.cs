@@ -1,0 +1,56 @@
+using CargoRun.Engine.Audio;
+using CargoRun.Engine.Prefs;
+
+namespace CargoRun.State;
+
+/// <summary>
+/// Loads the saved progress and writes the first-run defaults. Every way into the game runs this
+/// first, so a scene started on its own sees the same state as one reached through the menu.
+/// </summary>
+public static class StartupLoad
+{
+    public const int InitialCash = 300;
+
+    private static readonly int[] FirstCareerTracks = [0, 1, 3, 5, 6, 6];
+
+    public static void Run(int initialCash = InitialCash)
+    {
+        IPreferences store = Preferences.Current;
+        if (!store.HasKey("player0locked"))
+        {
+            CommonFunctions.savePlayerData();
+        }
+
+        if (!store.HasKey("level0status"))
+        {
+            CommonFunctions.saveLevelData();
+        }
+
+        CommonFunctions.getPlayerData();
+
+        if (!store.HasKey("GameControl"))
+        {
+            store.SetInt("GameControl", 0);
+        }
+
+        if (!store.HasKey("totalcash"))
+        {
+            store.SetInt("totalcash", initialCash);
+        }
+
+        if (!store.HasKey("GameSound"))
+        {
+            store.SetInt("GameSound", 1);
+        }
+
+        AudioListener.Volume = store.GetInt("GameSound", 0) == 1 ? 1f : 0f;
+
+        if (!store.HasKey("car0level"))
+        {
+            for (int n = 0; n < FirstCareerTracks.Length; n++)
+            {
+                store.SetInt("car" + n + "level", FirstCareerTracks[n]);
+            }
+        }
+    }
+}

@@ -1,0 +1,28 @@
+using System.Numerics;
+using CargoRun.Engine.Rendering;
+using Jitter2.Collision.Shapes;
+
+namespace CargoRun.Engine.Physics;
+
+/// <summary>
+/// A static triangle mesh (roads, ramps). Triangles are one-sided: clockwise as seen from the
+/// side that collides and is hit by rays. Without a mesh of its own it uses its MeshFilter's.
+/// </summary>
+public sealed class MeshCollider : Collider
+{
+    private Mesh? mesh;
+
+    public Mesh? Mesh { get => mesh; set { mesh = value; Changed(); } }
+
+    internal override RigidBodyShape? CreateShape() => null;
+
+    /// <summary>The mesh with its vertices taken into the body's frame; null when there is none.</summary>
+    internal TriangleMesh? BuildTriangleMesh(Matrix4x4 toBody)
+    {
+        var m = mesh ?? GetComponent<MeshFilter>()?.Mesh;
+        if (m == null || m.Triangles.Length < 3) return null;
+        var verts = new Vector3[m.Vertices.Length];
+        for (int i = 0; i < verts.Length; i++) verts[i] = Vector3.Transform(m.Vertices[i], toBody);
+        return TriangleMesh.Create<Vector3>(verts, m.Triangles, ignoreDegenerated: true);
+    }
+}

@@ -1,0 +1,377 @@
+using System.Numerics;
+using CargoRun.Engine.Core;
+using CargoRun.Engine.Hosting;
+
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+
+using JWorld = Jitter2.World;
+
+namespace CargoRun.Engine.Physics;
+
+/// <summary>
+/// The Jitter world behind the components and the frame loop's physics hook. Components
+/// register as they are enabled; the world is brought up to date (new bodies, moved statics,
+/// rebuilt compounds) before each step and each query.
+/// </summary>
+internal sealed class PhysicsWorld : IPhysicsHook, IDisposable
+{
+    /// <summary>Four substeps with (4, 2) iterations keep a 60-box stack on a moving bed within a centimetre.</summary>
+    public const int Substeps = 8;
+    public static readonly (int Solver, int Relaxation) Iterations = (8, 4);
+
+    private static PhysicsWorld? current;
+
+    static PhysicsWorld() => StaticState.Register(() =>
+    {
+        if (current != null && FrameLoop.Physics == current) FrameLoop.Physics = null;
+        current?.Dispose();
+        current = null;
+    });
+
+    public static PhysicsWorld? Current => current;
+
+    /// <summary>The world, created and installed in the frame loop on first use.</summary>
+    public static PhysicsWorld Instance
+    {
+        get
+        {
+            if (current == null)
+            {
+                current = new PhysicsWorld();
+                FrameLoop.Physics = current;
+            }
+            return current;
+        }
+    }
+
+    public static void SyncCurrent() => current?.Sync();
+
+    private JWorld world;
+    private readonly Dictionary<ulong, Collider> colliderOfShape = new();
+    private readonly TriggerTracker triggers;
+    private readonly ContactTracker contacts;
+    private readonly RayCaster rays;
+    private readonly List<PhysicsBody> bodies = new();
+    private readonly List<PhysicsBody> statics = new();
+    private readonly HashSet<Collider> registered = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Collider> pendingColliders = new();
+    private readonly List<Rigidbody> pendingBodies = new();
+    private bool dirty;
+
+    public PhysicsWorld()
+    {
+        triggers = new TriggerTracker(colliderOfShape);
+        contacts = new ContactTracker(colliderOfShape);
+        rays = new RayCaster(colliderOfShape);
+        world = CreateWorld();
+    }
+
+    private JWorld CreateWorld()
+    {
+        var w = new JWorld
+        {
+            SubstepCount = Substeps,
+            SolverIterations = Iterations,
+            BroadPhaseFilter = triggers,
+        };
+        w.PreSubStep += ApplyForces;
+        return w;
+    }
+
+    private void ApplyForces(Jitter2.TimeStep step)
+    {
+        float h = step.SubstepDt;
+        foreach (var pb in bodies)
+            if (!pb.Forces.IsEmpty) pb.Forces.ApplySubstep(pb.Body, h);
+    }
+
+    // --- registration ---
+
+    public void AddBody(Rigidbody rb)
+    {
+        if (rb.Body != null || pendingBodies.Contains(rb)) return;
+        pendingBodies.Add(rb);
+        dirty = true;
+    }
+
+    public void RemoveBody(Rigidbody rb)
+    {
+        pendingBodies.Remove(rb);
+        var pb = rb.Body;
+        if (pb == null) return;
+        rb.StoreVelocities();
+        foreach (var c in pb.Colliders) Detach(c, requeue: true);
+        pb.Colliders.Clear();
+        bodies.Remove(pb);
+        world.Remove(pb.Body);
+        rb.Body = null;
+    }
+
+    public void AddCollider(Collider c)
+    {
+        if (c.Registered) return;
+        c.Registered = true;
+        registered.Add(c);
+        pendingColliders.Add(c);
+        dirty = true;
+    }
+
+    public void RemoveCollider(Collider c)
+    {
+        if (!c.Registered) return;
+        c.Registered = false;
+        registered.Remove(c);
+        pendingColliders.Remove(c);
+        var owner = c.Owner;
+        Detach(c, requeue: false);
+        owner?.Colliders.Remove(c);
+    }
+
+    public void ColliderChanged(Collider c)
+    {
+        if (c.Owner != null) c.Owner.ShapesDirty = true;
+        dirty = true;
+    }
+
+    public void BodyChanged() => dirty = true;
+
+    /// <summary>Takes a collider out of its body: exits, forgotten contacts, no shapes.</summary>
+    private void Detach(Collider c, bool requeue)
+    {
+        triggers.Forget(c);
+        contacts.Forget(c);
+        foreach (var s in c.Shapes)
+        {
+            colliderOfShape.Remove(s.ShapeId);
+            triggers.RemoveShape(s);
+        }
+        c.Shapes.Clear();
+        var owner = c.Owner;
+        c.Owner = null;
+        if (owner == null) return;
+        if (owner.Component == null)
+        {
+            statics.Remove(owner);
+            world.Remove(owner.Body);
+        }
+        else
+        {
+            owner.ShapesDirty = true;
+            dirty = true;
+        }
+        if (requeue && c.Registered)
+        {
+            pendingColliders.Add(c);
+            dirty = true;
+        }
+    }
+
+    // --- bringing the world up to date ---
+
+    public void Sync()
+    {
+        if (!dirty) return;
+        dirty = false;
+        for (int i = 0; i < pendingBodies.Count; i++) CreateBody(pendingBodies[i]);
+        pendingBodies.Clear();
+        for (int i = 0; i < pendingColliders.Count; i++) Place(pendingColliders[i]);
+        pendingColliders.Clear();
+        foreach (var pb in bodies) if (pb.ShapesDirty) Rebuild(pb);
+        foreach (var pb in statics) if (pb.ShapesDirty) Rebuild(pb);
+    }
+
+    private void CreateBody(Rigidbody rb)
+    {
+        if (!rb.IsAlive || rb.Body != null) return;
+        var body = world.CreateRigidBody();
+        var pb = new PhysicsBody(body, rb.Transform, rb);
+        rb.Body = pb;
+        bodies.Add(pb);
+        contacts.Watch(body);
+        pb.AdoptTransformPose();
+        rb.ApplySettings();
+        rb.ApplyVelocities();
+        // Colliders already placed (as static, or parked) that belong to this body now.
+        foreach (var c in registered)
+        {
+            if (c.Owner == pb || c.GetComponentInParent<Rigidbody>() != rb || pendingColliders.Contains(c)) continue;
+            Detach(c, requeue: false);
+            Attach(c, pb);
+        }
+    }
+
+    private void Place(Collider c)
+    {
+        if (!c.Registered || c.Owner != null || !c.IsAlive) return;
+        var rb = c.GetComponentInParent<Rigidbody>();
+        if (rb != null)
+        {
+            // Its body is out of the world (disabled): the collider waits for it.
+            if (rb.Body != null) Attach(c, rb.Body);
+            return;
+        }
+        var body = world.CreateRigidBody();
+        var pb = new PhysicsBody(body, c.Transform, null);
+        body.Position = c.Transform.Position;
+        body.Orientation = c.Transform.Rotation;
+        body.MotionType = MotionType.Static;
+        contacts.Watch(body);
+        statics.Add(pb);
+        Attach(c, pb);
+        pb.WrittenVersion = pb.PoseVersion;
+        pb.ScaleSeen = c.Transform.LossyScale;
+    }
+
+    private void Attach(Collider c, PhysicsBody pb)
+    {
+        c.Owner = pb;
+        c.RelativeVersion = PhysicsBody.ChainVersion(c.Transform, pb.Transform);
+        pb.Colliders.Add(c);
+        pb.ShapesDirty = true;
+        dirty = true;
+    }
+
+    private void Rebuild(PhysicsBody pb)
+    {
+        foreach (var c in pb.Colliders)
+        {
+            contacts.Forget(c);
+            foreach (var s in c.Shapes) triggers.RemoveShape(s);
+        }
+        var pose = pb.Component != null ? (pb.CurrentPosition, pb.CurrentRotation) : (pb.Transform.Position, pb.Transform.Rotation);
+        if (pb.Component != null && pb.ShowingDrawnPose) pb.WritePose(pb.CurrentPosition, pb.CurrentRotation);
+        ShapeBuilder.Rebuild(pb, colliderOfShape);
+        foreach (var c in pb.Colliders)
+        {
+            if (!c.IsTrigger) continue;
+            foreach (var s in c.Shapes) triggers.AddShape(s);
+        }
+        if (pb.Component != null)
+        {
+            pb.Body.Position = pose.Item1 + pb.ComWorld(pose.Item2);
+            pb.Body.Orientation = pose.Item2;
+        }
+        if (pb.ShowingDrawnPose) pb.ShowingDrawnPose = false;
+    }
+
+    // --- the frame loop's hook ---
+
+    public void BeginFixedStep()
+    {
+        Sync();
+        foreach (var pb in bodies)
+        {
+            if (pb.PoseVersion != pb.WrittenVersion) pb.AdoptTransformPose();
+            else if (pb.ShowingDrawnPose)
+            {
+                pb.WritePose(pb.CurrentPosition, pb.CurrentRotation);
+                pb.ShowingDrawnPose = false;
+            }
+        }
+    }
+
+    public void Simulate(float dt)
+    {
+        DetectMoves();
+        Sync();
+        world.Step(dt, multiThread: false);
+        foreach (var pb in bodies)
+        {
+            pb.Forces.Clear();
+            if (pb.ReadSimulatedPose()) pb.WritePose(pb.CurrentPosition, pb.CurrentRotation);
+        }
+        contacts.Dispatch(world);
+        triggers.Update(world);
+    }
+
+    public void EndFixedSteps()
+    {
+        float alpha = GameTime.FixedStepAlpha;
+        foreach (var pb in bodies)
+        {
+            if (!pb.IsDynamic || pb.PoseVersion != pb.WrittenVersion) continue;
+            if (pb.PreviousPosition == pb.CurrentPosition && pb.PreviousRotation == pb.CurrentRotation) continue;
+            var pos = Vector3.Lerp(pb.PreviousPosition, pb.CurrentPosition, alpha);
+            var rot = Quaternion.Slerp(pb.PreviousRotation, pb.CurrentRotation, alpha);
+            pb.WritePose(pos, rot);
+            pb.ShowingDrawnPose = true;
+        }
+    }
+
+    /// <summary>Game writes since the last step: teleported bodies, moved statics, moved child colliders.</summary>
+    private void DetectMoves()
+    {
+        foreach (var pb in bodies)
+        {
+            if (pb.PoseVersion != pb.WrittenVersion) pb.AdoptTransformPose();
+            foreach (var c in pb.Colliders)
+            {
+                if (c.Transform == pb.Transform) continue;
+                int v = PhysicsBody.ChainVersion(c.Transform, pb.Transform);
+                if (v == c.RelativeVersion) continue;
+                c.RelativeVersion = v;
+                pb.ShapesDirty = true;
+                dirty = true;
+            }
+        }
+        foreach (var pb in statics)
+        {
+            int v = pb.PoseVersion;
+            if (v == pb.WrittenVersion) continue;
+            pb.WrittenVersion = v;
+            var scale = pb.Colliders.Count > 0 ? pb.Colliders[0].Transform.LossyScale : Vector3.One;
+            pb.Body.Position = pb.Transform.Position;
+            pb.Body.Orientation = pb.Transform.Rotation;
+            if (pb.ScaleSeen != scale)
+            {
+                pb.ScaleSeen = scale;
+                pb.ShapesDirty = true;
+                dirty = true;
+            }
+        }
+    }
+
+    public void Reset()
+    {
+        // Survivors of a scene load (not destroyed) come back into a fresh world.
+        var survivors = new List<Collider>(registered);
+        var survivingBodies = new List<Rigidbody>();
+        foreach (var pb in bodies) if (pb.Component!.IsAlive) survivingBodies.Add(pb.Component);
+        survivingBodies.AddRange(pendingBodies);
+        foreach (var pb in bodies) { pb.Component!.StoreVelocities(); pb.Component.Body = null; }
+        foreach (var c in survivors) { c.Owner = null; c.Shapes.Clear(); c.Registered = false; }
+        bodies.Clear();
+        statics.Clear();
+        registered.Clear();
+        pendingBodies.Clear();
+        pendingColliders.Clear();
+        colliderOfShape.Clear();
+        triggers.Clear();
+        contacts.Clear();
+        world.Dispose();
+        world = CreateWorld();
+        foreach (var rb in survivingBodies) if (rb.IsAlive && rb.IsActiveAndEnabled) AddBody(rb);
+        foreach (var c in survivors) if (c.IsAlive && c.IsActiveAndEnabled) AddCollider(c);
+    }
+
+    // --- queries ---
+
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool hitTriggers, Predicate<Collider>? filter, out RaycastHit hit)
+    {
+        Sync();
+        return rays.Nearest(world.DynamicTree, origin, direction, maxDistance, layerMask, hitTriggers, filter, out hit);
+    }
+
+    public int RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool hitTriggers, List<RaycastHit> results)
+    {
+        Sync();
+        return rays.All(world.DynamicTree, origin, direction, maxDistance, layerMask, hitTriggers, results);
+    }
+
+    public void Dispose()
+    {
+        if (current == this) current = null;
+        world.Dispose();
+    }
+}

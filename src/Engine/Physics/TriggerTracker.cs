@@ -1,0 +1,119 @@
+using CargoRun.Engine.Core;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+
+using JWorld = Jitter2.World;
+
+namespace CargoRun.Engine.Physics;
+
+/// <summary>
+/// Triggers without contacts: the broad phase never pairs a trigger shape, and after each step
+/// every trigger queries the tree and tests exact overlap. Sleeping bodies stay inside (a
+/// narrow-phase filter would stop seeing them and report a false exit).
+/// </summary>
+internal sealed class TriggerTracker : IBroadPhaseFilter
+{
+    private readonly HashSet<RigidBodyShape> triggerShapes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<ulong, Collider> colliderOfShape;
+    private readonly List<IDynamicTreeProxy> candidates = new(64);
+    private HashSet<ColliderPair> inside = new();
+    private HashSet<ColliderPair> now = new();
+    private readonly List<(ColliderPair Pair, bool Enter)> events = new(16);
+
+    public TriggerTracker(Dictionary<ulong, Collider> colliderOfShape) => this.colliderOfShape = colliderOfShape;
+
+    public void AddShape(RigidBodyShape shape) => triggerShapes.Add(shape);
+
+    public void RemoveShape(RigidBodyShape shape) => triggerShapes.Remove(shape);
+
+    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is RigidBodyShape a && triggerShapes.Contains(a)) return false;
+        if (proxyB is RigidBodyShape b && triggerShapes.Contains(b)) return false;
+        return true;
+    }
+
+    /// <summary>After a step: finds the overlaps and raises enters and exits.</summary>
+    public void Update(JWorld world)
+    {
+        now.Clear();
+        foreach (var t in triggerShapes)
+        {
+            if (!colliderOfShape.TryGetValue(t.ShapeId, out var trigger)) continue;
+            var tb = t.RigidBody;
+            bool triggerStatic = tb.MotionType == MotionType.Static;
+            var box = t.WorldBoundingBox;
+            candidates.Clear();
+            world.DynamicTree.Query(candidates, box);
+            foreach (var p in candidates)
+            {
+                if (p is not RigidBodyShape o || o.RigidBody == tb || triggerShapes.Contains(o)) continue;
+                var ob = o.RigidBody;
+                if (triggerStatic && ob.MotionType == MotionType.Static) continue;
+                if (!colliderOfShape.TryGetValue(o.ShapeId, out var other)) continue;
+                var pair = new ColliderPair(trigger, other);
+                if (now.Contains(pair)) continue;
+                ref var td = ref tb.Data;
+                ref var od = ref ob.Data;
+                if (NarrowPhase.Overlap(t, o, td.Orientation, od.Orientation, td.Position, od.Position)) now.Add(pair);
+            }
+        }
+        events.Clear();
+        foreach (var p in now) if (!inside.Contains(p)) events.Add((p, true));
+        foreach (var p in inside) if (!now.Contains(p)) events.Add((p, false));
+        (inside, now) = (now, inside);
+        // An earlier handler may take a collider out: its exit is raised then, and its
+        // pending enter (no longer inside) is dropped.
+        for (int i = 0; i < events.Count; i++)
+        {
+            var (pair, enter) = events[i];
+            if (enter && !inside.Contains(pair)) continue;
+            Raise(pair, enter);
+        }
+        events.Clear();
+    }
+
+    /// <summary>A collider leaves the world: every trigger it was inside (or that held it) exits.</summary>
+    public void Forget(Collider c)
+    {
+        // One pair at a time: an exit handler may take out further colliders.
+        while (TakePair(c, out var pair)) Raise(pair, enter: false);
+    }
+
+    private bool TakePair(Collider c, out ColliderPair pair)
+    {
+        foreach (var p in inside)
+        {
+            if (!p.Involves(c)) continue;
+            pair = p;
+            inside.Remove(p);
+            return true;
+        }
+        pair = default;
+        return false;
+    }
+
+    public void Clear()
+    {
+        triggerShapes.Clear();
+        inside.Clear();
+        now.Clear();
+        events.Clear();
+    }
+
+    private static void Raise(ColliderPair pair, bool enter)
+    {
+        // pair.A is the trigger.
+        if (enter)
+        {
+            Callbacks.TriggerEnter(pair.A, pair.B);
+            Callbacks.TriggerEnter(pair.B, pair.A);
+        }
+        else
+        {
+            Callbacks.TriggerExit(pair.A, pair.B);
+            Callbacks.TriggerExit(pair.B, pair.A);
+        }
+    }
+}
