@@ -1,0 +1,59 @@
+using CargoRun.Engine.Hosting;
+using CargoRun.Engine.Input;
+using CargoRun.input;
+using static CargoRun.Tests.input.TouchScene;
+
+namespace CargoRun.Tests.input;
+
+[Collection("Scene")]
+public class TouchAllocationTests
+{
+    [Fact]
+    public void A_thousand_frames_of_two_moving_fingers_allocate_nothing()
+    {
+        ObserverCollider left = null!, right = null!;
+        var s = new TouchScene(s =>
+        {
+            // Several targets, so the hit test sorts a real list every touch.
+            for (int i = 0; i < 6; i++)
+            {
+                s.Button("deco" + i, 100 + 150 * i, 600, z: 6 - i, record: false);
+            }
+
+            left = s.Button("btnLeft", 200, 100, z: 2, record: false);
+            right = s.Button("btnRight", 1000, 100, z: 1, record: false);
+        });
+        int moves = 0;
+        left.Moving += _ => moves++;
+        right.Moving += _ => moves++;
+        var touches = new Touch[2];
+
+        void Step(int frame, TouchPhase phase)
+        {
+            float dx = frame % 40;
+            touches[0] = new Touch(1, new(200 + dx, 100), phase);
+            touches[1] = new Touch(2, new(1000 - dx, 100 + dx), phase);
+            s.Source.SetTouches(touches);
+            FrameLoop.RunFrame(1f / 60f);
+        }
+
+        Step(0, TouchPhase.Began);
+        for (int f = 1; f <= 100; f++)
+        {
+            Step(f, TouchPhase.Moved);
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int f = 101; f <= 1100; f++)
+        {
+            Step(f, TouchPhase.Moved);
+        }
+
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(2 * 1099, moves);
+        Assert.Same(left, s.Observer.Touches[0].TouchCollider);
+        Assert.Same(right, s.Observer.Touches[1].TouchCollider);
+    }
+}
