@@ -11,7 +11,11 @@ public static class Program
     /// <summary>The first scene of a normal start.</summary>
     public const string FirstScene = "splash";
 
-    public static int Main(string[] args) => GameHost.Run(args, Unsupported, Start);
+    public static int Main(string[] args)
+    {
+        GameHost.WindowRunner = WindowHost.Run;
+        return GameHost.Run(args, Unsupported, Start);
+    }
 
     /// <summary>Names an option whose feature is not built, or null.</summary>
     private static string? Unsupported(GameOptions o)

@@ -65,7 +65,8 @@ public sealed partial class DragObserver
     }
 
     // The mouse is one finger owned by the button that pressed it: a second button pressed meanwhile
-    // neither restarts the touch nor ends it, so every TouchDown gets exactly one TouchUp.
+    // neither restarts the touch nor ends it, and the touch ends once that button is no longer held
+    // (even if its release fell in a frame with platform touches), so every TouchDown gets one TouchUp.
     private void PollMouse()
     {
         bool leftDown = Input.GetMouseButtonDown(0);
@@ -77,7 +78,7 @@ public sealed partial class DragObserver
             mouseButton = leftDown ? 0 : 1;
             mouseTouch.BeginTouch(virtualMouseTouch, -1, pos, target, lastHit, physicsHit);
         }
-        else if (mouseButton >= 0 && Input.GetMouseButtonUp(mouseButton))
+        else if (mouseButton >= 0 && !Input.GetMouseButton(mouseButton))
         {
             mouseTouch.EndTouch(-1, MouseWorldPosition());
             mouseButton = -1;

@@ -8,7 +8,7 @@ public abstract class Behaviour : Component
 {
     private bool enabled = true;
     internal bool Scheduled;     // active, enabled and awake: receives callbacks
-    internal bool Started;
+    internal bool StartCalled;
     internal byte InPhaseList;   // one bit per phase
     internal byte PendingPhase;  // one bit per phase
     private bool enableNotified;
@@ -49,7 +49,7 @@ public abstract class Behaviour : Component
         if (should)
         {
             World.Schedule(this);
-            if (!Started) World.QueueStart(this);
+            if (!StartCalled) World.QueueStart(this);
             enableNotified = true;
             World.Guard(this, "OnEnable", static c => ((Behaviour)c).OnEnable());
         }

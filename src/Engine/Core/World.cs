@@ -65,8 +65,8 @@ internal static class World
             startBatch.Sort(CompareOrder);
             foreach (var b in startBatch)
             {
-                if (b.Started || !b.Scheduled) continue;
-                b.Started = true;
+                if (b.StartCalled || !b.Scheduled) continue;
+                b.StartCalled = true;
                 Guard(b, "Start", static c => ((Behaviour)c).Start());
             }
         }
@@ -198,7 +198,7 @@ internal static class World
             {
                 var b = list[i];
                 if (!b.Scheduled) continue;
-                if (!b.Started) continue; // Start runs first; it is queued already
+                if (!b.StartCalled) continue; // Start runs first; it is queued already
                 try
                 {
                     switch (phase)

@@ -12,6 +12,7 @@ public sealed class Mesh
     public string Name = "mesh";
     public Vector3[] Vertices = Array.Empty<Vector3>();
     public Vector3[] Normals = Array.Empty<Vector3>();
+    /// <summary>Texture coordinates with v up: (0, 0) is the image's bottom-left corner.</summary>
     public Vector2[] UV = Array.Empty<Vector2>();
     public Color[] Colors = Array.Empty<Color>();
     public int[] Triangles = Array.Empty<int>();

@@ -31,10 +31,10 @@ public static class MeshShapes
             v[b + 1] = c - su + sv;
             v[b + 2] = c + su + sv;
             v[b + 3] = c + su - sv;
-            uv[b] = new Vector2(0, 1);
-            uv[b + 1] = new Vector2(0, 0);
-            uv[b + 2] = new Vector2(1, 0);
-            uv[b + 3] = new Vector2(1, 1);
+            uv[b] = new Vector2(0, 0);
+            uv[b + 1] = new Vector2(0, 1);
+            uv[b + 2] = new Vector2(1, 1);
+            uv[b + 3] = new Vector2(1, 0);
             for (int k = 0; k < 4; k++) n[b + k] = normal;
             Quad(t, f * 6, b);
         }
@@ -50,7 +50,7 @@ public static class MeshShapes
             Name = "quad",
             Vertices = new[] { new Vector3(-hw, -hh, 0), new Vector3(-hw, hh, 0), new Vector3(hw, hh, 0), new Vector3(hw, -hh, 0) },
             Normals = new[] { -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ },
-            UV = new[] { new Vector2(0, 1), new Vector2(0, 0), new Vector2(1, 0), new Vector2(1, 1) },
+            UV = new[] { new Vector2(0, 0), new Vector2(0, 1), new Vector2(1, 1), new Vector2(1, 0) },
             Triangles = new[] { 0, 1, 2, 0, 2, 3 },
         }.Finish();
     }
@@ -64,7 +64,7 @@ public static class MeshShapes
             Name = "plane",
             Vertices = new[] { new Vector3(-hw, 0, -hl), new Vector3(-hw, 0, hl), new Vector3(hw, 0, hl), new Vector3(hw, 0, -hl) },
             Normals = new[] { Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY },
-            UV = new[] { new Vector2(0, 1), new Vector2(0, 0), new Vector2(1, 0), new Vector2(1, 1) },
+            UV = new[] { new Vector2(0, 0), new Vector2(0, 1), new Vector2(1, 1), new Vector2(1, 0) },
             Triangles = new[] { 0, 1, 2, 0, 2, 3 },
         }.Finish();
     }

@@ -1,11 +1,12 @@
 using System.Numerics;
 using CargoRun.input;
+using CargoRun.TestSupport;
 using static CargoRun.Tests.input.TouchScene;
 
 namespace CargoRun.Tests.input;
 
 [Collection("Scene")]
-public class MouseEmulationTests
+public class MouseEmulationTests : SceneTest
 {
     private static TouchScene Scene() => new(s => s.Button("btnA", 200, 100));
 
@@ -96,5 +97,14 @@ public class MouseEmulationTests
         s.Source.ReleaseMouse(0);
         s.Frame();
         Assert.Equal(["btnA.TouchUp#7"], s.Take());
+
+        // A release that falls in a frame with platform touches still ends the mouse touch after them.
+        s.Source.PressMouse(0);
+        s.Frame();
+        s.Source.ReleaseMouse(0);
+        s.Frame(Began(4, 900, 600));
+        s.Frame(Ended(4, 900, 600));
+        s.Frame();
+        Assert.Equal(["btnA.TouchDown#7", "NC.TouchDown#0", "NC.TouchUp#0", "btnA.TouchUp#7"], s.Take());
     }
 }

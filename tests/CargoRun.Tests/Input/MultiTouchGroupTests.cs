@@ -1,10 +1,11 @@
 using CargoRun.input;
+using CargoRun.TestSupport;
 using static CargoRun.Tests.input.TouchScene;
 
 namespace CargoRun.Tests.input;
 
 [Collection("Scene")]
-public class MultiTouchGroupTests
+public class MultiTouchGroupTests : SceneTest
 {
     /// <summary>Groups the first two free-standing touches as soon as a second one begins.</summary>
     private static void GroupTwo(TouchScene s, bool sendWhileGrouped)

@@ -1,11 +1,12 @@
 using System.Numerics;
 using CargoRun.Engine.Hosting;
 using CargoRun.input;
+using CargoRun.TestSupport;
 
 namespace CargoRun.Tests.input;
 
 [Collection("Scene")]
-public class ScriptTapTests
+public class ScriptTapTests : SceneTest
 {
     private static TouchScene Scene() => new(s =>
     {

@@ -1,15 +1,20 @@
 using CargoRun.Engine.Hosting;
+using System.Numerics;
 using CargoRun.Engine.Input;
+using CargoRun.Engine.Physics;
 using CargoRun.input;
+using CargoRun.TestSupport;
 using static CargoRun.Tests.input.TouchScene;
 
 namespace CargoRun.Tests.input;
 
 [Collection("Scene")]
-public class TouchAllocationTests
+public class TouchAllocationTests : SceneTest
 {
-    [Fact]
-    public void A_thousand_frames_of_two_moving_fingers_allocate_nothing()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_thousand_frames_of_two_moving_fingers_allocate_nothing(bool usePhysics)
     {
         ObserverCollider left = null!, right = null!;
         var s = new TouchScene(s =>
@@ -22,7 +27,14 @@ public class TouchAllocationTests
 
             left = s.Button("btnLeft", 200, 100, z: 2, record: false);
             right = s.Button("btnRight", 1000, 100, z: 1, record: false);
+            if (usePhysics)
+            {
+                // Solid targets too, so the ray cast and the hit sort run every touch.
+                left.SceneObject.AddComponent<BoxCollider>().Size = new Vector3(100, 50, 1);
+                right.SceneObject.AddComponent<BoxCollider>().Size = new Vector3(100, 50, 1);
+            }
         });
+        s.Observer.UsePhysics = usePhysics;
         int moves = 0;
         left.Moving += _ => moves++;
         right.Moving += _ => moves++;
@@ -55,5 +67,6 @@ public class TouchAllocationTests
         Assert.Equal(2 * 1099, moves);
         Assert.Same(left, s.Observer.Touches[0].TouchCollider);
         Assert.Same(right, s.Observer.Touches[1].TouchCollider);
+        Assert.Equal(usePhysics, s.Observer.Touches[0].IsPhysics);
     }
 }

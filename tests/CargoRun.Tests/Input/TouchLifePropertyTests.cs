@@ -1,12 +1,13 @@
 using System.Numerics;
 using CargoRun.Engine.Input;
 using CargoRun.input;
+using CargoRun.TestSupport;
 using CsCheck;
 
 namespace CargoRun.Tests.input;
 
 [Collection("Scene")]
-public class TouchLifePropertyTests
+public class TouchLifePropertyTests : SceneTest
 {
     private const int Steps = 14;
 
@@ -44,7 +45,7 @@ public class TouchLifePropertyTests
     }
 
     /// <summary>Plays the lives and checks the rules; returns whether a finger was dropped.</summary>
-    private static bool Run(Life[] lives, Target[] targets)
+    private bool Run(Life[] lives, Target[] targets)
     {
         var events = new List<(int Finger, string What)>();
         var pending = new ObserverCollider?[DragObserver.MaxTouchCount];
@@ -145,6 +146,7 @@ public class TouchLifePropertyTests
         }
 
         Assert.Empty(violations);
+        Assert.Empty(Errors);
         Assert.All(pending, p => Assert.Null(p));
         Assert.Equal(-1, s.Observer.GetFirstTouch());
         return dropped.Count > 0;

@@ -15,16 +15,17 @@ internal sealed class TouchScene
 {
     public const int ButtonLayer = 5;
 
-    public readonly ScriptedInputSource Source = new();
+    public readonly ScriptedInputSource Source;
     public readonly List<string> Events = new();
     public DragObserver Observer = null!;
     public Camera Cam = null!;
 
     public TouchScene(Action<TouchScene>? build = null)
     {
+        // Each scene starts from clean statics, so one test may play many scenes.
         StaticState.ResetAll();
         Screen.SetSize(1280, 720);
-        Input.Source = Source;
+        Source = (ScriptedInputSource)Input.Source;
         SceneManager.Build(() =>
         {
             var camObject = new SceneObject("camGUI");

@@ -4,12 +4,13 @@ using CargoRun.Engine.Mathematics;
 using CargoRun.Engine.Physics;
 using CargoRun.Engine.Rendering;
 using CargoRun.input;
+using CargoRun.TestSupport;
 using static CargoRun.Tests.input.TouchScene;
 
 namespace CargoRun.Tests.input;
 
 [Collection("Scene")]
-public class TouchTargetTests
+public class TouchTargetTests : SceneTest
 {
     // Object at (100, 50), ColliderPos (4, -2), ColliderSize (20, 10).
     public static TheoryData<float, float, float, float, float, bool> RectangleCases => new()

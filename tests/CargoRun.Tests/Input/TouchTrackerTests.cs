@@ -1,12 +1,13 @@
 using System.Numerics;
 using CargoRun.Engine.Core;
 using CargoRun.input;
+using CargoRun.TestSupport;
 using static CargoRun.Tests.input.TouchScene;
 
 namespace CargoRun.Tests.input;
 
 [Collection("Scene")]
-public class TouchTrackerTests
+public class TouchTrackerTests : SceneTest
 {
     [Fact]
     public void Tap_raises_down_then_up_on_the_target_and_never_a_click()

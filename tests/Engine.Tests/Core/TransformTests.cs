@@ -42,7 +42,10 @@ public sealed class TransformTests : SceneTest
             Assert.InRange(e.X, 0f, 360f);
             Assert.InRange(e.Y, 0f, 360f);
             Assert.InRange(e.Z, 0f, 360f);
-            Assert.True(Quaternionx.Angle(q, Quaternionx.Euler(e)) < 0.05f, $"({x},{y},{z}) -> {e}");
+            var back = Quaternionx.Euler(e);
+            // Compare what the rotations do: an angle between nearly equal float quaternions is noisy.
+            Assert.True(Vector3.Distance(Vector3.Transform(Vector3.UnitZ, q), Vector3.Transform(Vector3.UnitZ, back)) < 1e-3f, $"({x},{y},{z}) -> {e}");
+            Assert.True(Vector3.Distance(Vector3.Transform(Vector3.UnitX, q), Vector3.Transform(Vector3.UnitX, back)) < 1e-3f, $"({x},{y},{z}) -> {e}");
         });
     }
 

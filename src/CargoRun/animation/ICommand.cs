@@ -1,0 +1,7 @@
+namespace CargoRun.animation;
+
+/// <summary>An instantaneous setting applied by a <see cref="CommandGroupKeyFrame"/>.</summary>
+public interface ICommand
+{
+    void Execute();
+}

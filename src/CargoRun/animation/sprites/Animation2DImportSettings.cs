@@ -1,0 +1,7 @@
+namespace CargoRun.animation;
+
+public enum Animation2DImportSettings
+{
+    Simple = 0,
+    UseLocalTransfromation = 1,
+}

@@ -1,0 +1,7 @@
+namespace CargoRun.animation;
+
+public enum WindingMode
+{
+    CCW = 0,
+    CW = 1,
+}

@@ -1,0 +1,38 @@
+using CargoRun.Engine.Audio;
+
+namespace CargoRun.Content;
+
+/// <summary>The game's sounds, synthesised once at start-up.</summary>
+public sealed class SoundSet
+{
+    static SoundSet? instance;
+
+    SoundSet()
+    {
+        EngineLoop = Clip("engine", SoundSynth.EngineLoop());
+        Click = Clip("click", SoundSynth.Click());
+        PopupChime = Clip("popup", SoundSynth.PopupChime());
+        Crash = Clip("crash", SoundSynth.Crash());
+        Shutter = Clip("shutter", SoundSynth.Shutter());
+        Whoosh = Clip("whoosh", SoundSynth.Whoosh());
+        NextTick = Clip("next", SoundSynth.NextTick());
+        PreviousTick = Clip("previous", SoundSynth.PreviousTick());
+        All = [EngineLoop, Click, PopupChime, Crash, Shutter, Whoosh, NextTick, PreviousTick];
+    }
+
+    /// <summary>Clips are immutable, so one set serves every scene of the process.</summary>
+    public static SoundSet Instance => instance ??= new SoundSet();
+
+    /// <summary>Loops seamlessly; its source's pitch follows the engine speed.</summary>
+    public AudioClip EngineLoop { get; }
+    public AudioClip Click { get; }
+    public AudioClip PopupChime { get; }
+    public AudioClip Crash { get; }
+    public AudioClip Shutter { get; }
+    public AudioClip Whoosh { get; }
+    public AudioClip NextTick { get; }
+    public AudioClip PreviousTick { get; }
+    public IReadOnlyList<AudioClip> All { get; }
+
+    static AudioClip Clip(string name, float[] samples) => new(name, samples, SoundSynth.SampleRate);
+}

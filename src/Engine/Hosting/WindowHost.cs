@@ -1,0 +1,144 @@
+using CargoRun.Engine.Audio;
+using CargoRun.Engine.Core;
+using CargoRun.Engine.Input;
+using CargoRun.Engine.Rendering;
+using CargoRun.Engine.Rendering.Backend;
+using CargoRun.Engine.Rendering.Text;
+using Raylib_cs;
+
+namespace CargoRun.Engine.Hosting;
+
+/// <summary>How the window opens.</summary>
+public sealed record WindowSettings(int Width = 1280, int Height = 720, bool Fullscreen = false)
+{
+    /// <summary>0 leaves the frame rate uncapped.</summary>
+    public int TargetFps { get; init; } = 60;
+    public bool VSync { get; init; } = true;
+    public bool Msaa { get; init; } = true;
+
+    /// <summary>Polls the window's mouse, keys and pad; off when a script or test drives input.</summary>
+    public bool LiveInput { get; init; } = true;
+
+    public bool Audio { get; init; } = true;
+    public string Title { get; init; } = "CargoRun";
+}
+
+/// <summary>
+/// A resizable raylib window around the frame loop: the raylib renderer, audio device (or the
+/// null backend) and live input. A size change reaches the screen, the cameras and the scene
+/// before the frame's updates; F11 and Alt+Enter toggle fullscreen.
+/// </summary>
+public sealed class WindowHost : IDisposable
+{
+    readonly IRenderBackend previousRenderer;
+    readonly IAudioBackend previousAudio;
+    readonly IInputSource previousInput;
+    readonly Action? previousBeforeInput;
+    readonly IAudioBackend audio;
+    int windowedWidth, windowedHeight;
+    bool firstFrame = true;
+
+    public WindowHost(WindowSettings settings)
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (settings.VSync) flags |= ConfigFlags.VSyncHint;
+        if (settings.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (no display?)");
+        Raylib.SetExitKey(KeyboardKey.Null);   // Escape belongs to the game
+        Raylib.SetTargetFPS(settings.TargetFps);
+        windowedWidth = settings.Width;
+        windowedHeight = settings.Height;
+
+        previousRenderer = FrameLoop.Renderer;
+        previousAudio = FrameLoop.Audio;
+        previousInput = Input.Input.Source;
+        previousBeforeInput = FrameLoop.BeforeInput;
+        // Inside the frame, before input and updates: the frame that sees a new size runs with it.
+        FrameLoop.BeforeInput = BeforeInput;
+        Renderer = new RaylibRenderBackend(GlyphSet.Shared);
+        FrameLoop.Renderer = Renderer;
+        audio = settings.Audio ? RaylibAudioBackend.Open() : new NullAudioBackend();
+        FrameLoop.Audio = audio;
+        if (settings.LiveInput) Input.Input.Source = new LiveInputSource();
+        Application.IsHeadless = false;
+        if (settings.Fullscreen) ToggleFullscreen();
+        SyncScreen();
+    }
+
+    public RaylibRenderBackend Renderer { get; }
+
+    /// <summary>The window's close button was pressed.</summary>
+    public static bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>Runs one frame of the loop with the time the last one took.</summary>
+    public void Step(Action<float> runFrame)
+    {
+        float dt = firstFrame ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.25f);
+        firstFrame = false;
+        runFrame(dt);
+    }
+
+    void BeforeInput()
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) ToggleFullscreen();
+        SyncScreen();
+        previousBeforeInput?.Invoke();
+    }
+
+    /// <summary>Sets the window's size as a player dragging its border would.</summary>
+    public static void Resize(int width, int height) => Raylib.SetWindowSize(width, height);
+
+    void SyncScreen()
+    {
+        Screen.FullScreen = Raylib.IsWindowFullscreen();
+        Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    void ToggleFullscreen()
+    {
+        if (!Raylib.IsWindowFullscreen())
+        {
+            windowedWidth = Raylib.GetScreenWidth();
+            windowedHeight = Raylib.GetScreenHeight();
+            int m = Raylib.GetCurrentMonitor();
+            // raylib keeps the window's size as the video mode, so take the monitor's first.
+            Raylib.SetWindowSize(Raylib.GetMonitorWidth(m), Raylib.GetMonitorHeight(m));
+            Raylib.ToggleFullscreen();
+        }
+        else
+        {
+            Raylib.ToggleFullscreen();
+            Raylib.SetWindowSize(windowedWidth, windowedHeight);
+        }
+    }
+
+    /// <summary>The game's windowed run: until the session stops or the window closes.</summary>
+    public static int Run(RunSession session)
+    {
+        var o = session.Options;
+        using var host = new WindowHost(new WindowSettings(o.Width, o.Height, o.Fullscreen) { LiveInput = session.Script == null });
+        host.Renderer.FinalScreenshotPath = o.ScreenshotPath == null ? null : Path.GetFullPath(o.ScreenshotPath);
+        host.Renderer.IsFinalFrame = () =>
+            (o.Frames is int f && session.Frames + 1 >= f) || Application.IsQuitRequested || CloseRequested;
+        ScriptRunner.ScreenshotHandler = host.Renderer.RequestScreenshot;
+        Action<float> frame = session.Frame;
+        while (!session.ShouldStop && !CloseRequested) host.Step(frame);
+        ScriptRunner.ScreenshotHandler = null;
+        return GameHost.ExitOk;
+    }
+
+    public void Dispose()
+    {
+        Renderer.Dispose();
+        (audio as IDisposable)?.Dispose();
+        FrameLoop.Renderer = previousRenderer;
+        FrameLoop.Audio = previousAudio;
+        Input.Input.Source = previousInput;
+        FrameLoop.BeforeInput = previousBeforeInput;
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,78 @@
+using System.Numerics;
+
+namespace CargoRun.Engine.Rendering.Backend;
+
+/// <summary>One thing to draw for a camera: a mesh with its material, or a text label.</summary>
+struct DrawItem
+{
+    public TextLabel? Label;
+    public GpuMesh? Mesh;
+    public Material? Material;
+    public Matrix4x4 Model;
+    public int Queue;
+    public float Depth;
+    public int Order;
+}
+
+/// <summary>
+/// The visible objects of one camera split into opaque and transparent lists; transparent ones
+/// are sorted by queue, then far to near. Lists are reused, so gathering allocates nothing.
+/// </summary>
+sealed class DrawQueue
+{
+    public const int TransparentQueue = 3000;
+    const int FirstTransparentQueue = 2500;
+
+    static readonly Comparison<DrawItem> farToNear = (a, b) =>
+        a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue)
+        : a.Depth != b.Depth ? b.Depth.CompareTo(a.Depth)
+        : a.Order.CompareTo(b.Order);
+
+    public List<DrawItem> Opaque { get; } = new(1024);
+    public List<DrawItem> Transparent { get; } = new(256);
+
+    public void Gather(Camera camera, TextPainter text)
+    {
+        Opaque.Clear();
+        Transparent.Clear();
+        var eye = camera.Transform.Position;
+        var forward = camera.Transform.Forward;
+        int mask = camera.CullingMask;
+
+        var renderers = MeshRenderer.EnabledRenderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if ((mask & (1 << r.SceneObject.Layer)) == 0) continue;
+            var material = r.SharedMaterial;
+            var mesh = r.GetComponent<MeshFilter>()?.Mesh;
+            if (material == null || mesh == null) continue;
+            var gpu = GpuMesh.For(mesh);
+            if (gpu.IsEmpty) continue;
+            int queue = material.RenderQueue ?? (material.IsTransparent ? TransparentQueue : 2000);
+            var item = new DrawItem { Mesh = gpu, Material = material, Model = r.Transform.LocalToWorldMatrix, Queue = queue, Order = i };
+            if (queue < FirstTransparentQueue)
+            {
+                Opaque.Add(item);
+                continue;
+            }
+            var centre = Vector3.Transform(mesh.Bounds.Center, item.Model);
+            item.Depth = Vector3.Dot(centre - eye, forward);
+            Transparent.Add(item);
+        }
+
+        var labels = TextLabel.EnabledLabels;
+        for (int i = 0; i < labels.Count; i++)
+        {
+            var l = labels[i];
+            if ((mask & (1 << l.SceneObject.Layer)) == 0 || l.Text.Length == 0) continue;
+            text.Prepare(l);
+            Transparent.Add(new DrawItem
+            {
+                Label = l, Queue = TransparentQueue, Order = renderers.Count + i,
+                Depth = Vector3.Dot(l.Transform.Position - eye, forward),
+            });
+        }
+        Transparent.Sort(farToNear);
+    }
+}

@@ -1,0 +1,54 @@
+using Raylib_cs;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace CargoRun.Engine.Rendering.Backend;
+
+/// <summary>A texture's GPU copy; pixels are re-sent when the CPU texture's version moves.</summary>
+sealed unsafe class GpuTexture
+{
+    RlTexture texture;
+    int version = int.MinValue;
+    bool tracked;
+
+    public static RlTexture For(Texture2D source)
+    {
+        if (source.BackendData is not GpuTexture gpu)
+        {
+            gpu = new GpuTexture();
+            source.BackendData = gpu;
+        }
+        if (!gpu.tracked)
+        {
+            GpuResources.Track(gpu.Forget);
+            gpu.tracked = true;
+        }
+        if (gpu.version != source.Version) gpu.Refresh(source);
+        return gpu.texture;
+    }
+
+    void Refresh(Texture2D source)
+    {
+        fixed (byte* pixels = source.Pixels)
+        {
+            if (texture.Id != 0 && version != int.MinValue)
+            {
+                Raylib.UpdateTexture(texture, pixels);
+            }
+            else
+            {
+                var image = new Image { Data = pixels, Width = source.Width, Height = source.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                texture = Raylib.LoadTextureFromImage(image);
+            }
+        }
+        Raylib.SetTextureFilter(texture, source.Filter == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+        version = source.Version;
+    }
+
+    void Forget()
+    {
+        if (texture.Id != 0) Raylib.UnloadTexture(texture);
+        texture = default;
+        version = int.MinValue;
+        tracked = false;
+    }
+}

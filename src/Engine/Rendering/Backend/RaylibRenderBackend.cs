@@ -1,0 +1,203 @@
+using System.Numerics;
+using CargoRun.Engine.Core;
+using CargoRun.Engine.Rendering.Text;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace CargoRun.Engine.Rendering.Backend;
+
+/// <summary>
+/// Draws the frame with raylib: every enabled camera by depth (clear, sky, opaque meshes, then
+/// transparent meshes and text far to near), then the screen-space pass. Needs an open window.
+/// </summary>
+public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
+{
+    readonly Dictionary<Shader, ShaderProgram> programs = [];
+    readonly ShaderProgram unlit;
+    readonly SkyPainter sky;
+    readonly TextPainter text;
+    readonly GuiPainter gui = new();
+    readonly DrawQueue queue = new();
+    readonly RlTexture white;
+    string? screenshotPath;
+
+    public RaylibRenderBackend(GlyphSet glyphs)
+    {
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the raylib backend needs an open window");
+        var lit = new ShaderProgram(ShaderSources.MeshVertex, ShaderSources.LitFragment, twoTextures: false);
+        unlit = new ShaderProgram(ShaderSources.MeshVertex, ShaderSources.UnlitFragment, twoTextures: false);
+        var twoTexture = new ShaderProgram(ShaderSources.MeshVertex, ShaderSources.TwoTextureBlendFragment, twoTextures: true);
+        var skyProgram = new ShaderProgram(ShaderSources.SkyVertex, ShaderSources.SkyFragment, twoTextures: false);
+        programs[Shader.Find(Shader.Lit)!] = lit;
+        programs[Shader.Find(Shader.Unlit)!] = unlit;
+        programs[Shader.Find(Shader.UnlitAlphaMulti)!] = twoTexture;
+        programs[Shader.Find(Shader.UnlitAlphaColoring)!] = unlit;
+        programs[Shader.Find(Shader.UnlitAlphaOpacity)!] = unlit;
+        programs[Shader.Find(Shader.Sky)!] = skyProgram;
+        sky = new SkyPainter(skyProgram);
+        text = new TextPainter(new FontAtlas(glyphs));
+        white = new RlTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+    }
+
+    internal FontAtlas Atlas => text.Atlas;
+
+    /// <summary>The merged font the labels draw with.</summary>
+    public GlyphSet Glyphs => text.Atlas.Glyphs;
+
+    /// <summary>Saves the next presented frame as a PNG (directories are created).</summary>
+    public void RequestScreenshot(string path) => screenshotPath = Path.GetFullPath(path);
+
+    /// <summary>Asked just before a frame is presented; true makes it the final frame's screenshot.</summary>
+    public Func<bool>? IsFinalFrame { get; set; }
+
+    /// <summary>Where the final frame goes, when asked for on the command line.</summary>
+    public string? FinalScreenshotPath { get; set; }
+
+    public void BeginFrame()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new RlColor(0, 0, 0, 255));
+    }
+
+    public void RenderCameras()
+    {
+        var cameras = Camera.AllCameras;
+        for (int i = 0; i < cameras.Count; i++)
+            if (cameras[i].IsActiveAndEnabled) Render(cameras[i]);
+    }
+
+    public void EndFrame()
+    {
+        gui.Paint();
+        string? path = screenshotPath;
+        if (path == null && FinalScreenshotPath != null && IsFinalFrame?.Invoke() == true) path = FinalScreenshotPath;
+        if (path != null)
+        {
+            screenshotPath = null;
+            Save(path);
+        }
+        Raylib.EndDrawing();
+    }
+
+    void Render(Camera camera)
+    {
+        Clear(camera);
+        var t = camera.Transform;
+        var view = new Camera3D(RaylibSpace.ToRl(t.Position), RaylibSpace.ToRl(t.Position + t.Forward), RaylibSpace.ToRl(t.Up),
+                                camera.Orthographic ? 2f * camera.OrthographicSize : camera.FieldOfView,
+                                camera.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective);
+        Rlgl.SetClipPlanes(camera.NearClipPlane, camera.FarClipPlane);
+        var lighting = Lighting(t.Position);
+        foreach (var p in programs.Values) p.SetScene(lighting);
+
+        queue.Gather(camera, text);
+        text.Atlas.EnsureCurrent();
+        Raylib.BeginMode3D(view);
+        foreach (var item in queue.Opaque) DrawMesh(in item);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        foreach (var item in queue.Transparent)
+        {
+            if (item.Label != null) text.Draw(item.Label);
+            else DrawMesh(in item);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Raylib.EndMode3D();
+    }
+
+    void Clear(Camera camera)
+    {
+        switch (camera.ClearFlags)
+        {
+            case CameraClearFlags.Skybox:
+                Raylib.ClearBackground(ToRl(camera.BackgroundColor));
+                var skyMaterial = camera.Skybox ?? RenderSettings.Skybox;
+                if (skyMaterial != null) sky.Paint(camera, skyMaterial, white);
+                ClearDepth();
+                break;
+            case CameraClearFlags.SolidColor:
+                Raylib.ClearBackground(ToRl(camera.BackgroundColor));
+                break;
+            case CameraClearFlags.DepthOnly:
+                ClearDepth();
+                break;
+        }
+    }
+
+    /// <summary>
+    /// raylib only clears colour and depth together; with colour writes masked off the same clear
+    /// leaves the colour alone. Plain GL state, so it works alike on every desktop platform.
+    /// </summary>
+    static void ClearDepth()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
+    }
+
+    void DrawMesh(in DrawItem item)
+    {
+        var material = item.Material!;
+        var program = programs.GetValueOrDefault(material.Shader, unlit);
+        ref var rl = ref program.Material;
+        rl.Maps[0].Color = ToRl(material.Color);
+        var main = material.MainTexture;
+        rl.Maps[0].Texture = main != null ? GpuTexture.For(main) : white;
+        if (program.TwoTextures)
+        {
+            rl.Maps[1].Color = ToRl(material.GetColor(MaterialProperties.SubColor));
+            var sub = material.GetTexture(MaterialProperties.SubTex);
+            rl.Maps[1].Texture = sub != null ? GpuTexture.For(sub) : white;
+        }
+        Raylib.DrawMesh(item.Mesh!.Handle, rl, RaylibSpace.ModelToRl(item.Model));
+    }
+
+    static SceneLighting Lighting(Vector3 eye)
+    {
+        var sun = Light.Sun;
+        Vector3 dir, color;
+        if (sun != null)
+        {
+            dir = Vector3.Normalize(RaylibSpace.ToRl(sun.Transform.Forward));
+            color = new Vector3(sun.Color.R, sun.Color.G, sun.Color.B) * sun.Intensity;
+        }
+        else
+        {
+            dir = Vector3.Normalize(RaylibSpace.ToRl(new Vector3(0.35f, -1f, 0.55f)));
+            color = new Vector3(0.8f);
+        }
+        var a = RenderSettings.AmbientLight;
+        var f = RenderSettings.FogColor;
+        var range = RenderSettings.Fog
+            ? new Vector2(RenderSettings.FogStartDistance, RenderSettings.FogEndDistance)
+            : new Vector2(float.MaxValue / 4, float.MaxValue / 2);
+        return new SceneLighting(dir, color, new Vector3(a.R, a.G, a.B), RaylibSpace.ToRl(eye), new Vector3(f.R, f.G, f.B), range);
+    }
+
+    static void Save(string path)
+    {
+        var dir = Path.GetDirectoryName(path);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        bool ok = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (ok) Log.Info($"screenshot {path}");
+        else Log.Error($"could not write the screenshot {path}");
+    }
+
+    static RlColor ToRl(Mathematics.Color c) => new(c.R8, c.G8, c.B8, c.A8);
+
+    public void Dispose()
+    {
+        GpuResources.ReleaseAll();
+        text.Atlas.Dispose();   // the glyph set is CPU data and serves the next window
+        foreach (var p in programs.Values.Distinct()) p.Dispose();
+        programs.Clear();
+    }
+}

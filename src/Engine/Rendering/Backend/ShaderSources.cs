@@ -1,0 +1,91 @@
+namespace CargoRun.Engine.Rendering.Backend;
+
+/// <summary>
+/// GLSL 330 programs. raylib binds the standard names (vertexPosition, mvp, matModel, matNormal,
+/// colDiffuse, colSpecular, texture0, texture1) itself; the rest are set once per camera pass.
+/// </summary>
+static class ShaderSources
+{
+    public const string MeshVertex = """
+        #version 330
+        in vec3 vertexPosition; in vec2 vertexTexCoord; in vec3 vertexNormal; in vec4 vertexColor;
+        uniform mat4 mvp; uniform mat4 matModel; uniform mat4 matNormal;
+        out vec2 fragTexCoord; out vec4 fragColor; out vec3 fragNormal; out vec3 fragWorld;
+        void main() {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragWorld = vec3(matModel * vec4(vertexPosition, 1.0));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>One directional light, ambient, linear distance fog.</summary>
+    public const string LitFragment = """
+        #version 330
+        in vec2 fragTexCoord; in vec4 fragColor; in vec3 fragNormal; in vec3 fragWorld;
+        uniform sampler2D texture0; uniform vec4 colDiffuse;
+        uniform vec3 lightDir; uniform vec3 lightColor; uniform vec3 ambient;
+        uniform vec3 viewPos; uniform vec3 fogColor; uniform vec2 fogRange;
+        out vec4 finalColor;
+        void main() {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            float nl = max(dot(normalize(fragNormal), -lightDir), 0.0);
+            vec3 lit = base.rgb * (ambient + lightColor * nl);
+            float fog = clamp((distance(fragWorld, viewPos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.0001), 0.0, 1.0);
+            finalColor = vec4(mix(lit, fogColor, fog), base.a);
+        }
+        """;
+
+    /// <summary>Texture tinted by the colour; the colour's alpha is the opacity.</summary>
+    public const string UnlitFragment = """
+        #version 330
+        in vec2 fragTexCoord; in vec4 fragColor;
+        uniform sampler2D texture0; uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main() { finalColor = texture(texture0, fragTexCoord) * colDiffuse * fragColor; }
+        """;
+
+    /// <summary>
+    /// _MainTex tinted by _Color, and over it _SubTex tinted by _SubColor; the alpha of _SubColor
+    /// (clamped, so a negative start alpha keeps the second texture hidden) sets how much of _SubTex shows.
+    /// </summary>
+    public const string TwoTextureBlendFragment = """
+        #version 330
+        in vec2 fragTexCoord; in vec4 fragColor;
+        uniform sampler2D texture0; uniform sampler2D texture1;
+        uniform vec4 colDiffuse; uniform vec4 colSpecular;
+        out vec4 finalColor;
+        void main() {
+            vec4 first = texture(texture0, fragTexCoord) * clamp(colDiffuse, 0.0, 1.0);
+            vec4 sub = texture(texture1, fragTexCoord);
+            vec4 over = vec4(sub.rgb * colSpecular.rgb, sub.a);
+            finalColor = mix(first, over, clamp(colSpecular.a, 0.0, 1.0)) * fragColor;
+        }
+        """;
+
+    /// <summary>Vertical gradient drawn over the whole viewport from the camera's view rays.</summary>
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition; in vec2 vertexTexCoord;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        void main() { fragTexCoord = vertexTexCoord; gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform vec3 camForward; uniform vec3 camRight; uniform vec3 camUp;
+        uniform vec4 topColor; uniform vec4 horizonColor; uniform vec4 bottomColor; uniform float exponent;
+        out vec4 finalColor;
+        void main() {
+            vec2 ndc = vec2(fragTexCoord.x * 2.0 - 1.0, 1.0 - fragTexCoord.y * 2.0);
+            vec3 dir = normalize(camForward + ndc.x * camRight + ndc.y * camUp);
+            float h = dir.y;
+            vec4 c = h >= 0.0 ? mix(horizonColor, topColor, pow(h, exponent))
+                              : mix(horizonColor, bottomColor, pow(-h, exponent));
+            finalColor = vec4(c.rgb, 1.0);
+        }
+        """;
+}

@@ -1,0 +1,207 @@
+using System.Numerics;
+using CargoRun.Engine.Core;
+using CargoRun.Engine.Hosting;
+using CargoRun.Engine.Rendering;
+using CargoRun.Engine.Rendering.Text;
+using CargoRun.TestSupport;
+
+namespace CargoRun.Engine.Tests.Rendering;
+
+[Trait("Category", "Window")]
+public sealed class WindowRenderTests : SceneTest
+{
+    private static readonly string OutDir = Path.Combine(Path.GetTempPath(), "cargorun-render-tests");
+
+    private static void Frames(WindowHost host, int n)
+    {
+        for (int i = 0; i < n; i++) host.Step(FrameLoop.RunFrame);
+    }
+
+    private static PngImage Shot(WindowHost host, string name)
+    {
+        Directory.CreateDirectory(OutDir);
+        string path = Path.Combine(OutDir, name);
+        File.Delete(path);
+        host.Renderer.RequestScreenshot(path);
+        Frames(host, 1);
+        return new PngImage(path);
+    }
+
+    [Fact]
+    public void LitBoxTransparentQuadAndCjkHudLabelRenderAsExpected()
+    {
+        if (!WindowTest.RequireDisplay()) return;
+        using var host = new WindowHost(new WindowSettings(1280, 720) { LiveInput = false, Audio = false });
+        var scene = new RenderTestScene("$ 300 已解锁");
+        Frames(host, 3);
+        var cjk = Shot(host, "hud-cjk.png");
+        scene.Label.Text = "$ 300 ???";
+        Frames(host, 2);
+        var ascii = Shot(host, "hud-ascii.png");
+        Assert.Equal((1280, 720), (cjk.Width, cjk.Height));
+
+        // The engine's projection lands on the drawn pixels: the box's right part is lit red.
+        var boxRight = scene.World.WorldToScreenPoint(new Vector3(0.6f, -0.35f, -1f));
+        var red = cjk.At(boxRight.X, boxRight.Y);
+        Assert.True(red.R > 120 && red.G < 60 && red.B < 60, $"box pixel {red}");
+
+        // The quad blends: over the box both its blue and the box's red show; over the sky, blue and sky.
+        var overBox = scene.World.WorldToScreenPoint(new Vector3(-0.2f, -0.3f, -1.5f));
+        var blend = cjk.At(overBox.X, overBox.Y);
+        Assert.True(blend.R > 50 && blend.B > 90 && blend.R < red.R, $"quad over box {blend}");
+        var overSky = scene.World.WorldToScreenPoint(new Vector3(-1.6f, 1.3f, -1.5f));
+        var skyBlend = cjk.At(overSky.X, overSky.Y);
+        var sky = cjk.At(overSky.X, cjk.Height - 5);
+        Assert.True(skyBlend.B > 150 && skyBlend.R < sky.R, $"quad over sky {skyBlend}, sky {sky}");
+
+        // The HUD is drawn over the world although the world's depth is nearer: the label's
+        // yellow covers part of the box, and the green panel shows in front of the world.
+        var (x0, y0, x1, y1) = LabelRect(scene, host.Renderer.Glyphs);
+        static bool Yellow((int R, int G, int B) p) => p.R > 200 && p.G > 170 && p.B < 80;
+        Assert.True(cjk.Count(x0, y0, x1, y1, Yellow) > 2000, "label pixels");
+        var boxLow = scene.World.WorldToScreenPoint(new Vector3(-1f, -0.5f, -1f));
+        var boxHigh = scene.World.WorldToScreenPoint(new Vector3(1f, 1.5f, -1f));
+        int overBoxYellow = cjk.Count(MathF.Max(x0, boxLow.X), MathF.Max(y0, boxLow.Y), MathF.Min(x1, boxHigh.X), MathF.Min(y1, boxHigh.Y), Yellow);
+        Assert.True(overBoxYellow > 500, $"{overBoxYellow} label pixels over the box");
+        var panel = scene.Hud.WorldToScreenPoint(scene.Panel.Transform.Position + new Vector3(1.2f, -0.6f, 0));
+        var green = cjk.At(panel.X, panel.Y);
+        Assert.True(green.G > 150 && green.R < 60, $"panel pixel {green}");
+
+        // The merged font holds the CJK glyphs with ink, and they are what the label shows.
+        var atlas = host.Renderer.Atlas;
+        foreach (char c in "已解锁")
+        {
+            Assert.True(atlas.Glyphs.Contains(c), $"atlas lacks {c}");
+            var rec = atlas.Rec(atlas.Glyphs.IndexOf(c));
+            Assert.True(rec.Width > 10 && rec.Height > 10, $"{c} is {rec.Width}x{rec.Height}");
+        }
+        float split = x0 + TextLayout.Measure(host.Renderer.Glyphs, "$ 300 ").Width * Scale(scene, host.Renderer.Glyphs);
+        int cjkDiff = cjk.Differences(ascii, split, y0, x1, y1);
+        int dollarDiff = cjk.Differences(ascii, x0, y0, split, y1);
+        Assert.True(cjkDiff > 1500, $"CJK part differs from \"???\" in {cjkDiff} pixels");
+        Assert.True(dollarDiff < cjkDiff / 10, $"the \"$ 300\" part differs in {dollarDiff} pixels");
+    }
+
+    /// <summary>Screen pixels per font pixel of the HUD label.</summary>
+    private static float Scale(RenderTestScene scene, GlyphSet glyphs) =>
+        scene.Label.CharacterSize * scene.Label.FontSize / glyphs.PixelSize * Screen.Height / (2f * scene.Hud.OrthographicSize);
+
+    /// <summary>The left-anchored label's screen rectangle (bottom-left pixels) from the layout and the HUD camera.</summary>
+    private static (float, float, float, float) LabelRect(RenderTestScene scene, GlyphSet glyphs)
+    {
+        var (w, h) = TextLayout.Measure(glyphs, scene.Label.Text);
+        float s = Scale(scene, glyphs);
+        var anchor = scene.Hud.WorldToScreenPoint(scene.Label.Transform.Position);
+        return (anchor.X, anchor.Y - h * s / 2, anchor.X + w * s, anchor.Y + h * s / 2);
+    }
+
+    /// <summary>Rewrites a quad's corners and colours in place every frame, as the sprite animation does.</summary>
+    private sealed class Flicker : Behaviour
+    {
+        public Mesh Mesh = null!;
+        public bool Green;
+
+        protected internal override void Update()
+        {
+            Green = !Green;
+            var c = Green ? new Mathematics.Color(0, 1, 0) : new Mathematics.Color(1, 0, 1);
+            for (int i = 0; i < Mesh.Colors.Length; i++) Mesh.Colors[i] = c;
+            Mesh.Vertices[2].X = Green ? 1.2f : 1f;
+            Mesh.MarkChanged();
+        }
+    }
+
+    [Fact]
+    public void FramesWithADynamicMeshLabelsAndGuiAllocateNothing()
+    {
+        if (!WindowTest.RequireDisplay()) return;
+        using var host = new WindowHost(new WindowSettings(1280, 720) { LiveInput = false, Audio = false });
+        var scene = new RenderTestScene("$ 300 已解锁");
+        var quad = MeshShapes.Quad(2f, 1f);
+        quad.MarkDynamic();
+        var o = new SceneObject("sprite");
+        o.Transform.Position = new Vector3(2.2f, 2.4f, -2f);
+        o.AddComponent<MeshFilter>().Mesh = quad;
+        o.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Find(Shader.Unlit)!);
+        var flicker = o.AddComponent<Flicker>();
+        flicker.Mesh = quad;
+        o.AddComponent<FadeOverlay>();
+
+        Frames(host, 30);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(host, 60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        var shot = Shot(host, "dynamic.png");
+        var p = scene.World.WorldToScreenPoint(o.Transform.Position);
+        var seen = shot.At(p.X, p.Y);
+        // The fade overlay darkens everything by half; the quad shows the colour written in the shot's frame.
+        if (flicker.Green) Assert.True(seen.G > 90 && seen.R < 40, $"{seen}");
+        else Assert.True(seen.R > 90 && seen.G < 40, $"{seen}");
+    }
+
+    /// <summary>A half-black full-screen GUI texture, as the screen fade draws it.</summary>
+    private sealed class FadeOverlay : Behaviour
+    {
+        private readonly Texture2D white = Texture2D.Solid(Mathematics.Color.White);
+
+        protected internal override void OnGUI() =>
+            Gui.DrawTexture(new Mathematics.Rect(-Screen.Width, 0, 2 * Screen.Width, Screen.Height), white, new Mathematics.Color(0, 0, 0, 0.5f), -1000);
+    }
+
+    private sealed class ResizeProbe : Behaviour
+    {
+        public int Calls;
+        public int Frame = -1;
+        public int UpdateFrame = -1;
+        public float AspectSeen;
+
+        protected internal override void OnScreenResized()
+        {
+            Calls++;
+            Frame = GameTime.FrameCount;
+            AspectSeen = Camera.Main!.Aspect;
+        }
+
+        protected internal override void Update()
+        {
+            if (Calls > 0 && UpdateFrame < 0) UpdateFrame = GameTime.FrameCount;
+        }
+    }
+
+    [Theory]
+    [InlineData(1024, 768, 1.333f)]
+    [InlineData(1280, 720, 1.778f)]
+    [InlineData(1200, 800, 1.5f)]
+    public void WindowSizeGivesTheCamerasTheirAspect(int width, int height, float aspect)
+    {
+        if (!WindowTest.RequireDisplay()) return;
+        using var host = new WindowHost(new WindowSettings(width, height) { LiveInput = false, Audio = false });
+        var scene = new RenderTestScene("aspect");
+        Frames(host, 2);
+        Assert.Equal((width, height), (Screen.Width, Screen.Height));
+        Assert.Equal(aspect, scene.World.Aspect, 3);
+        Assert.Equal(aspect, scene.Hud.Aspect, 3);
+        if (width == 1200) Assert.Equal(1.5f, scene.World.Aspect);
+    }
+
+    [Fact]
+    public void ResizingReachesCamerasAndSceneInTheSameFrame()
+    {
+        if (!WindowTest.RequireDisplay()) return;
+        using var host = new WindowHost(new WindowSettings(1024, 768) { LiveInput = false, Audio = false });
+        var scene = new RenderTestScene("resize");
+        var probe = new SceneObject("probe").AddComponent<ResizeProbe>();
+        Frames(host, 2);
+        Assert.Equal(0, probe.Calls);
+
+        WindowHost.Resize(1200, 800);
+        for (int i = 0; i < 10 && probe.Calls == 0; i++) Frames(host, 1);
+        Assert.Equal(1, probe.Calls);
+        Assert.Equal(probe.Frame, probe.UpdateFrame);   // told before that frame's updates
+        Assert.Equal(1.5f, probe.AspectSeen);
+        Assert.Equal(1.5f, scene.World.Aspect);
+        var shot = Shot(host, "resized.png");
+        Assert.Equal((1200, 800), (shot.Width, shot.Height));
+    }
+}
