@@ -3,6 +3,7 @@ using CargoRun.Engine.Audio;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Hosting;
 using CargoRun.Engine.Prefs;
+using CargoRun.input;
 using CargoRun.Menus;
 using CargoRun.Platform;
 using CargoRun.scenes;
@@ -65,6 +66,13 @@ public abstract class MenuSceneTest : SceneTest, IDisposable
         Vector2 at = ScriptRunner.TapResolver!(button) ?? throw new InvalidOperationException("no active button \"" + button + "\"");
         Input.Tap(at);
         Step(2);
+    }
+
+    /// <summary>A touch record on the named main or popup button, for calling a handler directly.</summary>
+    protected ObserverTouch TouchOn(string button)
+    {
+        ObserverCollider target = Menu.allColliders.Concat(Menu.allPopupColliders).Single(c => c.SceneObject.Name == button);
+        return new ObserverTouch(0, DragObserver.Instance!) { TouchCollider = target };
     }
 
     protected static bool CanTap(string button) => ScriptRunner.TapResolver!(button) != null;
