@@ -1,6 +1,6 @@
 using CargoRun.Engine.Mathematics;
 
-namespace CargoRun.content.menu;
+namespace CargoRun.Content.Menu;
 
 /// <summary>The menu's colours: a warm yard under a clear sky, and the HUD's faces.</summary>
 public static class MenuPalette
@@ -39,6 +39,5 @@ public static class MenuPalette
     public static readonly Color BarEmpty = Color.FromHex(0x34495E);
     public static readonly Color BarFill = Color.FromHex(0x58D68D);
     public static readonly Color Lock = Color.FromHex(0xE74C3C);
-    public static readonly Color Glow = new(1f, 0.85f, 0.3f, 0.45f);
     public static readonly Color Loading = new(0.05f, 0.07f, 0.12f, 0.92f);
 }

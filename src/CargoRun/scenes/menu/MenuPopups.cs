@@ -1,5 +1,5 @@
 using System.Numerics;
-using CargoRun.content.menu;
+using CargoRun.Content.Menu;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Rendering;
 using CargoRun.scenes.shared;
@@ -115,6 +115,7 @@ internal static class MenuPopups
         p.Loading = HudSpace.Node("popupLoading", null, new Vector3(0f, 0f, -8f));
         UiButton.AddFace(p.Loading, new Vector2(80f, 40f), kit.Look.Loading);
         MenuHudKit.Label("loadingText", p.Loading.Transform, Vector3.Zero, "LOADING...", 2.2f);
+        MenuEffects.Spinner(p.Loading.Transform);
         p.Loading.SetActive(false);
 
         p.MainPainel = HudSpace.Node("MainPainel", null, new Vector3(0f, 0f, -7f));
