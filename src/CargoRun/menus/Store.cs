@@ -1,5 +1,6 @@
 using CargoRun.Engine.Audio;
 using CargoRun.Engine.Core;
+using CargoRun.Engine.Prefs;
 using CargoRun.Engine.Rendering;
 using CargoRun.input;
 using CargoRun.Engine.Tweening;
@@ -180,6 +181,8 @@ public sealed class Store : Behaviour, IBillingListener
         {
             ShowPrice(pack);
         }
+
+        tmTotalCash.Text = "$ " + Preferences.Current.GetInt("totalcash");
 
         ClosePopup(popupStoreMessage, MessageCloseY);
         OpenPopup(popupStore);

@@ -88,6 +88,22 @@ public sealed class MenuStartTests : MenuSceneTest
     }
 
     [Fact]
+    public void The_credits_open_the_more_games_panel_which_closes_again()
+    {
+        StartMenu();
+        Tap("btnCredits");
+        RunSeconds(1.1f);
+        Tap("btnMore");
+        Assert.True(Menu.MainPainel.ActiveSelf);
+        Step();
+        Tap("btnMainPainelClose");
+        Assert.False(Menu.MainPainel.ActiveSelf);
+        Tap("btnBackCredits");
+        RunSeconds(0.6f);
+        Assert.False(Menu.blnPopup);
+    }
+
+    [Fact]
     public void The_dictionary_is_loaded_from_the_store_at_each_start()
     {
         Prefs.SetString("player0locked", "no");
