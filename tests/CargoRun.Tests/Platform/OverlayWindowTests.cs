@@ -28,18 +28,10 @@ public sealed class OverlayWindowTests : LoggedSceneTest
         }
     }
 
-    private static Png Shot(WindowHost host, string name)
-    {
-        Directory.CreateDirectory(OutDir);
-        string path = Path.Combine(OutDir, name);
-        File.Delete(path);
-        host.Renderer.RequestScreenshot(path);
-        Frames(host, 1);
-        return new Png(path);
-    }
+    private static PngImage Shot(WindowHost host, string name) => Screenshots.Take(host, OutDir, name);
 
     // GUI rectangles are top-left; the screenshot reads from the bottom.
-    private static int Count(Png png, Rect gui, Func<(int R, int G, int B), bool> test) =>
+    private static int Count(PngImage png, Rect gui, Func<(int R, int G, int B), bool> test) =>
         png.Count((int)gui.X, Height - (int)gui.YMax, (int)gui.XMax, Height - (int)gui.Y, test);
 
     private static bool Light((int R, int G, int B) p) => p.R > 200 && p.G > 200 && p.B > 200;
@@ -49,7 +41,7 @@ public sealed class OverlayWindowTests : LoggedSceneTest
     private static bool Dark((int R, int G, int B) p) => p.R < 90 && p.G < 90 && p.B < 90;
 
     /// <summary>The strip above every overlay, where only the backdrop lies over the scene.</summary>
-    private static double SceneBrightness(Png png) => png.MeanBrightness(0, Height - 60, Width, Height);
+    private static double SceneBrightness(PngImage png) => png.MeanBrightness(0, Height - 60, Width, Height);
 
     [Fact]
     public void TheVideoOverlayAndTheBoardsPanelShowTheirTextOverTheDarkenedScene()
@@ -71,9 +63,9 @@ public sealed class OverlayWindowTests : LoggedSceneTest
 
         PlatformServices.VideoAds.ShowRewardedVideo();
         Frames(host, 2);
-        Png countdown = Shot(host, "video-countdown.png");
+        PngImage countdown = Shot(host, "video-countdown.png");
         Frames(host, (int)(VideoOverlay.CountdownSeconds * 60f));
-        Png reward = Shot(host, "video-reward.png");
+        PngImage reward = Shot(host, "video-reward.png");
 
         // The backdrop (70 % black) darkens the scene to 30 % of its brightness.
         Assert.InRange(SceneBrightness(countdown), bare * 0.3 - 6.0, bare * 0.3 + 6.0);
@@ -92,7 +84,7 @@ public sealed class OverlayWindowTests : LoggedSceneTest
         PlatformServices.Leaderboard.ReportScore(1234, CommonFunctions.gcCratesLBId, _ => { });
         PlatformServices.Leaderboard.ShowBoards();
         Frames(host, 2);
-        Png boards = Shot(host, "boards.png");
+        PngImage boards = Shot(host, "boards.png");
         InfoPanel panel = HostObject.Ensure<InfoPanel>();
         Rect rect = panel.PanelRect;
 
@@ -113,7 +105,7 @@ public sealed class OverlayWindowTests : LoggedSceneTest
         // The privacy page's long lines are narrowed to the panel instead of running off it.
         PlatformServices.HostActivity.Call("YinSi");
         Frames(host, 2);
-        Png privacy = Shot(host, "privacy.png");
+        PngImage privacy = Shot(host, "privacy.png");
         Assert.Equal(PrivacyPolicy.Title, panel.Title);
         rect = panel.PanelRect;
         Assert.True(Count(privacy, OverlayView.TitleRect(rect), Yellow) > 600, "privacy title ink");
