@@ -144,7 +144,7 @@ public sealed class Store : Behaviour, IBillingListener
     public void consumePurchaseFailedEvent(string error) => Log.Info("consumePurchaseFailedEvent: " + error);
 
     /// <summary>Shows the message popup with its done button, for a message the player has to close.</summary>
-    public void ShowClosableMessage(string text)
+    internal void ShowClosableMessage(string text)
     {
         tmStoreMsg.Text = text;
         ButtonFaces.SetActiveWithChildren(btnStoreMessageDone, true);
