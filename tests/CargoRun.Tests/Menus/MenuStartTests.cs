@@ -39,6 +39,32 @@ public sealed class MenuStartTests : MenuSceneTest
     }
 
     [Fact]
+    public void The_play_hint_fades_out_and_in_and_keeps_doing_so_after_the_menu_returns()
+    {
+        StartMenu();
+        var hint = SceneObject.Find("hintPlay")!.GetComponent<Engine.Rendering.MeshRenderer>()!;
+        RunSeconds(0.5f);
+        Assert.InRange(hint.Material!.Color.A, 0.2f, 0.4f);
+        RunSeconds(0.5f);
+        Assert.InRange(hint.Material!.Color.A, 0.9f, 1.1f);
+
+        Menu.goMainMenu.SetActive(false);
+        RunSeconds(10f);
+        Menu.goMainMenu.SetActive(true);
+        RunSeconds(2.5f);
+        float low = 1f, high = 0f;
+        for (int i = 0; i < 60; i++)
+        {
+            Step();
+            low = MathF.Min(low, hint.Material!.Color.A);
+            high = MathF.Max(high, hint.Material!.Color.A);
+        }
+
+        Assert.InRange(low, 0.2f, 0.4f);
+        Assert.InRange(high, 0.9f, 1.1f);
+    }
+
+    [Fact]
     public void The_boards_button_opens_the_leaderboard_panel()
     {
         StartMenu();

@@ -20,17 +20,20 @@ internal static class MenuEffects
         glow.SceneObject.AddComponent<BlurEffect>();
     }
 
-    /// <summary>An arrow beside the button that nudges towards it and back, over and over.</summary>
+    /// <summary>
+    /// An arrow beside the button that fades out and in, over and over. A fade rather than a
+    /// nudge: after the menu was hidden the tween's first step lands far past its curve, which
+    /// would throw a moving arrow across the screen but only blinks a fading one.
+    /// </summary>
     public static void Hint(MenuHudKit kit, Transform parent, Vector3 local)
     {
         SceneObject hint = MenuHudKit.Face("hintPlay", parent, local, new Vector2(2.2f, 2.2f), kit.Look.Hint);
-        Vector3 rest = hint.Transform.Position;
         VorlaTween tween = hint.AddComponent<VorlaTween>();
         tween.loopArray = true;
-        tween.positions =
+        tween.alphas =
         [
-            new TweenPositionObject { totalTime = 0.45f, ease = Ease.EaseOutQuad, tweenValue = rest - new Vector3(0.9f, 0f, 0f) },
-            new TweenPositionObject { totalTime = 0.45f, delay = 0.45f, ease = Ease.EaseInQuad, tweenValue = rest },
+            new TweenAlphaObject { totalTime = 0.5f, ease = Ease.EaseInQuad, tweenValue = 0.25f },
+            new TweenAlphaObject { totalTime = 0.5f, delay = 0.5f, ease = Ease.EaseOutQuad, tweenValue = 1f },
         ];
     }
 
