@@ -95,7 +95,7 @@ internal static class MenuYard
         Color paint = MenuPalette.TruckPaint[t.Index];
         float h = YardTruck.DeckHeight;
         float r = YardTruck.WheelRadius;
-        Solid("chassis", root.Transform, MeshShapes.Box(new Vector3(t.Length, 0.3f, t.Width * 0.8f)), new Vector3(0f, r + 0.1f, 0f), MenuPalette.Chassis);
+        Solid("chassis", root.Transform, MeshShapes.Box(new Vector3(t.Length - 0.12f, 0.3f, t.Width * 0.8f)), new Vector3(0f, r + 0.1f, 0f), MenuPalette.Chassis);
         float cabX = t.Length / 2f - t.CabLength / 2f;
         Solid("cab", root.Transform, MeshShapes.Box(new Vector3(t.CabLength, 1.2f, t.Width)), new Vector3(cabX, h + 0.45f, 0f), paint);
         Solid("windscreen", root.Transform, MeshShapes.Box(new Vector3(0.05f, 0.5f, t.Width * 0.85f)), new Vector3(t.Length / 2f + 0.01f, h + 0.7f, 0f), Color.FromHex(0x1F3A4D));
