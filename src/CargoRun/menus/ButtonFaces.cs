@@ -16,6 +16,10 @@ public static class ButtonFaces
         }
     }
 
+    /// <summary>The dimming backdrop a popup sits in, shown and hidden with it.</summary>
+    public static SceneObject ContainerOf(SceneObject popup) =>
+        popup.Transform.Parent?.SceneObject ?? throw new InvalidOperationException("the popup \"" + popup.Name + "\" has no container");
+
     public static void SetActiveWithChildren(SceneObject root, bool active)
     {
         root.SetActive(active);

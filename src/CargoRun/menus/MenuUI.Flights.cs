@@ -1,6 +1,7 @@
 using System.Numerics;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Tweening;
+using CargoRun.scenes.shared;
 
 namespace CargoRun.Menus;
 
@@ -58,7 +59,7 @@ public sealed partial class MenuUI
 
     public void goToCareer(SceneObject obj)
     {
-        PopupMotion.ContainerOf(obj).SetActive(false);
+        ButtonFaces.ContainerOf(obj).SetActive(false);
         blnPopup = false;
         btnAnimation();
         auShutterOpen.Play();
@@ -70,12 +71,12 @@ public sealed partial class MenuUI
     /// <summary>Closing completion: hides the popup's container and lets the main buttons act again.</summary>
     public void doAnim(SceneObject obj)
     {
-        PopupMotion.ContainerOf(obj).SetActive(false);
+        ButtonFaces.ContainerOf(obj).SetActive(false);
         blnPopup = false;
     }
 
     /// <summary>Closing completion that leaves the main buttons blocked (another popup follows).</summary>
-    public void doAnim1(SceneObject obj) => PopupMotion.ContainerOf(obj).SetActive(false);
+    public void doAnim1(SceneObject obj) => ButtonFaces.ContainerOf(obj).SetActive(false);
 
     /// <summary>The shutter rolls up and away; once it is up the camera flies to the selected truck.</summary>
     private void OpenShutter()
@@ -128,8 +129,8 @@ public sealed partial class MenuUI
         trPrev.SceneObject.SetActive(selectedCar != 0);
     }
 
-    private void OpenPopup(SceneObject popup) => PopupMotion.Open(popup, popupOpenTime);
+    private void OpenPopup(SceneObject popup) => UiPopup.Open(popup, popupOpenTime, ignoreTimeScale: false);
 
     private void ClosePopup(SceneObject popup, string completion) =>
-        PopupMotion.Close(popup, PopupMotion.CloseY, popupCloseTime, SceneObject, completion);
+        UiPopup.Close(popup, UiPopup.ClosedY, popupCloseTime, EaseType.Linear, false, SceneObject, completion);
 }

@@ -4,6 +4,7 @@ using CargoRun.Engine.Core;
 using CargoRun.Engine.Input;
 using CargoRun.Engine.Prefs;
 using CargoRun.Engine.Rendering;
+using CargoRun.driving;
 using CargoRun.input;
 using CargoRun.Platform;
 using CargoRun.State;
@@ -146,8 +147,10 @@ public sealed partial class MenuUI : Behaviour
         RememberScenePlaces();
         ApplyLayout();
         ApplySound(Store.GetInt("GameSound") == 1);
-        if (ReturnFromCareer.Take())
+        // Used once: a later return from the level selection must show the main menu.
+        if (gameplay.isFromGame)
         {
+            gameplay.isFromGame = false;
             btnAnimation();
             auShutterOpen.Play();
             goMainMenu.SetActive(false);

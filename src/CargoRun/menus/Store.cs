@@ -2,7 +2,9 @@ using CargoRun.Engine.Audio;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Rendering;
 using CargoRun.input;
+using CargoRun.Engine.Tweening;
 using CargoRun.Platform;
+using CargoRun.scenes.shared;
 
 namespace CargoRun.Menus;
 
@@ -70,7 +72,7 @@ public sealed class Store : Behaviour, IBillingListener
     public void PurchaseProduct(string product)
     {
         isSuccess = false;
-        PopupMotion.Close(popupStore, MessageCloseY, popupCloseTime, SceneObject, nameof(doAnim));
+        ClosePopup(popupStore, MessageCloseY);
         ShowMessage(PurchasingText + product);
         PlatformServices.Billing.PurchaseProduct("qv.cash" + product, this);
     }
@@ -104,17 +106,17 @@ public sealed class Store : Behaviour, IBillingListener
                 Buy(11000);
                 break;
             case "btnStoreBack":
-                PopupMotion.Close(popupStore, PacksBackCloseY, popupCloseTime, SceneObject, nameof(doAnim));
+                ClosePopup(popupStore, PacksBackCloseY);
                 objMenu.blnPopup = false;
                 break;
             case "btnStoreMessageDone":
-                PopupMotion.Close(popupStoreMessage, MessageCloseY, popupCloseTime, SceneObject, nameof(doAnim));
+                ClosePopup(popupStoreMessage, MessageCloseY);
                 objMenu.blnPopup = false;
                 break;
         }
     }
 
-    public void doAnim(SceneObject obj) => PopupMotion.ContainerOf(obj).SetActive(false);
+    public void doAnim(SceneObject obj) => ButtonFaces.ContainerOf(obj).SetActive(false);
 
     public void billingSupportedEvent() => Log.Info("billingSupportedEvent");
 
@@ -145,7 +147,7 @@ public sealed class Store : Behaviour, IBillingListener
     {
         tmStoreMsg.Text = text;
         ButtonFaces.SetActiveWithChildren(btnStoreMessageDone, true);
-        PopupMotion.Open(popupStoreMessage, popupOpenTime);
+        OpenPopup(popupStoreMessage);
     }
 
     private void Buy(int cash)
@@ -154,9 +156,14 @@ public sealed class Store : Behaviour, IBillingListener
         cashValue = cash;
     }
 
+    private void OpenPopup(SceneObject popup) => UiPopup.Open(popup, popupOpenTime, ignoreTimeScale: false);
+
+    private void ClosePopup(SceneObject popup, float y) =>
+        UiPopup.Close(popup, y, popupCloseTime, EaseType.Linear, false, SceneObject, nameof(doAnim));
+
     private void ShowMessage(string text)
     {
-        PopupMotion.Open(popupStoreMessage, popupOpenTime);
+        OpenPopup(popupStoreMessage);
         btnStoreMessageDone.SetActive(false);
         tmStoreMsg.Text = text;
     }
@@ -174,8 +181,8 @@ public sealed class Store : Behaviour, IBillingListener
             ShowPrice(pack);
         }
 
-        PopupMotion.Close(popupStoreMessage, MessageCloseY, popupCloseTime, SceneObject, nameof(doAnim));
-        PopupMotion.Open(popupStore, popupOpenTime);
+        ClosePopup(popupStoreMessage, MessageCloseY);
+        OpenPopup(popupStore);
     }
 
     private void ShowPrice(CashPack pack)

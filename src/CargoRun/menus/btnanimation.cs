@@ -4,6 +4,7 @@ using CargoRun.Engine.Tweening;
 namespace CargoRun.Menus;
 
 /// <summary>A cash badge that animates itself from its scene's start; a hidden face stops for good.</summary>
+#pragma warning disable CS8981 // the scenes name this component in lower case
 public sealed class btnanimation : Behaviour
 {
     public SceneObject goTmCash = null!;
