@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using CargoRun.content.trucks;
+using CargoRun.Content.Trucks;
 using CargoRun.driving;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Physics;
@@ -8,12 +8,15 @@ using CargoRun.Engine.Rendering;
 using CargoRun.Menus;
 using CargoRun.State;
 
-namespace CargoRun.content.cargo;
+namespace CargoRun.Content.Cargo;
 
 /// <summary>Builds a truck's load of one cargo kind as its own scene root, packed on the truck's bed.</summary>
 public static class LoadBuilder
 {
     public const float Friction = 0.5f;
+
+    /// <summary>Part of the probe's crate mass a full load weighs.</summary>
+    public const float LoadShare = 0.65f;
 
     private static readonly Dictionary<(DeliveryItem, float), Mesh> meshes = new();
 
@@ -37,10 +40,11 @@ public static class LoadBuilder
         var spec = TruckSpec.All[truck];
         var item = CargoKinds.Of(kind);
         var packing = Packing(kind, truck, kids);
-        // Every load of a truck weighs about the same, whatever the kind.
-        float mass = spec.CrateLoadMass / Quantity(kind, truck, kids: false);
+        // Every load of a truck weighs about the same, whatever the kind, and leaves the springs
+        // room to take the weight shifted in bends.
+        float mass = LoadShare * spec.CrateLoadMass / Quantity(kind, truck, kids: false);
         var root = new SceneObject(name);
-        root.Transform.Position = truckPosition + spec.BedCenter;
+        root.Transform.Position = truckPosition + spec.BedCenter + new Vector3(0f, 0f, CentringShift(spec, packing, item.Size.Z));
         var size = item.Size * packing.Scale;
         var mesh = MeshOf(item, packing.Scale);
         var material = Paint.Lit(item.Color);
@@ -58,6 +62,17 @@ public static class LoadBuilder
         }
         root.SetActive(false);
         return root;
+    }
+
+    /// <summary>
+    /// How far along the bed the load moves from the bed's middle to sit over the centre of mass
+    /// (an even load on the axles), as far as the bed allows.
+    /// </summary>
+    public static float CentringShift(TruckSpec spec, PackedLoad packing, float itemLength)
+    {
+        float used = packing.Along * (itemLength * packing.Scale + LoadPacker.Gap) - LoadPacker.Gap;
+        float room = MathF.Max(0f, (spec.BedInner.Y - used) / 2f);
+        return Math.Clamp(spec.CenterOfMass.Z - spec.BedCenter.Z, -room, room);
     }
 
     private static void AddColliders(SceneObject o, CargoShape shape, Vector3 size)

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace CargoRun.content.cargo;
+namespace CargoRun.Content.Cargo;
 
 /// <summary>Item centres on a bed, in bed coordinates (x across, y up from the floor, z along, origin at the bed's centre).</summary>
 public readonly record struct PackedLoad(Vector3[] Positions, float Scale, int Across, int Along, int Layers);
@@ -43,12 +43,15 @@ public static class LoadPacker
     {
         var result = new Vector3[count];
         float pitchX = s.X + Gap, pitchZ = s.Z + Gap;
+        int perLayer = across * along;
         for (int i = 0; i < count; i++)
         {
-            int layer = i / (across * along);
-            int inLayer = i % (across * along);
+            int layer = i / perLayer;
+            int inLayer = i % perLayer;
             int row = inLayer / across, col = inLayer % across;
-            float x = (col - (across - 1) / 2f) * pitchX;
+            // A short last row is centred across the bed, so the load stays balanced side to side.
+            int inRow = Math.Min(across, Math.Min(perLayer, count - layer * perLayer) - row * across);
+            float x = (col - (inRow - 1) / 2f) * pitchX;
             float z = (row - (along - 1) / 2f) * pitchZ;
             // A hair of clearance between layers so nothing starts inside another.
             float y = s.Y / 2f + layer * (s.Y + 0.002f) + 0.002f;

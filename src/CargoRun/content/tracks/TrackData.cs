@@ -1,4 +1,4 @@
-namespace CargoRun.content.tracks;
+namespace CargoRun.Content.Tracks;
 
 public enum SegmentKind { Straight, Curve, Slope, Bumps, Bridge, Narrow, Gap }
 

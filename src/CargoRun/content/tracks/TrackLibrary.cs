@@ -1,6 +1,6 @@
-using static CargoRun.content.tracks.Segment;
+using static CargoRun.Content.Tracks.Segment;
 
-namespace CargoRun.content.tracks;
+namespace CargoRun.Content.Tracks;
 
 /// <summary>The Career tracks and the Express levels as data.</summary>
 public static class TrackLibrary
