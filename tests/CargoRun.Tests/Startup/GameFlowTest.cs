@@ -16,7 +16,7 @@ namespace CargoRun.Tests.Startup;
 
 /// <summary>
 /// Runs the game's real scenes headless as a fresh start would (start-up load, desktop host)
-/// and taps their buttons by name. The menu is built with its start-up objects and login panel.
+/// and taps their buttons by name. The menu is built as it ships, with its start-up objects and login panel.
 /// </summary>
 public abstract class GameFlowTest : LoggedSceneTest, IDisposable
 {
@@ -27,16 +27,12 @@ public abstract class GameFlowTest : LoggedSceneTest, IDisposable
         PlatformServices.UseDesktop(Preferences.Current);
         StartupLoad.Run();
         RunLog.Install();
+        // Other tests may leave stand-ins registered under these names.
+        SplashScene.Register();
+        LevelSelectionScene.Register();
         GameplayScene.Register();
-        SceneManager.Register(MenuScene.Name, MenuWithStartup);
+        MenuStartup.Install();
         SceneManager.SceneLoaded += OnLoaded;
-    }
-
-    /// <summary>The menu as it ships: its scene data, then the start-up objects.</summary>
-    private static void MenuWithStartup()
-    {
-        MenuScene.Build();
-        MenuStartup.Build(MenuHud.OrthographicSize);
     }
 
     protected IReadOnlyList<string> Loaded => loaded;

@@ -1,15 +1,25 @@
 using CargoRun.Engine.Core;
 using CargoRun.Menus;
+using CargoRun.scenes.menu;
 
 namespace CargoRun.scenes.login;
 
 /// <summary>What the menu scene adds for the start-up: the reward listener's start-up and, on the run's first menu, the login panel.</summary>
 public static class MenuStartup
 {
-    /// <summary>Call at the end of the menu scene's build; <paramref name="hudHalfHeight"/> is its HUD camera's orthographic size.</summary>
+    /// <summary>Registers the menu as it ships: its scene data, then the start-up objects.</summary>
+    public static void Install() => SceneManager.Register(MenuScene.Name, BuildMenu);
+
+    /// <summary>Adds the start-up objects to a menu being built; <paramref name="hudHalfHeight"/> is its HUD camera's orthographic size.</summary>
     public static void Build(float hudHalfHeight)
     {
         new SceneObject("MainSettings").AddComponent<MainSettings>();
         LoginPanel.BuildOnFirstStart(hudHalfHeight);
+    }
+
+    private static void BuildMenu()
+    {
+        MenuScene.Build();
+        Build(MenuHud.OrthographicSize);
     }
 }
