@@ -84,6 +84,7 @@ public sealed class LevelSelectionTests : GameFlowTest
         Assert.True(Open(Levels.popupUnlockLevel));
         RunFor(1f);
         Assert.Equal(1f, Levels.popupUnlockLevel.Transform.LocalPosition.Y, 3);
+        Assert.Same(Levels.matBtnNormal, Named("btnWatchAd").GetComponent<MeshRenderer>()!.SharedMaterial);
 
         Tap("btnWatchAd");
         Assert.False(MenuUI.AdColonyMenu);

@@ -90,7 +90,6 @@ public abstract class GameFlowTest : LoggedSceneTest, IDisposable
     void IDisposable.Dispose()
     {
         SceneManager.SceneLoaded -= OnLoaded;
-        SceneManager.Register(MenuScene.Name, MenuScene.Build);
         Dispose();
     }
 }
