@@ -159,4 +159,36 @@ public sealed class LevelSelectionTests : GameFlowTest
         Assert.True(loadingShown, "the loading overlay was up when the scene went");
         Assert.Equal([levelselection.SceneName, loads], Loaded);
     }
+
+    [Theory]
+    [InlineData("show", "0")]
+    [InlineData("Hide", "0")]
+    [InlineData("hide", "1")]
+    public void An_ad_display_hidden_unlocks_the_selected_level_and_other_states_do_nothing(string adState, string level6)
+    {
+        MenuUI.playMode = PlayModes.Express;
+        Start(levelselection.SceneName);
+        levelselection.selectedLevel = 6;
+
+        Levels.HZDisplayListener(adState, "any");
+        RunFor(0.6f);
+
+        Assert.Equal(level6, Prefs.GetString("level6status"));
+        Assert.Equal(level6 == "1", Open(Levels.popupAdMessage));
+    }
+
+    [Fact]
+    public void Binding_the_button_colliders_switches_them_on_and_unbinding_leaves_them()
+    {
+        MenuUI.playMode = PlayModes.Express;
+        Start(levelselection.SceneName);
+        var colliders = Levels.allColliders.Select(b => b.GetComponent<Engine.Physics.Collider>()!).ToArray();
+        Assert.Equal(11, colliders.Length);
+        foreach (var c in colliders) c.Enabled = false;
+
+        Levels.BindButtonColliders(false);
+        Assert.All(colliders, c => Assert.False(c.Enabled));
+        Levels.BindButtonColliders(true);
+        Assert.All(colliders, c => Assert.True(c.Enabled));
+    }
 }

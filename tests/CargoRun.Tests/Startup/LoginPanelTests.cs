@@ -27,6 +27,9 @@ public sealed class LoginPanelTests : GameFlowTest
         Assert.Contains(LogLines, l => l.Line == "微信登录");
         Step();
         Assert.Equal(1, Prefs.GetInt("denglu"));
+        Panel.LoginSetFalse();
+        Assert.Equal(0, Prefs.GetInt("denglu"));
+        Panel.LoginSetTrue();
 
         Tap("btnLoginYinSi");
         Step();
