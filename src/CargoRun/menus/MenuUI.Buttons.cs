@@ -155,8 +155,8 @@ public sealed partial class MenuUI
             case "btnControls4":
             case "btnControls5":
             case "btnControls6":
-                Store.SetInt("GameControl", button.Name[^1] - '1');
-                ActiveControl(Store.GetInt("GameControl"));
+                Prefs.SetInt("GameControl", button.Name[^1] - '1');
+                ActiveControl(Prefs.GetInt("GameControl"));
                 break;
             case "btnBackControls":
                 Restore(button);
@@ -260,7 +260,7 @@ public sealed partial class MenuUI
     {
         bool on = !blnSound;
         ApplySound(on);
-        Store.SetInt("GameSound", on ? 1 : 0);
+        Prefs.SetInt("GameSound", on ? 1 : 0);
     }
 
     private void LeaveForLevelSelection(PlayModes mode)

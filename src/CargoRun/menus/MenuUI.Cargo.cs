@@ -60,7 +60,7 @@ public sealed partial class MenuUI
     }
 
     /// <summary>The cargo displays of the truck, in the variant the kids option asks for.</summary>
-    public SceneObject[] DisplayList(int truck) => (truck, isKidsMode) switch
+    private SceneObject[] DisplayList(int truck) => (truck, isKidsMode) switch
     {
         (0, false) => car1Deliverables,
         (1, false) => car2Deliverables,
@@ -143,7 +143,7 @@ public sealed partial class MenuUI
         if (cash >= deposite)
         {
             goPopupLoading.SetActive(true);
-            Store.SetInt("totalcash", cash - deposite);
+            Prefs.SetInt("totalcash", cash - deposite);
             SceneManager.LoadScene(GameplayScene);
             return;
         }

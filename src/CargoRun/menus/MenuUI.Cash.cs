@@ -37,7 +37,7 @@ public sealed partial class MenuUI
     {
         Log.Info("获取奖励");
         int cash = StoredCash + VideoReward;
-        Store.SetInt("totalcash", cash);
+        Prefs.SetInt("totalcash", cash);
         tmCashAmount.Text = "$ " + cash;
     }
 
@@ -46,7 +46,7 @@ public sealed partial class MenuUI
         ClosePopup(goPopupFreeCash, nameof(doAnim));
         OpenPopup(goPopupCashAdded);
         int total = StoredCash + cash;
-        Store.SetInt("totalcash", total);
+        Prefs.SetInt("totalcash", total);
         objStore.tmTotalCash.Text = "$ " + total;
     }
 

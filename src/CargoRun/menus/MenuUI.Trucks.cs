@@ -35,7 +35,7 @@ public sealed partial class MenuUI
     {
         int price = TruckInt(selectedCar, "unlockvalue");
         int cash = StoredCash - price;
-        Store.SetInt("totalcash", cash);
+        Prefs.SetInt("totalcash", cash);
         tmCashAmount.Text = "$ " + cash;
         tmUnlockMsg.Text = "恭喜!\n 这个卡车\n 已经成功解锁";
         trUnlockBack.SceneObject.SetActive(false);
@@ -109,8 +109,8 @@ public sealed partial class MenuUI
 
             FlyCamera(CareerYard.CargoView(selectedCar), FlightTime, EaseType.Linear, nameof(enableDeliverablesSelection));
             string key = CareerYard.TrackKey(selectedCar);
-            selectedLevel = CareerYard.NextTrack(selectedCar, Store.GetInt(key));
-            Store.SetInt(key, selectedLevel);
+            selectedLevel = CareerYard.NextTrack(selectedCar, Prefs.GetInt(key));
+            Prefs.SetInt(key, selectedLevel);
             return;
         }
 

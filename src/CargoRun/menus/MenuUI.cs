@@ -128,9 +128,9 @@ public sealed partial class MenuUI : Behaviour
         AdColonyMenu = false;
     });
 
-    private static IPreferences Store => Preferences.Current;
+    private static IPreferences Prefs => Preferences.Current;
 
-    private static int StoredCash => Store.GetInt("totalcash");
+    private static int StoredCash => Prefs.GetInt("totalcash");
 
     protected internal override void Awake() => GameTime.TimeScale = 1f;
 
@@ -140,13 +140,13 @@ public sealed partial class MenuUI : Behaviour
         StartupLoad.Run(initCash);
         objStore = SceneObject.Find(StoreObject)?.GetComponent<Store>()
             ?? throw new InvalidOperationException("the menu needs the store on \"" + StoreObject + "\"");
-        ActiveControl(Store.GetInt("GameControl"));
+        ActiveControl(Prefs.GetInt("GameControl"));
         BindTouchHandlers();
         selectionStatus = SelectionStatus.Menu;
         selectedDeliverable = 0;
         RememberScenePlaces();
         ApplyLayout();
-        ApplySound(Store.GetInt("GameSound") == 1);
+        ApplySound(Prefs.GetInt("GameSound") == 1);
         // Used once: a later return from the level selection must show the main menu.
         if (gameplay.isFromGame)
         {
@@ -209,7 +209,7 @@ public sealed partial class MenuUI : Behaviour
     }
 
     /// <summary>Places the screens' buttons and slide-in stops for camGUI's aspect ratio.</summary>
-    public void ApplyLayout()
+    private void ApplyLayout()
     {
         MenuLayoutRow row = MenuLayoutRow.For(camGUI.Aspect);
         Transform[] buttons = LaidOutButtons();

@@ -1,5 +1,6 @@
 using CargoRun.Engine.Audio;
 using CargoRun.Engine.Core;
+using CargoRun.Engine.Prefs;
 using CargoRun.Engine.Rendering;
 using CargoRun.input;
 using CargoRun.Engine.Tweening;
@@ -143,7 +144,7 @@ public sealed class Store : Behaviour, IBillingListener
     public void consumePurchaseFailedEvent(string error) => Log.Info("consumePurchaseFailedEvent: " + error);
 
     /// <summary>Shows the message popup with its done button, for a message the player has to close.</summary>
-    public void ShowClosableMessage(string text)
+    internal void ShowClosableMessage(string text)
     {
         tmStoreMsg.Text = text;
         ButtonFaces.SetActiveWithChildren(btnStoreMessageDone, true);
@@ -180,6 +181,8 @@ public sealed class Store : Behaviour, IBillingListener
         {
             ShowPrice(pack);
         }
+
+        tmTotalCash.Text = "$ " + Preferences.Current.GetInt("totalcash");
 
         ClosePopup(popupStoreMessage, MessageCloseY);
         OpenPopup(popupStore);

@@ -1,5 +1,5 @@
 using System.Runtime.CompilerServices;
-using CargoRun.content.menu;
+using CargoRun.Content;
 using CargoRun.Engine.Audio;
 using CargoRun.Engine.Core;
 using CargoRun.input;
@@ -29,6 +29,7 @@ public static class MenuScene
         MenuPopups.Parts popups = MenuPopups.Build(kit);
         MenuStoreScreens.Parts store = MenuStoreScreens.Build(kit, PlatformServices.Billing.Packs);
 
+        MenuEffects.SoundPool();
         var tracker = new SceneObject("tracker").AddComponent<DragObserver>();
         tracker.Cam = hud.CamGUI;
         tracker.LayerMask = HudSpace.LayerMask;
@@ -54,11 +55,11 @@ public static class MenuScene
         m.goCarSelection = hud.CarSelection;
         m.camMain = yard.Camera;
         m.camGUI = hud.CamGUI;
-        m.auShutterOpen = Sound(m.SceneObject, MenuSounds.Shutter());
-        m.auNext = Sound(m.SceneObject, MenuSounds.Next());
-        m.auPrev = Sound(m.SceneObject, MenuSounds.Previous());
-        m.auCamMove = Sound(m.SceneObject, MenuSounds.CameraMove());
-        m.auButtonClick = Sound(m.SceneObject, MenuSounds.Click());
+        m.auShutterOpen = Sound(m.SceneObject, SoundSet.Instance.Shutter);
+        m.auNext = Sound(m.SceneObject, SoundSet.Instance.NextTick);
+        m.auPrev = Sound(m.SceneObject, SoundSet.Instance.PreviousTick);
+        m.auCamMove = Sound(m.SceneObject, SoundSet.Instance.Whoosh);
+        m.auButtonClick = Sound(m.SceneObject, SoundSet.Instance.Click);
         m.car1Deliverables = yard.Displays[0];
         m.car2Deliverables = yard.Displays[1];
         m.car3Deliverables = yard.Displays[2];
@@ -123,7 +124,7 @@ public static class MenuScene
         s.btnStoreMessageDone = store.MessageDone;
         s.tmStoreMsg = store.MessageText;
         s.tmTotalCash = store.TotalCash;
-        s.auButton = Sound(s.SceneObject, MenuSounds.Click());
+        s.auButton = Sound(s.SceneObject, SoundSet.Instance.Click);
         s.matBtnNormal = kit.Look.BtnNormal;
         s.matBtnSel = kit.Look.BtnSel;
         s.matBtnStoreNormal = kit.Look.StoreNormal;

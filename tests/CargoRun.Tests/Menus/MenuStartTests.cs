@@ -3,6 +3,7 @@ using CargoRun.Engine.Audio;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Input;
 using CargoRun.Menus;
+using CargoRun.Platform;
 using CargoRun.State;
 
 namespace CargoRun.Tests.Menus;
@@ -31,7 +32,21 @@ public sealed class MenuStartTests : MenuSceneTest
         Assert.True(Shown("btnPlay"));
         Assert.False(Shown("btnLoad"));
         Assert.Equal(Camera.Transform.Position, CareerYard.MenuView);
+        Step(2);
+        Assert.Contains("Authentication successful", LogLines);
+        Assert.Contains(LogLines, l => l.StartsWith("Username: ", StringComparison.Ordinal) && l.EndsWith("\nIsUnderage: False", StringComparison.Ordinal));
         Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void The_boards_button_opens_the_leaderboard_panel()
+    {
+        StartMenu();
+        Tap("btnLeaderBoard");
+        InfoPanel panel = HostObject.Ensure<InfoPanel>();
+        Assert.True(panel.IsOpen);
+        Assert.Equal(LocalLeaderboard.BoardsTitle, panel.Title);
+        Assert.False(Menu.blnPopup);
     }
 
     [Fact]
@@ -85,6 +100,22 @@ public sealed class MenuStartTests : MenuSceneTest
         RunSeconds(0.6f);
         Assert.False(Menu.blnPopup);
         Assert.False(Menu.goPopupControls.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_credits_open_the_more_games_panel_which_closes_again()
+    {
+        StartMenu();
+        Tap("btnCredits");
+        RunSeconds(1.1f);
+        Tap("btnMore");
+        Assert.True(Menu.MainPainel.ActiveSelf);
+        Step();
+        Tap("btnMainPainelClose");
+        Assert.False(Menu.MainPainel.ActiveSelf);
+        Tap("btnBackCredits");
+        RunSeconds(0.6f);
+        Assert.False(Menu.blnPopup);
     }
 
     [Fact]

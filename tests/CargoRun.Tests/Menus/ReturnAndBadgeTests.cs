@@ -69,15 +69,7 @@ public sealed class ReturnAndBadgeTests : MenuSceneTest
     [Fact]
     public void A_badge_whose_face_is_hidden_stops_for_good()
     {
-        var owner = new SceneObject("badge");
-        var text = new SceneObject("text");
-        var sign = new SceneObject("sign");
-        text.Transform.LocalScale = new Vector3(0.2f, 0.2f, 1f);
-        sign.Transform.LocalScale = new Vector3(0.8f, 0f, 1f);
-        var badge = owner.AddComponent<btnanimation>();
-        badge.goTmCash = text;
-        badge.goSignCash = sign;
-        Step();
+        var (text, sign) = StandAloneBadge();
         RunSeconds(1.75f);
         float frozen = text.Transform.LocalScale.X;
         Assert.InRange(frozen, 0.01f, 0.19f);
@@ -92,15 +84,7 @@ public sealed class ReturnAndBadgeTests : MenuSceneTest
     [Fact]
     public void The_badge_runs_its_four_second_cycle_by_itself()
     {
-        var owner = new SceneObject("badge");
-        var text = new SceneObject("text");
-        var sign = new SceneObject("sign");
-        text.Transform.LocalScale = new Vector3(0.2f, 0.2f, 1f);
-        sign.Transform.LocalScale = new Vector3(0.8f, 0f, 1f);
-        var badge = owner.AddComponent<btnanimation>();
-        badge.goTmCash = text;
-        badge.goSignCash = sign;
-        Step();
+        var (text, sign) = StandAloneBadge();
         RunSeconds(3.1f);
         Assert.Equal(0.8f, sign.Transform.LocalScale.Y, 3);
         Assert.Equal(0f, text.Transform.LocalScale.X, 3);
@@ -108,5 +92,19 @@ public sealed class ReturnAndBadgeTests : MenuSceneTest
         RunSeconds(2f);
         Assert.Equal(0.2f, text.Transform.LocalScale.X, 3);
         Assert.Equal(0f, sign.Transform.LocalScale.Y, 3);
+    }
+
+    /// <summary>A badge with its text face open and its sign face shut, started by its own scene.</summary>
+    private static (SceneObject Text, SceneObject Sign) StandAloneBadge()
+    {
+        var text = new SceneObject("text");
+        var sign = new SceneObject("sign");
+        text.Transform.LocalScale = new Vector3(0.2f, 0.2f, 1f);
+        sign.Transform.LocalScale = new Vector3(0.8f, 0f, 1f);
+        var badge = new SceneObject("badge").AddComponent<btnanimation>();
+        badge.goTmCash = text;
+        badge.goSignCash = sign;
+        Step();
+        return (text, sign);
     }
 }

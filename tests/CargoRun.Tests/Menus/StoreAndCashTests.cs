@@ -20,6 +20,7 @@ public sealed class StoreAndCashTests : MenuSceneTest
         RunSeconds(1.2f);
         Assert.True(Shop.popupStore.ActiveInHierarchy);
         Assert.False(Shop.popupStoreMessage.ActiveInHierarchy);
+        Assert.Equal("$ 300", Shop.tmTotalCash.Text);
         Assert.Equal("$0.99", Shop.popupStore.Transform.Find("qv.cash500/price")!.GetComponent<Engine.Rendering.TextLabel>()!.Text);
         Tap("btnStoreBack");
         RunSeconds(0.6f);

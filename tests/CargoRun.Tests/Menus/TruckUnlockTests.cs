@@ -62,13 +62,7 @@ public sealed class TruckUnlockTests : MenuSceneTest
     [Fact]
     public void Cash_equal_to_the_price_buys_the_truck_and_leaves_nothing()
     {
-        Prefs.SetInt("totalcash", 500);
-        StartMenu();
-        ToTruckScreen();
-        Tap("btnNext");
-        RunSeconds(1.3f);
-        Tap("btnLoad");
-        RunSeconds(1.1f);
+        OpenUnlockOfTruckOne(cash: 500);
         Tap("btnUnlockProcess");
         Assert.Equal(0, Cash);
         Step();
@@ -86,18 +80,24 @@ public sealed class TruckUnlockTests : MenuSceneTest
     [Fact]
     public void Leaving_the_unlock_popup_pays_nothing()
     {
-        Prefs.SetInt("totalcash", 600);
-        StartMenu();
-        ToTruckScreen();
-        Tap("btnNext");
-        RunSeconds(1.3f);
-        Tap("btnLoad");
-        RunSeconds(1.1f);
+        OpenUnlockOfTruckOne(cash: 600);
         Tap("btnUnlockBack");
         RunSeconds(0.6f);
         Assert.Equal(600, Cash);
         Assert.False(Menu.blnPopup);
         Assert.False(Menu.goPopupUnlockTruck.ActiveInHierarchy);
         Assert.Equal("yes", Prefs.GetString("player1locked"));
+    }
+
+    private void OpenUnlockOfTruckOne(int cash)
+    {
+        Prefs.SetInt("totalcash", cash);
+        StartMenu();
+        ToTruckScreen();
+        Tap("btnNext");
+        RunSeconds(1.3f);
+        Tap("btnLoad");
+        RunSeconds(1.1f);
+        Assert.True(Menu.goPopupUnlockTruck.ActiveInHierarchy);
     }
 }

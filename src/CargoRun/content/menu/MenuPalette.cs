@@ -1,8 +1,9 @@
 using CargoRun.Engine.Mathematics;
+using Palette = CargoRun.Content.Palette;
 
-namespace CargoRun.content.menu;
+namespace CargoRun.Content.Menu;
 
-/// <summary>The menu's colours: a warm yard under a clear sky, and the HUD's faces.</summary>
+/// <summary>The menu's colours: the game's palette where it has one, and the yard's and HUD's own.</summary>
 public static class MenuPalette
 {
     public static readonly Color Sky = Color.FromHex(0x8EC9F0);
@@ -13,11 +14,8 @@ public static class MenuPalette
     public static readonly Color Tyre = Color.FromHex(0x26262B);
     public static readonly Color Chassis = Color.FromHex(0x3B3F46);
 
-    public static readonly Color[] TruckPaint =
-    [
-        Color.FromHex(0xE74C3C), Color.FromHex(0x3498DB), Color.FromHex(0x27AE60),
-        Color.FromHex(0xF39C12), Color.FromHex(0x8E44AD), Color.FromHex(0x16A085),
-    ];
+    /// <summary>The yard's trucks wear the same paints as the driving scene's.</summary>
+    public static Color[] TruckPaint => Palette.TruckPaints;
 
     public static readonly Color[] CargoPaint =
     [
@@ -26,19 +24,18 @@ public static class MenuPalette
     ];
 
     public static readonly Color Panel = new(0.11f, 0.16f, 0.27f, 0.88f);
-    public static readonly Color PopupFace = Color.FromHex(0x263A5A);
+    public static readonly Color PopupFace = Palette.Panel;
     public static readonly Color ButtonFace = Color.FromHex(0xF2A900);
     public static readonly Color ButtonPressed = Color.FromHex(0xC46A00);
-    public static readonly Color StoreFace = Color.FromHex(0x2ECC71);
+    public static readonly Color StoreFace = Palette.ButtonGo;
     public static readonly Color StorePressed = Color.FromHex(0x1E8449);
-    public static readonly Color SoundOn = Color.FromHex(0x2ECC71);
-    public static readonly Color SoundOff = Color.FromHex(0x7F8C8D);
-    public static readonly Color Text = Color.White;
-    public static readonly Color DarkText = Color.FromHex(0x1B2631);
+    public static readonly Color SoundOn = Palette.ButtonGo;
+    public static readonly Color SoundOff = Palette.Locked;
+    public static readonly Color Text = Palette.TextLight;
+    public static readonly Color DarkText = Palette.TextDark;
     public static readonly Color Cash = Color.FromHex(0xF7DC6F);
     public static readonly Color BarEmpty = Color.FromHex(0x34495E);
     public static readonly Color BarFill = Color.FromHex(0x58D68D);
-    public static readonly Color Lock = Color.FromHex(0xE74C3C);
-    public static readonly Color Glow = new(1f, 0.85f, 0.3f, 0.45f);
+    public static readonly Color Lock = Palette.ButtonStop;
     public static readonly Color Loading = new(0.05f, 0.07f, 0.12f, 0.92f);
 }

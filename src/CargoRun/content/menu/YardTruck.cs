@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace CargoRun.content.menu;
+namespace CargoRun.Content.Menu;
 
 /// <summary>
 /// One truck of the menu yard: where it stands (it points +x, cab towards the truck screen's
@@ -8,8 +8,8 @@ namespace CargoRun.content.menu;
 /// </summary>
 public readonly record struct YardTruck(int Index, Vector2 Spot, float Length, float Width, float CabLength)
 {
-    public const float DeckHeight = 1.0f;
-    public const float WheelRadius = 0.42f;
+    public const float DeckHeight = 0.6f;
+    public const float WheelRadius = 0.36f;
 
     /// <summary>Where the two camera views of each truck meet (x, z).</summary>
     private static readonly Vector2[] Spots =
@@ -18,11 +18,14 @@ public readonly record struct YardTruck(int Index, Vector2 Spot, float Length, f
     ];
 
     public static YardTruck Get(int index) =>
-        new(index, Spots[index], 4.4f + index * 0.6f, 2.0f + index * 0.08f, 1.6f + index * 0.05f);
+        new(index, Spots[index], 3.6f + index * 0.5f, 1.8f + index * 0.06f, 1.3f + index * 0.05f);
 
     public static int Count => Spots.Length;
 
-    public Vector3 Centre => new(Spot.X, 0f, Spot.Y);
+    /// <summary>Set back from the meeting point, so the cab is not in the truck screen camera's face.</summary>
+    public const float SetBack = 1.0f;
+
+    public Vector3 Centre => new(Spot.X, 0f, Spot.Y - SetBack);
 
     /// <summary>The bed's length along x, behind the cab.</summary>
     public float BedLength => Length - CabLength - 0.3f;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using CargoRun.content.menu;
+using CargoRun.Content.Menu;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Rendering;
 using CargoRun.scenes.shared;
@@ -32,13 +32,15 @@ internal static class MenuHud
         public Transform KidsKnob = null!, CapacityBar = null!;
         public TextLabel EarningAmount = null!, DepositAmount = null!, CashAmount = null!, UnlockValue = null!;
         public SceneObject LoadingCapacity = null!, KidsMode = null!, Deposit = null!, Earning = null!, TotalCash = null!, Lock = null!;
-        public SceneObject TmCash = null!, SignCash = null!, TitleGlow = null!;
+        public SceneObject TmCash = null!, SignCash = null!;
     }
 
     public static Parts Build(MenuHudKit kit, string firstTruckPrice)
     {
         var p = new Parts { CamGUI = HudSpace.CreateCamera() };
         p.CamGUI.OrthographicSize = OrthographicSize;
+        // The title's blur copies are made on the default layer; nothing else of that layer is in this camera's view.
+        p.CamGUI.CullingMask |= 1;
         SceneObject hud = HudSpace.Node("hud", null, Vector3.Zero);
         BuildMainMenu(kit, hud.Transform, p);
         BuildCarSelection(kit, hud.Transform, p, firstTruckPrice);
@@ -52,10 +54,11 @@ internal static class MenuHud
         p.MainMenu = HudSpace.Node("mainMenu", hud, Vector3.Zero);
         Transform menu = p.MainMenu.Transform;
         SceneObject title = HudSpace.Node("title", menu, new Vector3(0f, 8.5f, -1f));
-        p.TitleGlow = MenuHudKit.Face("titleGlow", title.Transform, new Vector3(0f, 0f, 0.2f), new Vector2(30f, 7f), kit.Look.Glow);
+        MenuEffects.TitleGlow(title.Transform);
         MenuHudKit.Label("titleText", title.Transform, Vector3.Zero, "CARGO RUN", 3.6f, MenuPalette.Cash);
         MenuHudKit.Label("subtitle", title.Transform, new Vector3(0f, -3.2f, 0f), "load it, drive it, deliver it", 1.1f);
         kit.Main("btnPlay", menu, new Vector3(0f, -1f, -2f), new Vector2(12f, 4.5f), "PLAY");
+        MenuEffects.Hint(kit, menu, new Vector3(8.6f, -1f, -2.2f));
         string[] names = ["btnControls", "btnSound", "btnLeaderBoard", "btnCredits", "btnMoreGames", "btnRate"];
         string[] captions = ["CONTROLS", "SOUND", "BOARDS", "CREDITS", "MORE", "RATE"];
         for (int i = 0; i < names.Length; i++)

@@ -1,5 +1,5 @@
 using System.Numerics;
-using CargoRun.content.menu;
+using CargoRun.Content.Menu;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Rendering;
 using CargoRun.scenes.shared;
@@ -53,18 +53,19 @@ internal static class MenuPopups
     private static void BuildControls(MenuHudKit kit, Parts p)
     {
         p.Controls = Panel(kit, "popupControls", new Vector2(28f, 16f), "CONTROLS");
-        Transform t = p.Controls.Transform;
+        // The schemes sit on a grid in front of the panel, so the marker at grid depth 0.3 shows between them and the panel.
+        Transform t = HudSpace.Node("schemes", p.Controls.Transform, new Vector3(0f, 0f, -0.6f)).Transform;
         string[] schemes = ["BUTTONS", "BUTTONS L", "TILT", "TILT L", "WHEEL", "WHEEL L"];
         p.ControlButtons = new Transform[7];
         for (int i = 0; i < 6; i++)
         {
-            var at = new Vector3(-8f + (i % 3) * 8f, 2.5f - (i / 3) * 4f, -0.2f);
+            var at = new Vector3(-8f + (i % 3) * 8f, 2.5f - (i / 3) * 4f, 0f);
             p.ControlButtons[i] = kit.Popup("btnControls" + (i + 1), t, at, new Vector2(6.8f, 3f), schemes[i]).Transform;
         }
 
         // The marker sits behind the chosen scheme's button, as a frame around it.
         p.ControlButtons[6] = MenuHudKit.Face("controlMarker", t, new Vector3(-8f, 2.5f, 0.3f), new Vector2(7.6f, 3.8f), kit.Look.Cash).Transform;
-        kit.Popup("btnBackControls", t, new Vector3(0f, -5.6f, -0.1f), Narrow, "BACK");
+        kit.Popup("btnBackControls", p.Controls.Transform, new Vector3(0f, -5.6f, -0.1f), Narrow, "BACK");
     }
 
     private static void BuildCredits(MenuHudKit kit, Parts p)
@@ -115,6 +116,7 @@ internal static class MenuPopups
         p.Loading = HudSpace.Node("popupLoading", null, new Vector3(0f, 0f, -8f));
         UiButton.AddFace(p.Loading, new Vector2(80f, 40f), kit.Look.Loading);
         MenuHudKit.Label("loadingText", p.Loading.Transform, Vector3.Zero, "LOADING...", 2.2f);
+        MenuEffects.Spinner(p.Loading.Transform);
         p.Loading.SetActive(false);
 
         p.MainPainel = HudSpace.Node("MainPainel", null, new Vector3(0f, 0f, -7f));

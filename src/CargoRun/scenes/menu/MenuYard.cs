@@ -1,5 +1,5 @@
 using System.Numerics;
-using CargoRun.content.menu;
+using CargoRun.Content.Menu;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Mathematics;
 using CargoRun.Engine.Rendering;
@@ -78,10 +78,11 @@ internal static class MenuYard
     {
         var frame = new SceneObject("shutterFrame");
         frame.Transform.Position = ShutterFrame;
-        var shutter = Solid("goShutter", frame.Transform, MeshShapes.Box(new Vector3(9f, 5f, 0.05f)), new Vector3(0f, -2.9f, 0f), MenuPalette.Shutter, lit: false);
+        // Flat quads: rolled up to a scale of 0 they leave nothing to draw.
+        var shutter = Solid("goShutter", frame.Transform, MeshShapes.Quad(9f, 5f), new Vector3(0f, -2.9f, 0f), MenuPalette.Shutter, lit: false);
         for (int i = 0; i < 10; i++)
         {
-            Solid("slat" + i, shutter.Transform, MeshShapes.Box(new Vector3(9f, 0.06f, 0.02f)), new Vector3(0f, -2.25f + i * 0.5f, -0.04f), MenuPalette.ShutterSlat, lit: false);
+            Solid("slat" + i, shutter.Transform, MeshShapes.Quad(9f, 0.08f), new Vector3(0f, -2.25f + i * 0.5f, -0.02f), MenuPalette.ShutterSlat, lit: false);
         }
 
         return shutter;
@@ -96,11 +97,11 @@ internal static class MenuYard
         float r = YardTruck.WheelRadius;
         Solid("chassis", root.Transform, MeshShapes.Box(new Vector3(t.Length, 0.3f, t.Width * 0.8f)), new Vector3(0f, r + 0.1f, 0f), MenuPalette.Chassis);
         float cabX = t.Length / 2f - t.CabLength / 2f;
-        Solid("cab", root.Transform, MeshShapes.Box(new Vector3(t.CabLength, 1.5f, t.Width)), new Vector3(cabX, h + 0.6f, 0f), paint);
-        Solid("windscreen", root.Transform, MeshShapes.Box(new Vector3(0.05f, 0.6f, t.Width * 0.85f)), new Vector3(t.Length / 2f + 0.01f, h + 0.9f, 0f), Color.FromHex(0x1F3A4D));
+        Solid("cab", root.Transform, MeshShapes.Box(new Vector3(t.CabLength, 1.2f, t.Width)), new Vector3(cabX, h + 0.45f, 0f), paint);
+        Solid("windscreen", root.Transform, MeshShapes.Box(new Vector3(0.05f, 0.5f, t.Width * 0.85f)), new Vector3(t.Length / 2f + 0.01f, h + 0.7f, 0f), Color.FromHex(0x1F3A4D));
         Vector3 bed = t.BedCentre;
         Solid("bed", root.Transform, MeshShapes.Box(new Vector3(t.BedLength, 0.2f, t.Width)), bed - new Vector3(0f, 0.1f, 0f), paint * 0.8f);
-        float wall = 0.35f;
+        float wall = 0.25f;
         Solid("wallLeft", root.Transform, MeshShapes.Box(new Vector3(t.BedLength, wall, 0.08f)), bed + new Vector3(0f, wall / 2f, t.Width / 2f - 0.04f), paint);
         Solid("wallRight", root.Transform, MeshShapes.Box(new Vector3(t.BedLength, wall, 0.08f)), bed + new Vector3(0f, wall / 2f, -t.Width / 2f + 0.04f), paint);
         Solid("tailgate", root.Transform, MeshShapes.Box(new Vector3(0.08f, wall, t.Width)), bed + new Vector3(-t.BedLength / 2f + 0.04f, wall / 2f, 0f), paint);
