@@ -1,5 +1,5 @@
 using System.Runtime.CompilerServices;
-using CargoRun.content.menu;
+using CargoRun.Content.Menu;
 using CargoRun.Engine.Audio;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Rendering;

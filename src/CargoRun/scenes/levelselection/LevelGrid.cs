@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using CargoRun.content.menu;
+using CargoRun.Content.Menu;
 using CargoRun.Engine.Core;
 using CargoRun.Menus;
 using CargoRun.scenes.menu;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using CargoRun.content.menu;
+using CargoRun.Content.Menu;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Mathematics;
 using CargoRun.input;
