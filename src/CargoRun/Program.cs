@@ -1,7 +1,10 @@
+using CargoRun.driving;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Hosting;
 using CargoRun.Engine.Prefs;
 using CargoRun.Platform;
+using CargoRun.scenes;
+using CargoRun.scenes.login;
 using CargoRun.State;
 
 namespace CargoRun;
@@ -14,6 +17,8 @@ public static class Program
     public static int Main(string[] args)
     {
         GameHost.WindowRunner = WindowHost.Run;
+        GameplayScene.Register();
+        MenuStartup.Install();
         return GameHost.Run(args, Unsupported, Start);
     }
 
@@ -31,6 +36,7 @@ public static class Program
         PlatformServices.UseDesktop(Preferences.Current);
         // Every start path sees the saved progress, and a new player starts with the defaults.
         StartupLoad.Run();
+        DrivingOptions.Apply(o);
         var scene = o.Scene ?? FirstScene;
         if (SceneManager.IsRegistered(scene)) SceneManager.LoadNow(scene);
         else Log.Warning($"no scene \"{scene}\" yet: running an empty world");

@@ -1,0 +1,61 @@
+using System.Numerics;
+using CargoRun.Engine.Mathematics;
+using CargoRun.Engine.Rendering;
+
+namespace CargoRun.Content;
+
+/// <summary>Collects triangles (and whole meshes under a transform) into one mesh, so scenery draws in one call.</summary>
+public sealed class MeshBuilder
+{
+    private readonly List<Vector3> vertices = new();
+    private readonly List<Vector3> normals = new();
+    private readonly List<int> triangles = new();
+
+    public int VertexCount => vertices.Count;
+
+    /// <summary>A flat quad; a, b, c, d go clockwise as seen from the front.</summary>
+    public void AddQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d)
+    {
+        var n = Vector3.Cross(b - a, c - a);
+        n = n.LengthSquared() > 0f ? Vector3.Normalize(n) : Vector3.UnitY;
+        int i = vertices.Count;
+        vertices.Add(a);
+        vertices.Add(b);
+        vertices.Add(c);
+        vertices.Add(d);
+        for (int k = 0; k < 4; k++) normals.Add(n);
+        triangles.Add(i);
+        triangles.Add(i + 1);
+        triangles.Add(i + 2);
+        triangles.Add(i);
+        triangles.Add(i + 2);
+        triangles.Add(i + 3);
+    }
+
+    /// <summary>Appends a mesh placed by a local-to-world matrix.</summary>
+    public void AddMesh(Mesh m, Matrix4x4 toWorld)
+    {
+        int b = vertices.Count;
+        foreach (var v in m.Vertices) vertices.Add(Vector3.Transform(v, toWorld));
+        foreach (var n in m.Normals)
+        {
+            var t = Vector3.TransformNormal(n, toWorld);
+            normals.Add(t.LengthSquared() > 0f ? Vector3.Normalize(t) : Vector3.UnitY);
+        }
+        foreach (var t in m.Triangles) triangles.Add(b + t);
+    }
+
+    /// <summary>A box of <paramref name="size"/> centred at <paramref name="center"/>, turned by <paramref name="rotation"/>.</summary>
+    public void AddBox(Vector3 center, Vector3 size, Quaternion rotation) =>
+        AddMesh(UnitBox, Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(center));
+
+    private static readonly Mesh UnitBox = MeshShapes.Box(Vector3.One);
+
+    public Mesh Build(string name) => new Mesh
+    {
+        Name = name,
+        Vertices = vertices.ToArray(),
+        Normals = normals.ToArray(),
+        Triangles = triangles.ToArray(),
+    }.Finish();
+}

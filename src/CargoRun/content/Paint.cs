@@ -1,0 +1,34 @@
+using CargoRun.Engine.Mathematics;
+using CargoRun.Engine.Rendering;
+
+namespace CargoRun.Content;
+
+/// <summary>Lit flat-colour materials, one per colour, shared by everything painted that colour.</summary>
+public static class Paint
+{
+    private static readonly Dictionary<Color, Material> cache = new();
+
+    static Paint() => Engine.Core.StaticState.Register(cache.Clear);
+
+    public static Material Lit(Color color)
+    {
+        if (!cache.TryGetValue(color, out var m))
+        {
+            m = new Material(Shader.Find(Shader.Lit)!, "paint") { Color = color };
+            cache[color] = m;
+        }
+        return m;
+    }
+
+    /// <summary>A child object that draws a mesh with a material.</summary>
+    public static Engine.Core.SceneObject Part(string name, Engine.Core.Transform parent, Mesh mesh, Material material,
+        System.Numerics.Vector3 local)
+    {
+        var o = new Engine.Core.SceneObject(name);
+        o.Transform.SetParent(parent, false);
+        o.Transform.LocalPosition = local;
+        o.AddComponent<MeshFilter>().Mesh = mesh;
+        o.AddComponent<MeshRenderer>().SharedMaterial = material;
+        return o;
+    }
+}

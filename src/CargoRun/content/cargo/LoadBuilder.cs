@@ -1,0 +1,124 @@
+using System.Globalization;
+using System.Numerics;
+using CargoRun.Content.Trucks;
+using CargoRun.driving;
+using CargoRun.Engine.Core;
+using CargoRun.Engine.Physics;
+using CargoRun.Engine.Rendering;
+using CargoRun.Menus;
+using CargoRun.State;
+
+namespace CargoRun.Content.Cargo;
+
+/// <summary>Builds a truck's load of one cargo kind as its own scene root, packed on the truck's bed.</summary>
+public static class LoadBuilder
+{
+    public const float Friction = 0.5f;
+
+    /// <summary>Part of the probe's crate mass a full load weighs.</summary>
+    public const float LoadShare = 0.65f;
+
+    private static readonly Dictionary<(DeliveryItem, float), Mesh> meshes = new();
+
+    static LoadBuilder() => StaticState.Register(meshes.Clear);
+
+    /// <summary>The quantity of a kind that a truck carries, as the game dictionary says.</summary>
+    public static int Quantity(DeliveryItem kind, int truck, bool kids) =>
+        int.Parse(CommonFunctions.getGameDictionaryData($"props{(int)kind}Quantity{truck + 1}{(kids ? "Kids" : "")}"), CultureInfo.InvariantCulture);
+
+    /// <summary>The packing of a load on its truck's bed.</summary>
+    public static PackedLoad Packing(DeliveryItem kind, int truck, bool kids)
+    {
+        var spec = TruckSpec.All[truck];
+        var item = CargoKinds.Of(kind);
+        return LoadPacker.Pack(item.Size, spec.BedInner, Quantity(kind, truck, kids), item.MaxLayers, TruckSpec.LoadSpaceHeight - 0.1f);
+    }
+
+    /// <summary>The load, inactive, for the truck whose root stands at <paramref name="truckPosition"/> facing +z.</summary>
+    public static SceneObject Build(string name, DeliveryItem kind, int truck, bool kids, Vector3 truckPosition)
+    {
+        var spec = TruckSpec.All[truck];
+        var item = CargoKinds.Of(kind);
+        var packing = Packing(kind, truck, kids);
+        // Every load of a truck weighs about the same, whatever the kind, and leaves the springs
+        // room to take the weight shifted in bends.
+        float mass = LoadShare * spec.CrateLoadMass / Quantity(kind, truck, kids: false);
+        var root = new SceneObject(name);
+        root.Transform.Position = truckPosition + spec.BedCenter + new Vector3(0f, 0f, CentringShift(spec, packing, item.Size.Z));
+        var size = item.Size * packing.Scale;
+        var mesh = MeshOf(item, packing.Scale);
+        var material = Paint.Lit(item.Color);
+        for (int i = 0; i < packing.Positions.Length; i++)
+        {
+            var o = new SceneObject(item.Name + i.ToString(CultureInfo.InvariantCulture)) { Tag = Tags.Deliverable };
+            o.Transform.SetParent(root.Transform, false);
+            o.Transform.LocalPosition = packing.Positions[i];
+            if (item.Shape == CargoShape.LyingCylinder) o.Transform.LocalRotation = Engine.Mathematics.Quaternionx.Euler(90f, 0f, 0f);
+            o.AddComponent<MeshFilter>().Mesh = mesh;
+            o.AddComponent<MeshRenderer>().SharedMaterial = material;
+            AddColliders(o, item.Shape, size);
+            var rb = o.AddComponent<Rigidbody>();
+            rb.Mass = mass;
+        }
+        root.SetActive(false);
+        return root;
+    }
+
+    /// <summary>
+    /// How far along the bed the load moves from the bed's middle to sit over the centre of mass
+    /// (an even load on the axles), as far as the bed allows.
+    /// </summary>
+    public static float CentringShift(TruckSpec spec, PackedLoad packing, float itemLength)
+    {
+        float used = packing.Along * (itemLength * packing.Scale + LoadPacker.Gap) - LoadPacker.Gap;
+        float room = MathF.Max(0f, (spec.BedInner.Y - used) / 2f);
+        return Math.Clamp(spec.CenterOfMass.Z - spec.BedCenter.Z, -room, room);
+    }
+
+    private static void AddColliders(SceneObject o, CargoShape shape, Vector3 size)
+    {
+        switch (shape)
+        {
+            case CargoShape.Box:
+                Set(o.AddComponent<BoxCollider>(), size);
+                break;
+            case CargoShape.LyingCylinder:
+                var pipe = o.AddComponent<CylinderCollider>();
+                pipe.Radius = size.X / 2f;
+                pipe.Height = size.Z;
+                pipe.Friction = Friction;
+                break;
+            default:
+                // Two halves, one above the other: each is counted, so the outcome halves the count.
+                for (int half = 0; half < 2; half++)
+                {
+                    var c = o.AddComponent<CylinderCollider>();
+                    c.Radius = size.X / 2f;
+                    c.Height = size.Y / 2f;
+                    c.Center = new Vector3(0f, (half - 0.5f) * size.Y / 2f, 0f);
+                    c.Friction = Friction;
+                }
+                break;
+        }
+    }
+
+    private static void Set(BoxCollider c, Vector3 size)
+    {
+        c.Size = size;
+        c.Friction = Friction;
+    }
+
+    private static Mesh MeshOf(CargoKindSpec item, float scale)
+    {
+        if (meshes.TryGetValue((item.Kind, scale), out var m)) return m;
+        var s = item.Size * scale;
+        m = item.Shape switch
+        {
+            CargoShape.Box => MeshShapes.Box(s),
+            CargoShape.LyingCylinder => MeshShapes.Cylinder(s.X / 2f, s.Z, 10),
+            _ => MeshShapes.Cylinder(s.X / 2f, s.Y, 12),
+        };
+        meshes[(item.Kind, scale)] = m;
+        return m;
+    }
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using CargoRun.Engine.Core;
+using CargoRun.Engine.Mathematics;
+using CargoRun.Engine.Physics;
+using CargoRun.Engine.Rendering;
+
+namespace CargoRun.Content.Tracks;
+
+/// <summary>Things along a road: scenery merged into one mesh per colour, and solid obstacles.</summary>
+public static class Props
+{
+    private static readonly Color Trunk = Color.FromBytes(120, 80, 50);
+    private static readonly Color Leaves = Color.FromBytes(46, 160, 67);
+    private static readonly Color Stone = Color.FromBytes(150, 150, 155);
+    private static readonly Color SignBoard = Color.FromBytes(250, 200, 40);
+    private static readonly Color ConeOrange = Color.FromBytes(255, 120, 20);
+
+    private static readonly Mesh Crown = MeshShapes.Cylinder(0.5f, 1f, 7);
+
+    /// <summary>The track's props as merged meshes under a "scenery" child.</summary>
+    public static void AddScenery(SceneObject root, List<RoadSample> samples, PropPlacement[] props)
+    {
+        var byColour = new Dictionary<Color, MeshBuilder>();
+        foreach (var p in props)
+        {
+            var (at, rot) = Place(samples, p);
+            switch (p.Kind)
+            {
+                case PropKind.Tree:
+                    // Trees stand on the ground below the road.
+                    var foot = new Vector3(at.X, TrackBuilder.GroundY, at.Z);
+                    Builder(byColour, Trunk).AddBox(foot + new Vector3(0f, 1.5f, 0f), new Vector3(0.5f, 3f, 0.5f), rot);
+                    Builder(byColour, Leaves).AddMesh(Crown, Matrix4x4.CreateScale(3f, 4f, 3f) * Matrix4x4.CreateTranslation(foot + new Vector3(0f, 4.5f, 0f)));
+                    break;
+                case PropKind.Rock:
+                    Builder(byColour, Stone).AddBox(new Vector3(at.X, TrackBuilder.GroundY + 1f, at.Z), new Vector3(3f, 2f, 2.5f), rot);
+                    break;
+                case PropKind.Sign:
+                    Builder(byColour, Trunk).AddBox(at + new Vector3(0f, 1.2f, 0f), new Vector3(0.15f, 2.4f, 0.15f), rot);
+                    Builder(byColour, SignBoard).AddBox(at + new Vector3(0f, 2.4f, 0f), new Vector3(1.4f, 0.9f, 0.08f), rot);
+                    break;
+                case PropKind.Cone:
+                    Builder(byColour, ConeOrange).AddBox(at + new Vector3(0f, 0.35f, 0f), new Vector3(0.4f, 0.7f, 0.4f), rot);
+                    break;
+            }
+        }
+        if (byColour.Count == 0) return;
+        var holder = new SceneObject("scenery");
+        holder.Transform.SetParent(root.Transform, false);
+        foreach (var (colour, b) in byColour) Paint.Part("scenery", holder.Transform, b.Build("scenery"), Paint.Lit(colour), Vector3.Zero);
+    }
+
+    /// <summary>A solid obstacle box standing on the road at a placement.</summary>
+    public static SceneObject Obstacle(Transform parent, List<RoadSample> samples, PropPlacement p, Vector3 size)
+    {
+        var (at, rot) = Place(samples, p);
+        var o = Paint.Part("obstacle", parent, MeshShapes.Box(size), Paint.Lit(ConeOrange), Vector3.Zero);
+        o.Transform.SetPositionAndRotation(at + new Vector3(0f, size.Y / 2f, 0f), rot);
+        o.AddComponent<BoxCollider>().Size = size;
+        return o;
+    }
+
+    private static (Vector3 At, Quaternion Rotation) Place(List<RoadSample> samples, PropPlacement p)
+    {
+        int i = Math.Clamp((int)MathF.Round(p.At / TrackGeometry.Step), 0, samples.Count - 1);
+        var s = samples[i];
+        return (s.Position + TrackGeometry.Right(s.Heading) * p.Offset, Quaternionx.Euler(0f, s.Heading, 0f));
+    }
+
+    private static MeshBuilder Builder(Dictionary<Color, MeshBuilder> byColour, Color c)
+    {
+        if (!byColour.TryGetValue(c, out var b)) byColour[c] = b = new MeshBuilder();
+        return b;
+    }
+}

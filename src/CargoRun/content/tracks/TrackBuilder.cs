@@ -1,0 +1,195 @@
+using System.Numerics;
+using CargoRun.driving;
+using CargoRun.Engine.Core;
+using CargoRun.Engine.Mathematics;
+using CargoRun.Engine.Physics;
+using CargoRun.Engine.Rendering;
+
+namespace CargoRun.Content.Tracks;
+
+/// <summary>
+/// Builds a track as an inactive scene root: the road mesh and its collider, rails, the
+/// "gameover" volumes beside it and in its gaps, the finish, the end wall, and merged scenery.
+/// </summary>
+public static class TrackBuilder
+{
+    /// <summary>Height of the ground below every road; the floor that catches anything falling.</summary>
+    public const float GroundY = -8f;
+
+    /// <summary>Where tracks begin: the exit of the yards, heading +z.</summary>
+    public static readonly Vector3 Start = new(0f, 0f, Yards.HalfSize - 1f);
+
+    private const int RailChunk = 4;
+    private const int VolumeChunk = 8;
+    private const float SkirtDepth = 1.2f;
+
+    private static readonly Color Asphalt = Color.FromBytes(72, 74, 82);
+    private static readonly Color Line = Color.FromBytes(240, 240, 235);
+    private static readonly Color Rail = Color.FromBytes(220, 60, 50);
+    private static readonly Color Bank = Color.FromBytes(150, 120, 90);
+    private static readonly Color Finish = Color.FromBytes(250, 250, 250);
+
+    public static SceneObject Build(string name, TrackData data)
+    {
+        var samples = TrackGeometry.Sample(data, Start, out int finish);
+        var root = new SceneObject(name);
+        var path = root.AddComponent<TrackPath>();
+        path.CentreLine = samples.Select(s => s.Position).ToArray();
+        path.Widths = samples.Select(s => s.Width).ToArray();
+        path.FinishIndex = finish;
+
+        AddRoad(root, samples);
+        AddRails(root, samples);
+        AddVolumes(root, samples);
+        AddFinish(root, samples[finish]);
+        AddEndWall(root, samples[^1]);
+        Props.AddScenery(root, samples, data.Props);
+        root.SetActive(false);
+        return root;
+    }
+
+    private static void AddRoad(SceneObject root, List<RoadSample> samples)
+    {
+        var top = new MeshBuilder();
+        var sides = new MeshBuilder();
+        var lines = new MeshBuilder();
+        var down = new Vector3(0f, -SkirtDepth, 0f);
+        for (int i = 0; i + 1 < samples.Count; i++)
+        {
+            var a = samples[i];
+            var b = samples[i + 1];
+            if (!a.Surface || !b.Surface) continue;
+            Vector3 l0 = TrackGeometry.Edge(a, -1), r0 = TrackGeometry.Edge(a, 1);
+            Vector3 l1 = TrackGeometry.Edge(b, -1), r1 = TrackGeometry.Edge(b, 1);
+            top.AddQuad(l0, l1, r1, r0);
+            sides.AddQuad(l1, l0, l0 + down, l1 + down);
+            sides.AddQuad(r0, r1, r1 + down, r0 + down);
+            AddLine(lines, a, b, -1);
+            AddLine(lines, a, b, 1);
+            if (i % 6 < 3) AddLine(lines, a, b, 0);
+        }
+        var roadMesh = top.Build("road");
+        var road = Paint.Part("road", root.Transform, roadMesh, Paint.Lit(Asphalt), Vector3.Zero);
+        var collider = road.AddComponent<MeshCollider>();
+        collider.Mesh = roadMesh;
+        collider.Friction = 1f;
+        Paint.Part("roadSides", root.Transform, sides.Build("road sides"), Paint.Lit(Bank), Vector3.Zero);
+        Paint.Part("roadLines", root.Transform, lines.Build("road lines"), Paint.Lit(Line), Vector3.Zero);
+    }
+
+    /// <summary>A painted stripe 15 cm wide just above the road: at an edge (±1, inset) or on the centre (0).</summary>
+    private static void AddLine(MeshBuilder lines, RoadSample a, RoadSample b, int side)
+    {
+        const float half = 0.075f;
+        var lift = new Vector3(0f, 0.01f, 0f);
+        float offA = side * (a.Width / 2f - 0.3f), offB = side * (b.Width / 2f - 0.3f);
+        var ra = TrackGeometry.Right(a.Heading);
+        var rb = TrackGeometry.Right(b.Heading);
+        var ca = a.Position + ra * offA + lift;
+        var cb = b.Position + rb * offB + lift;
+        lines.AddQuad(ca - ra * half, cb - rb * half, cb + rb * half, ca + ra * half);
+    }
+
+    private static void AddRails(SceneObject root, List<RoadSample> samples)
+    {
+        var holder = new SceneObject("rails");
+        holder.Transform.SetParent(root.Transform, false);
+        var look = new MeshBuilder();
+        for (int i = 0; i + RailChunk < samples.Count; i += RailChunk)
+        {
+            if (!samples[i].Rails || !samples[i + RailChunk].Rails) continue;
+            for (int side = -1; side <= 1; side += 2)
+            {
+                var p0 = TrackGeometry.Edge(samples[i], side);
+                var p1 = TrackGeometry.Edge(samples[i + RailChunk], side);
+                var dir = p1 - p0;
+                var rot = Quaternionx.LookRotation(dir, Vector3.UnitY);
+                var right = TrackGeometry.Right(samples[i].Heading);
+                var size = new Vector3(0.25f, 0.7f, dir.Length() + 0.1f);
+                var centre = (p0 + p1) / 2f + right * (side * 0.15f) + new Vector3(0f, 0.35f, 0f);
+                var o = new SceneObject("rail");
+                o.Transform.SetParent(holder.Transform, false);
+                o.Transform.SetPositionAndRotation(centre, rot);
+                o.AddComponent<BoxCollider>().Size = size;
+                look.AddBox(centre, size, rot);
+            }
+        }
+        if (look.VertexCount > 0) Paint.Part("railsLook", root.Transform, look.Build("rails"), Paint.Lit(Rail), Vector3.Zero);
+    }
+
+    /// <summary>"gameover" triggers beside the road below its surface, and under every gap.</summary>
+    private static void AddVolumes(SceneObject root, List<RoadSample> samples)
+    {
+        var holder = new SceneObject("gameoverVolumes");
+        holder.Transform.SetParent(root.Transform, false);
+        for (int i = 0; i < samples.Count - 1; i += VolumeChunk)
+        {
+            int j = Math.Min(i + VolumeChunk, samples.Count - 1);
+            var a = samples[i];
+            var b = samples[j];
+            var dir = b.Position - a.Position;
+            dir.Y = 0f;
+            if (dir.LengthSquared() < 1e-4f) continue;
+            var rot = Quaternionx.LookRotation(dir, Vector3.UnitY);
+            var right = Vector3.Transform(Vector3.UnitX, rot);
+            float lowest = float.MaxValue, width = 0f;
+            bool gap = false;
+            for (int k = i; k <= j; k++)
+            {
+                lowest = MathF.Min(lowest, samples[k].Position.Y);
+                width = MathF.Max(width, samples[k].Width);
+                gap |= !samples[k].Surface;
+            }
+            float topY = lowest - 1f, bottomY = GroundY + 0.5f;
+            var mid = (a.Position + b.Position) / 2f;
+            float height = topY - bottomY;
+            float length = dir.Length() + 1f;
+            for (int side = -1; side <= 1; side += 2)
+            {
+                var c = mid + right * (side * (width / 2f + 1.5f + 5f));
+                Volume(holder, new Vector3(c.X, bottomY + height / 2f, c.Z), new Vector3(10f, height, length), rot);
+            }
+            if (gap) Volume(holder, new Vector3(mid.X, bottomY + height / 2f, mid.Z), new Vector3(width + 3f, height, length), rot);
+        }
+    }
+
+    private static void Volume(SceneObject holder, Vector3 centre, Vector3 size, Quaternion rot)
+    {
+        var o = new SceneObject(Tags.GameOver) { Tag = Tags.GameOver };
+        o.Transform.SetParent(holder.Transform, false);
+        o.Transform.SetPositionAndRotation(centre, rot);
+        var c = o.AddComponent<BoxCollider>();
+        c.Size = size;
+        c.IsTrigger = true;
+    }
+
+    private static void AddFinish(SceneObject root, RoadSample at)
+    {
+        var rot = Quaternionx.Euler(0f, at.Heading, 0f);
+        var o = new SceneObject(levelEndCollider.GameFinish);
+        o.Transform.SetParent(root.Transform, false);
+        o.Transform.SetPositionAndRotation(at.Position + new Vector3(0f, 2f, 0f), rot);
+        var c = o.AddComponent<BoxCollider>();
+        c.Size = new Vector3(at.Width + 2f, 4f, 2f);
+        c.IsTrigger = true;
+        o.AddComponent<levelEndCollider>().colliderType = levelEndCollider.GameFinish;
+
+        var arch = new MeshBuilder();
+        var right = TrackGeometry.Right(at.Heading);
+        float half = at.Width / 2f + 0.6f;
+        arch.AddBox(at.Position + right * half + new Vector3(0f, 2.5f, 0f), new Vector3(0.4f, 5f, 0.4f), rot);
+        arch.AddBox(at.Position - right * half + new Vector3(0f, 2.5f, 0f), new Vector3(0.4f, 5f, 0.4f), rot);
+        arch.AddBox(at.Position + new Vector3(0f, 5.2f, 0f), new Vector3(2f * half + 0.4f, 0.8f, 0.3f), rot);
+        Paint.Part("finishArch", root.Transform, arch.Build("finish arch"), Paint.Lit(Finish), Vector3.Zero);
+    }
+
+    private static void AddEndWall(SceneObject root, RoadSample end)
+    {
+        var rot = Quaternionx.Euler(0f, end.Heading, 0f);
+        var size = new Vector3(end.Width + 2f, 2.5f, 1f);
+        var centre = end.Position + TrackGeometry.Forward(end.Heading) * 0.5f + new Vector3(0f, 1.25f, 0f);
+        var o = Paint.Part("endWall", root.Transform, MeshShapes.Box(size), Paint.Lit(Rail), Vector3.Zero);
+        o.Transform.SetPositionAndRotation(centre, rot);
+        o.AddComponent<BoxCollider>().Size = size;
+    }
+}

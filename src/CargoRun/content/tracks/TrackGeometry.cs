@@ -1,0 +1,77 @@
+using System.Numerics;
+using CargoRun.Engine.Mathematics;
+
+namespace CargoRun.Content.Tracks;
+
+/// <summary>A point of the centre line: where, which way (degrees about y, 0 = +z), how wide, and what kind of road.</summary>
+public readonly record struct RoadSample(Vector3 Position, float Heading, float Width, bool Surface, bool Rails);
+
+/// <summary>Turns a track's segments into centre-line samples one metre apart.</summary>
+public static class TrackGeometry
+{
+    public const float Step = 1f;
+
+    /// <summary>Metres of straight road after the finish, so a truck that ends the level at speed has room to roll out.</summary>
+    public const float RunOut = 50f;
+
+    /// <summary>Samples from <paramref name="start"/> (heading +z) through every segment, then the run-out.</summary>
+    public static List<RoadSample> Sample(TrackData track, Vector3 start, out int finishIndex)
+    {
+        var list = new List<RoadSample>();
+        var p = start;
+        float heading = 0f;
+        list.Add(new RoadSample(p, heading, track.Width, true, false));
+        foreach (var seg in track.Segments) Walk(list, track.Width, seg, ref p, ref heading);
+        finishIndex = list.Count - 1;
+        Walk(list, track.Width, Segment.Straight(RunOut, rails: true), ref p, ref heading);
+        return list;
+    }
+
+    private static void Walk(List<RoadSample> list, float trackWidth, Segment seg, ref Vector3 p, ref float heading)
+    {
+        int n = Math.Max(1, (int)MathF.Round(seg.Length / Step));
+        float ds = seg.Length / n;
+        float baseY = p.Y;
+        for (int i = 1; i <= n; i++)
+        {
+            float u = (float)i / n;
+            float turn = seg.Kind == SegmentKind.Curve ? seg.Angle / n : 0f;
+            // Move along the mean heading of the step, so curves stay round.
+            float mid = (heading + turn / 2f) * Mathx.Deg2Rad;
+            heading += turn;
+            p += new Vector3(MathF.Sin(mid), 0f, MathF.Cos(mid)) * ds;
+            float y = seg.Kind switch
+            {
+                SegmentKind.Slope => baseY + seg.Rise * u * u * (3f - 2f * u),
+                SegmentKind.Bumps => baseY + seg.Rise * Square(MathF.Sin(MathF.PI * seg.Count * u)),
+                _ => baseY,
+            };
+            p = new Vector3(p.X, y, p.Z);
+            float width = trackWidth;
+            if (seg.Kind is SegmentKind.Narrow or SegmentKind.Bridge)
+            {
+                float s = u * seg.Length;
+                width = Mathx.Lerp(trackWidth, seg.Width, MathF.Min(s, seg.Length - s) / 4f);
+            }
+            list.Add(new RoadSample(p, heading, width, seg.Kind != SegmentKind.Gap, seg.Rails));
+        }
+    }
+
+    private static float Square(float v) => v * v;
+
+    /// <summary>The unit vector to the right of a heading.</summary>
+    public static Vector3 Right(float heading)
+    {
+        float r = heading * Mathx.Deg2Rad;
+        return new Vector3(MathF.Cos(r), 0f, -MathF.Sin(r));
+    }
+
+    public static Vector3 Forward(float heading)
+    {
+        float r = heading * Mathx.Deg2Rad;
+        return new Vector3(MathF.Sin(r), 0f, MathF.Cos(r));
+    }
+
+    /// <summary>The road edge on one side (−1 left, +1 right) of a sample.</summary>
+    public static Vector3 Edge(RoadSample s, int side) => s.Position + Right(s.Heading) * (side * s.Width / 2f);
+}

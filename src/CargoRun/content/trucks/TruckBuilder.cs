@@ -1,0 +1,108 @@
+using System.Numerics;
+using CargoRun.driving;
+using CargoRun.Engine.Core;
+using CargoRun.Engine.Mathematics;
+using CargoRun.Engine.Physics;
+using CargoRun.Engine.Rendering;
+
+namespace CargoRun.Content.Trucks;
+
+/// <summary>Builds a truck as a scene root: body with its colliders, cab, walled bed, counting volume and four wheels.</summary>
+public static class TruckBuilder
+{
+    public const float Friction = 0.5f;
+    public const float MaxMotorSpeed = 28f;
+
+    private static readonly Color Tyre = Color.FromBytes(34, 34, 38);
+    private static readonly Color Chassis = Color.FromBytes(70, 70, 76);
+    private static readonly Color Glass = Color.FromBytes(120, 190, 230);
+
+    /// <summary>The truck <paramref name="index"/>, inactive, its root at <paramref name="position"/> facing +z.</summary>
+    public static SceneObject Build(int index, Vector3 position)
+    {
+        var spec = TruckSpec.All[index];
+        var root = new SceneObject("truck" + index) { Tag = Tags.Player };
+        root.Transform.Position = position;
+
+        float floorH = TruckSpec.FloorTop - TruckSpec.FloorBottom;
+        float floorY = (TruckSpec.FloorTop + TruckSpec.FloorBottom) / 2f;
+        var paint = Paint.Lit(spec.Paint);
+        var cabPaint = Paint.Lit(spec.CabPaint);
+
+        Solid(root, "chassis", new Vector3(spec.Width, floorH, spec.Length), new Vector3(0f, floorY, 0f), Paint.Lit(Chassis));
+        var cabSize = new Vector3(spec.Width, spec.CabHeight, spec.CabLength);
+        Solid(root, "cab", cabSize, new Vector3(0f, TruckSpec.FloorTop + spec.CabHeight / 2f, spec.CabBack + spec.CabLength / 2f), cabPaint);
+        Paint.Part("windscreen", root.Transform, MeshShapes.Box(new Vector3(spec.Width * 0.86f, spec.CabHeight * 0.4f, 0.04f)), Paint.Lit(Glass),
+            new Vector3(0f, TruckSpec.FloorTop + spec.CabHeight * 0.68f, spec.Length / 2f + 0.01f));
+
+        float wallY = TruckSpec.FloorTop + TruckSpec.WallHeight / 2f;
+        float bedLength = spec.CabBack - spec.Tail;
+        float bedMid = (spec.CabBack + spec.Tail) / 2f;
+        var side = new Vector3(TruckSpec.WallThickness, TruckSpec.WallHeight, bedLength);
+        Solid(root, "wallLeft", side, new Vector3(-spec.Width / 2f + TruckSpec.WallThickness / 2f, wallY, bedMid), paint);
+        Solid(root, "wallRight", side, new Vector3(spec.Width / 2f - TruckSpec.WallThickness / 2f, wallY, bedMid), paint);
+        Solid(root, "tailgate", new Vector3(spec.Width - 2f * TruckSpec.WallThickness, TruckSpec.WallHeight, TruckSpec.WallThickness),
+            new Vector3(0f, wallY, spec.Tail + TruckSpec.WallThickness / 2f), paint);
+
+        AddLoadSpace(root, spec);
+
+        var body = root.AddComponent<Rigidbody>();
+        body.Mass = spec.Mass;
+        body.NeverSleep = true;
+
+        var car = root.AddComponent<Car>();
+        car.centerOfMass = spec.CenterOfMass;
+        car.maxMotorSpeed = MaxMotorSpeed;
+        // Rear-wheel drive keeps the motor feedback loop stable on loaded trucks.
+        car.frontWheelDrive = false;
+        car.wheelFL = AddWheel(root, "wheelFL", new Vector3(-spec.WheelX, 0f, spec.WheelFrontZ), spec.SuspensionDamp);
+        car.wheelFR = AddWheel(root, "wheelFR", new Vector3(spec.WheelX, 0f, spec.WheelFrontZ), spec.SuspensionDamp);
+        car.wheelBL = AddWheel(root, "wheelBL", new Vector3(-spec.WheelX, 0f, spec.WheelRearZ), spec.SuspensionDamp);
+        car.wheelBR = AddWheel(root, "wheelBR", new Vector3(spec.WheelX, 0f, spec.WheelRearZ), spec.SuspensionDamp);
+        root.SetActive(false);
+        return root;
+    }
+
+    private static void Solid(SceneObject root, string name, Vector3 size, Vector3 local, Material material)
+    {
+        var part = Paint.Part(name, root.Transform, MeshShapes.Box(size), material, local);
+        var c = part.AddComponent<BoxCollider>();
+        c.Size = size;
+        c.Friction = Friction;
+    }
+
+    /// <summary>The volume over the bed that counts the cargo and logs what leaves it.</summary>
+    private static void AddLoadSpace(SceneObject root, TruckSpec spec)
+    {
+        var o = new SceneObject(levelEndCollider.DeliverCount);
+        o.Transform.SetParent(root.Transform, false);
+        var inner = spec.BedInner;
+        o.Transform.LocalPosition = spec.BedCenter + new Vector3(0f, TruckSpec.LoadSpaceHeight / 2f, 0f);
+        var trigger = o.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = new Vector3(inner.X, TruckSpec.LoadSpaceHeight, inner.Y);
+        o.AddComponent<levelEndCollider>().colliderType = levelEndCollider.DeliverCount;
+        o.AddComponent<delCollider>();
+    }
+
+    private static Engine.Core.Transform AddWheel(SceneObject root, string name, Vector3 local, float damp)
+    {
+        var o = new SceneObject(name);
+        o.Transform.SetParent(root.Transform, false);
+        o.Transform.LocalPosition = local;
+        var w = o.AddComponent<Wheel>();
+        w.suspensionDamp = damp;
+        var graphic = new SceneObject(Wheel.GraphicName);
+        graphic.Transform.SetParent(o.Transform, false);
+        graphic.Transform.LocalPosition = new Vector3(0f, -w.suspensionRange, 0f);
+        Paint.Part("tyre", graphic.Transform, TyreMesh(w.wheelRadius), Paint.Lit(Tyre), Vector3.Zero)
+            .Transform.LocalRotation = Quaternionx.Euler(0f, 0f, 90f);
+        return o.Transform;
+    }
+
+    private static Mesh? tyreMesh;
+
+    static TruckBuilder() => StaticState.Register(() => tyreMesh = null);
+
+    private static Mesh TyreMesh(float radius) => tyreMesh ??= MeshShapes.Cylinder(radius, 0.4f, 14);
+}

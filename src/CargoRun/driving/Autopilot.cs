@@ -1,0 +1,121 @@
+using System.Numerics;
+using CargoRun.Content.Tracks;
+using CargoRun.Engine.Core;
+using CargoRun.Engine.Mathematics;
+using CargoRun.Menus;
+
+namespace CargoRun.driving;
+
+/// <summary>
+/// The demo driver: follows the track's centre line by pressing and releasing the HUD's driving
+/// buttons (the button scheme), at a careful speed that drops before bends.
+/// </summary>
+public sealed class Autopilot : Behaviour
+{
+    /// <summary>Set by the command line before the scene is built.</summary>
+    public static bool Requested;
+
+    static Autopilot() => StaticState.Register(() => Requested = false);
+
+    public float CruiseSpeed = 8f;
+    public float BendSpeed = 6f;
+    public float LookAhead = 7f;
+    public float Deadband = 2.5f;
+
+    private gameplay? g;
+    private TrackPath? path;
+    private int progress;
+    private bool accelerating, braking;
+    private int steering;
+
+    /// <summary>After the controller, so it sees this frame's state.</summary>
+    public override int ExecutionOrder => 10;
+
+    protected internal override void Start()
+    {
+        g = GetComponent<gameplay>();
+        if (g == null) return;
+        var level = MenuUI.playMode == PlayModes.Career ? g.tracks[MenuUI.selectedLevel] : g.expressLevels[levelselection.selectedLevel];
+        path = level.GetComponentInChildren<TrackPath>(includeInactive: true);
+    }
+
+    protected internal override void Update()
+    {
+        var car = g?.objCar;
+        var body = car?.Body;
+        if (g == null || car == null || body == null || path == null || path.CentreLine.Length < 2) return;
+        if (gameplay.isGameStopped || gameplay.isPaused || g.isPopup || g.isLoading) return;
+
+        var line = path.CentreLine;
+        var pos = car.Transform.Position;
+        progress = Nearest(line, pos, progress);
+        var target = PointAhead(line, progress, LookAhead);
+        float error = Mathx.DeltaAngle(car.Transform.EulerAngles.Y, Heading(target - pos));
+        Steer(error > Deadband ? 1 : error < -Deadband ? -1 : 0);
+
+        float bend = MathF.Abs(Mathx.DeltaAngle(Heading(PointAhead(line, progress, 4f) - pos), Heading(PointAhead(line, progress, 28f) - pos)));
+        float wanted = bend > 12f ? BendSpeed : CruiseSpeed;
+        float speed = body.Velocity.Length();
+        Throttle(speed < wanted - 0.4f);
+        Brake(braking ? speed > wanted + 0.3f : speed > wanted + 2f);
+    }
+
+    private static float Heading(Vector3 d) => MathF.Atan2(d.X, d.Z) * Mathx.Rad2Deg;
+
+    /// <summary>The index of the closest centre-line point, searched a little around the last one.</summary>
+    private static int Nearest(Vector3[] line, Vector3 p, int from)
+    {
+        int best = from;
+        float bestD = float.MaxValue;
+        int lo = Math.Max(0, from - 5), hi = Math.Min(line.Length - 1, from + 30);
+        for (int i = lo; i <= hi; i++)
+        {
+            float d = Vector3.DistanceSquared(line[i], p);
+            if (d < bestD)
+            {
+                bestD = d;
+                best = i;
+            }
+        }
+        return best;
+    }
+
+    private static Vector3 PointAhead(Vector3[] line, int from, float metres)
+    {
+        float walked = 0f;
+        for (int i = from; i + 1 < line.Length; i++)
+        {
+            walked += Vector3.Distance(line[i], line[i + 1]);
+            if (walked >= metres) return line[i + 1];
+        }
+        return line[^1];
+    }
+
+    private void Steer(int side)
+    {
+        if (side == steering) return;
+        if (steering < 0) g!.ButtonUp("btnLeft");
+        if (steering > 0) g!.ButtonUp("btnRight");
+        if (side < 0) g!.ButtonDown("btnLeft");
+        if (side > 0) g!.ButtonDown("btnRight");
+        steering = side;
+    }
+
+    private void Throttle(bool on)
+    {
+        if (on == accelerating) return;
+        if (on) g!.ButtonDown("btnAccelerate");
+        else g!.ButtonUp("btnAccelerate");
+        accelerating = on;
+    }
+
+    private void Brake(bool on)
+    {
+        if (on == braking) return;
+        if (on) g!.ButtonDown("btnBreak");
+        else g!.ButtonUp("btnBreak");
+        braking = on;
+        // Pressing the brake lets go of the throttle.
+        if (on) accelerating = false;
+    }
+}

@@ -1,0 +1,17 @@
+using CargoRun.Engine.Core;
+using CargoRun.Engine.Prefs;
+
+namespace CargoRun.driving;
+
+/// <summary>The control scheme "GameControl" (0–5); the autopilot forces one for its run without storing it.</summary>
+public static class ControlScheme
+{
+    public const string Key = "GameControl";
+
+    /// <summary>A scheme held in memory for this process, or null to read the preferences.</summary>
+    public static int? Forced;
+
+    static ControlScheme() => StaticState.Register(() => Forced = null);
+
+    public static int Current => Forced ?? Preferences.Current.GetInt(Key);
+}

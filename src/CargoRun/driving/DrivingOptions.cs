@@ -1,0 +1,58 @@
+using System.Text.Json;
+using CargoRun.Engine.Core;
+using CargoRun.Engine.Hosting;
+using CargoRun.Engine.Prefs;
+using CargoRun.Menus;
+using CargoRun.State;
+
+namespace CargoRun.driving;
+
+/// <summary>The command line's driving options: the play selection, the autopilot and its stop rule, and the report's driving fields.</summary>
+public static class DrivingOptions
+{
+    /// <summary>Game seconds a headless demo keeps running after the level's outcome.</summary>
+    public const float DemoTail = 2f;
+
+    static DrivingOptions() => StaticState.Register(() => RunSession.StopCondition = null);
+
+    public static void Apply(GameOptions o)
+    {
+        RunLog.Install();
+        RunReport.WriteGameFields = WriteReport;
+        MenuUI.playMode = o.Mode switch
+        {
+            "express" => PlayModes.Express,
+            "expresskids" => PlayModes.ExpressKids,
+            _ => PlayModes.Career,
+        };
+        if (o.Truck is int t) MenuUI.selectedCar = t;
+        if (o.Cargo is int k) MenuUI.selectedDeliverable = k;
+        MenuUI.isKidsMode = o.Kids;
+        if (o.Track is int track) MenuUI.selectedLevel = track;
+        if (o.Level is int level) levelselection.selectedLevel = level;
+        if (!o.Autopilot) return;
+        // The demo drives with the buttons; the player's own choice stays stored.
+        ControlScheme.Forced = 0;
+        Autopilot.Requested = true;
+        if (o.Headless && o.ScriptPath == null) RunSession.StopCondition = () => RunLog.SecondsSinceEnd >= DemoTail;
+    }
+
+    private static void WriteReport(Utf8JsonWriter w)
+    {
+        var prefs = Preferences.Current;
+        w.WriteNumber("cash", prefs.GetInt("totalcash"));
+        w.WriteStartObject("levelStates");
+        foreach (var family in new[] { "level", "levelkids" })
+            for (int n = 0; n < CommonFunctions.totalLevels; n++)
+            {
+                string key = family + n + "status";
+                w.WriteString(key, CommonFunctions.gameDictionary.TryGetValue(key, out var v) ? v : "");
+            }
+        w.WriteEndObject();
+        w.WriteStartObject("physicsStepMs");
+        w.WriteNumber("median", Math.Round(FrameLoop.PhysicsStats.Percentile(0.5f), 4));
+        w.WriteNumber("p99", Math.Round(FrameLoop.PhysicsStats.Percentile(0.99f), 4));
+        w.WriteEndObject();
+        RunLog.Write(w);
+    }
+}

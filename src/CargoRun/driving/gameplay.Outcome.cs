@@ -1,0 +1,186 @@
+#pragma warning disable CS8981 // the scene names the class in lower case
+using System.Globalization;
+using CargoRun.Engine.Core;
+using CargoRun.Engine.Prefs;
+using CargoRun.Engine.Tweening;
+using CargoRun.Menus;
+using CargoRun.Platform;
+using CargoRun.scenes.shared;
+using CargoRun.State;
+
+namespace CargoRun.driving;
+
+/// <summary>The end of a level: settlement, level states, running totals and the result popups.</summary>
+public sealed partial class gameplay
+{
+    private static readonly string[] TotalKeys = { "GCcrates", "GCcylinder", "GCtyres", "GCbarrels", "GCpipes", "GCcargo", "GCvending" };
+
+    private static readonly string[] KindBoards =
+    {
+        CommonFunctions.gcCratesLBId, CommonFunctions.gcCylinderLBId, CommonFunctions.gcTyresLBId, CommonFunctions.gcBarrelsLBId,
+        CommonFunctions.gcPipesLBId, CommonFunctions.gcCargoBoxLBId, CommonFunctions.gcVendingLBId,
+    };
+
+    private static readonly Action<bool> ReportDone = ok => Log.Info(ok ? "Reported score successfully" : "Failed to report score");
+
+    /// <summary>The number of items the active truck was loaded with.</summary>
+    public static int LoadedQuantity()
+    {
+        int k = MenuUI.selectedDeliverable, t = MenuUI.selectedCar + 1;
+        // The kids quantity belongs to Career only: the Express modes always carry the full load.
+        bool kids = MenuUI.isKidsMode && MenuUI.playMode == PlayModes.Career;
+        return int.Parse(CommonFunctions.getGameDictionaryData($"props{k}Quantity{t}{(kids ? "Kids" : "")}"), CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Counted colliders to items: cylinders, tyres and barrels carry two each.</summary>
+    public static int DeliveredItems(DeliveryItem kind, int counted) =>
+        kind is DeliveryItem.LPGCylinder or DeliveryItem.Tyres or DeliveryItem.Barrels ? counted / 2 : counted;
+
+    public static int ItemCost(DeliveryItem kind, PlayModes mode)
+    {
+        string prefix = mode switch
+        {
+            PlayModes.Career => "props",
+            PlayModes.Express => "propsexpress",
+            _ => "propsexpresskids",
+        };
+        return int.Parse(CommonFunctions.getGameDictionaryData(prefix + (int)kind + "Cost"), CultureInfo.InvariantCulture);
+    }
+
+    public void showLevelCleared(int qty)
+    {
+        if (isGameStopped) return;
+        var kind = (DeliveryItem)MenuUI.selectedDeliverable;
+        int delivered = DeliveredItems(kind, qty);
+
+        isPopup = true;
+        auPopupOpen?.Play();
+        if (popupLevelCleared != null) UiPopup.Open(popupLevelCleared, popupOpenTime, ignoreTimeScale: false, delay: 0.5f);
+
+        int loaded = LoadedQuantity();
+        int cost = ItemCost(kind, MenuUI.playMode);
+        int earned = cost * delivered;
+        var prefs = Preferences.Current;
+        prefs.SetInt("totalcash", prefs.GetInt("totalcash") + earned);
+
+        SetLabel(tmLCDelivered, delivered.ToString(CultureInfo.InvariantCulture));
+        SetLabel(tmLCLost, (loaded - delivered).ToString(CultureInfo.InvariantCulture));
+        SetLabel(tmLCEarned, earned.ToString(CultureInfo.InvariantCulture));
+        SetLabel(tmLCCashLost, (cost * (loaded - delivered)).ToString(CultureInfo.InvariantCulture));
+        SetLabel(tmLCTotal, "$" + prefs.GetInt("totalcash").ToString(CultureInfo.InvariantCulture));
+
+        if (MenuUI.playMode != PlayModes.Career)
+        {
+            string p = MenuUI.playMode == PlayModes.Express ? "level" : "levelkids";
+            int l = levelselection.selectedLevel;
+            CommonFunctions.changeGameDictionary(p + l + "status", "2");
+            if (l < CommonFunctions.totalLevels - 1 && LevelState(p + (l + 1) + "status") == "0")
+                CommonFunctions.changeGameDictionary(p + (l + 1) + "status", "1");
+        }
+
+        auCar?.Stop();
+        isGameStopped = true;
+        ReportScore(kind, delivered);
+        Log.Info($"level cleared: {delivered} of {loaded} delivered, {earned} earned");
+        LevelEnded?.Invoke(this, delivered, loaded);
+        CallHostPanel();
+    }
+
+    /// <summary>A level state, with a missing or unreadable one taken as locked.</summary>
+    private static string LevelState(string key) =>
+        CommonFunctions.gameDictionary.TryGetValue(key, out var v) && v is "0" or "1" or "2" ? v : "0";
+
+    public void showLevelFailed()
+    {
+        if (isGameStopped) return;
+        auCrash?.Play();
+        isPopup = true;
+        int r = GameRandom.Range(1, 6);
+        if (popupLevelFailed != null)
+        {
+            popupLevelFailed.Transform.Parent?.SceneObject.SetActive(true);
+            popupLevelFailed.SetActive(true);
+            for (int i = 1; i <= 5; i++) popupLevelFailed.Transform.FindDeep("msgBox" + i)?.SceneObject.SetActive(i == r);
+            Tween.Move(popupLevelFailed, new TweenSpec
+            {
+                Y = UiPopup.OpenY, IsLocal = true, Duration = popupOpenTime, Ease = EaseType.EaseOutBack,
+            });
+        }
+        SetLabel(tmLFTotalCash, "$" + Preferences.Current.GetInt("totalcash").ToString(CultureInfo.InvariantCulture));
+        isGameStopped = true;
+        auCar?.Stop();
+        Log.Info("level failed");
+        LevelEnded?.Invoke(this, -1, LoadedQuantity());
+        CallHostPanel();
+    }
+
+    /// <summary>Adds the delivered items to the running totals and reports them.</summary>
+    public void ReportScore(DeliveryItem deliveryItem, int qty)
+    {
+        var prefs = Preferences.Current;
+        int k = (int)deliveryItem;
+        int s = prefs.GetInt(TotalKeys[k]) + qty;
+        prefs.SetInt(TotalKeys[k], s);
+        // The desktop has a leaderboard service, so it reports as a phone would.
+        var boards = PlatformServices.Leaderboard;
+        switch (MenuUI.playMode)
+        {
+            case PlayModes.Career:
+                int all = prefs.GetInt("totalItems") + qty;
+                prefs.SetInt("totalItems", all);
+                boards.ReportScore(s, KindBoards[k], ReportDone);
+                boards.ReportScore(all, CommonFunctions.gcAllLBId, ReportDone);
+                break;
+            case PlayModes.Express:
+                int express = prefs.GetInt("expresstotalItems") + qty;
+                prefs.SetInt("expresstotalItems", express);
+                boards.ReportScore(express, CommonFunctions.gcExpressId, ReportDone);
+                break;
+            default:
+                int kids = prefs.GetInt("expresskidstotalItems") + qty;
+                prefs.SetInt("expresskidstotalItems", kids);
+                boards.ReportScore(kids, CommonFunctions.gcExpressKidsId, ReportDone);
+                break;
+        }
+    }
+
+    private void ResultButtonUp(string name)
+    {
+        switch (name)
+        {
+            case "btnLCDone":
+                if (MenuUI.playMode != PlayModes.Career)
+                {
+                    int next = levelselection.selectedLevel + 1;
+                    levelselection.selectedLevel = next >= CommonFunctions.totalLevels ? 0 : next;
+                    popupLevelCleared?.Transform.Parent?.SceneObject.SetActive(false);
+                    popupLoading?.SetActive(true);
+                    isLoading = true;
+                    SceneManager.LoadScene(SceneName);
+                }
+                else
+                {
+                    isFromGame = true;
+                    LeaveThrough(popupLevelCleared, "menu");
+                }
+                break;
+            case "btnLCHome":
+                LeaveThrough(popupLevelCleared, "menu");
+                break;
+            case "btnLFHome":
+                LeaveThrough(popupLevelFailed, "menu");
+                break;
+            case "btnLFReset":
+                LeaveThrough(popupLevelFailed, SceneName);
+                break;
+            case "btnLFLevels":
+                LeaveThrough(popupLevelFailed, "levelselection");
+                break;
+        }
+    }
+
+    private static void SetLabel(Engine.Rendering.TextLabel? label, string text)
+    {
+        if (label != null) label.Text = text;
+    }
+}

@@ -1,0 +1,292 @@
+#pragma warning disable CS8981 // the scene names the class in lower case
+using CargoRun.Engine.Audio;
+using CargoRun.Engine.Core;
+using CargoRun.Engine.Prefs;
+using CargoRun.Engine.Rendering;
+using CargoRun.Host;
+using CargoRun.input;
+using CargoRun.Menus;
+using CargoRun.scenes.shared;
+
+namespace CargoRun.driving;
+
+/// <summary>
+/// The driving scene's controller: builds the level from the play selection, binds the HUD and
+/// popup buttons, keeps the engine sound in step with the throttle and runs pause and popups.
+/// </summary>
+public sealed partial class gameplay : Behaviour
+{
+    public const string ScriptObjectName = "scriptObject";
+    public const string SceneName = "gameplay";
+
+    /// <summary>Express level → (truck, cargo kind).</summary>
+    public static readonly (int Truck, DeliveryItem Cargo)[] ExpressLevelTable =
+    {
+        (0, DeliveryItem.Crates), (2, DeliveryItem.CargoBox), (1, DeliveryItem.VendingMachine), (3, DeliveryItem.Barrels),
+        (5, DeliveryItem.LPGCylinder), (4, DeliveryItem.CargoBox), (2, DeliveryItem.Pipes), (1, DeliveryItem.VendingMachine),
+        (4, DeliveryItem.Crates), (5, DeliveryItem.Tyres),
+    };
+
+    // Scene data.
+    public SceneObject[] cars = [];
+    public SceneObject[] delCrates = [], delCargo = [], delBarrels = [], delPipes = [], delTyres = [], delCylinders = [], delVendingMachine = [];
+    public SceneObject[] delCratesKids = [], delCargoKids = [], delBarrelsKids = [], delPipesKids = [], delTyresKids = [], delCylindersKids = [], delVendingMachineKids = [];
+    public SceneObject[] tracks = [];
+    public SceneObject[] expressLevels = [];
+    public SceneObject? yardCareer, yardExpress;
+    public Material[] matSkyBox = [];
+    public ObserverCollider[] allColliders = [];
+    public ObserverCollider[] allPopupColliders = [];
+    public SceneObject? popupPause, popupControls, popupLoading, popupLevelFailed, popupLevelCleared;
+    public AudioSource? auCar, auButton, auPopupOpen, auCrash;
+    public TextLabel? tmLFTotalCash, tmLCDelivered, tmLCLost, tmLCEarned, tmLCCashLost, tmLCTotal;
+    public TextLabel? dispTyre;
+
+    // Set by the code.
+    public Car? objCar;
+    public Camera? camGUI;
+    public bool isTurnLeft, isTurnRight, isAccelerate, isBrake;
+    public bool isLoading;
+    public bool isPopup;
+    public float popupCloseTime = 0.5f;
+    public float popupOpenTime = 1f;
+    public int cntTyre;
+
+    public static bool isPaused;
+    public static bool isGameStopped;
+    public static bool isFromGame;
+    public static float wheelAngle;
+
+    static gameplay() => StaticState.Register(() =>
+    {
+        isPaused = false;
+        isGameStopped = false;
+        isFromGame = false;
+        wheelAngle = 0f;
+    });
+
+    /// <summary>Raised once the level is set up (the run log and the autopilot listen).</summary>
+    public static event Action<gameplay>? LevelStarted;
+
+    /// <summary>Raised when the level is cleared (delivered, loaded) or failed (−1, loaded).</summary>
+    public static event Action<gameplay, int, int>? LevelEnded;
+
+    protected internal override void Awake()
+    {
+        isPaused = false;
+        isGameStopped = false;
+        isFromGame = false;
+        isLoading = false;
+        cntTyre = 0;
+        GameTime.TimeScale = 1f;
+    }
+
+    protected internal override void Start()
+    {
+        bool career = MenuUI.playMode == PlayModes.Career;
+        yardCareer?.SetActive(career);
+        yardExpress?.SetActive(!career);
+
+        if (matSkyBox.Length > 0)
+        {
+            var sky = matSkyBox[GameRandom.Range(0, matSkyBox.Length)];
+            var main = Camera.Main;
+            if (main != null) main.Skybox = sky;
+        }
+
+        trSteering = SceneObject.Find("Steering")?.Transform;
+
+        foreach (var c in allColliders)
+        {
+            c.TouchDown += processButtonsDown;
+            c.TouchUp += processButtonsUp;
+        }
+        foreach (var c in allPopupColliders)
+        {
+            c.TouchDown += processButtonsDownPopup;
+            c.TouchUp += processButtonsUpPopup;
+        }
+
+        if (career)
+        {
+            var loads = LoadsOf((DeliveryItem)MenuUI.selectedDeliverable, MenuUI.isKidsMode);
+            loads[MenuUI.selectedCar].SetActive(true);
+            tracks[MenuUI.selectedLevel].SetActive(true);
+        }
+        else
+        {
+            int level = levelselection.selectedLevel;
+            var express = expressLevels[level];
+            express.SetActive(true);
+            if (MenuUI.playMode == PlayModes.ExpressKids) express.Transform.Find("obstacles")?.SceneObject.SetActive(false);
+            var (truck, cargo) = ExpressLevelTable[level];
+            MenuUI.selectedCar = truck;
+            cars[truck].SetActive(true);
+            LoadsOf(cargo, kids: false)[truck].SetActive(true);
+            MenuUI.selectedDeliverable = (int)cargo;
+        }
+
+        var car = cars[MenuUI.selectedCar];
+        car.SetActive(true);
+        SmoothFollow.target = car.Transform;
+        objCar = car.GetComponent<Car>();
+
+        camGUI = SceneObject.Find("camGUI")?.GetComponent<Camera>();
+        trPause = SceneObject.Find("btnPause")?.Transform;
+        trBtnLeft = SceneObject.Find("btnLeft")?.Transform;
+        trBtnRight = SceneObject.Find("btnRight")?.Transform;
+        trBtnAcc = SceneObject.Find("btnAccelerate")?.Transform;
+        trBtnBreak = SceneObject.Find("btnBreak")?.Transform;
+
+        // Going back to the level list only makes sense where there is one.
+        popupLevelFailed?.Transform.FindDeep("btnLFLevels")?.SceneObject.SetActive(!career);
+
+        setControls();
+        LevelStarted?.Invoke(this);
+    }
+
+    /// <summary>The load array of a cargo kind, in truck order.</summary>
+    public SceneObject[] LoadsOf(DeliveryItem kind, bool kids) => kind switch
+    {
+        DeliveryItem.Crates => kids ? delCratesKids : delCrates,
+        DeliveryItem.LPGCylinder => kids ? delCylindersKids : delCylinders,
+        DeliveryItem.Tyres => kids ? delTyresKids : delTyres,
+        DeliveryItem.Barrels => kids ? delBarrelsKids : delBarrels,
+        DeliveryItem.Pipes => kids ? delPipesKids : delPipes,
+        DeliveryItem.CargoBox => kids ? delCargoKids : delCargo,
+        _ => kids ? delVendingMachineKids : delVendingMachine,
+    };
+
+    protected internal override void Update()
+    {
+        if (isGameStopped) return;
+        ReadKeys();
+        if (auCar == null) return;
+        if (isAccelerate)
+        {
+            if (auCar.Pitch < 1.6f) auCar.Pitch += 0.015f;
+        }
+        else if (auCar.Pitch > 0.9f) auCar.Pitch -= 0.015f;
+    }
+
+    protected internal override void OnScreenResized() => setControls();
+
+    /// <summary>Toggles the time scale between 1 and 0.</summary>
+    public void setTimeScale() => GameTime.TimeScale = GameTime.TimeScale != 0f ? 0f : 1f;
+
+    /// <summary>Completion of a popup's closing move: hides its backdrop and frees the HUD.</summary>
+    public void doAnim(SceneObject obj)
+    {
+        obj.Transform.Parent?.SceneObject.SetActive(false);
+        isPopup = false;
+    }
+
+    /// <summary>As <see cref="doAnim"/> for a popup replaced by another: the HUD stays blocked.</summary>
+    public void doAnim1(SceneObject obj) => obj.Transform.Parent?.SceneObject.SetActive(false);
+
+    public void enableCar(int car)
+    {
+        foreach (var c in cars) c.SetActive(false);
+        cars[car].SetActive(true);
+        SmoothFollow.target = cars[car].Transform;
+    }
+
+    public void enableTrack(int track)
+    {
+        foreach (var t in tracks) t.SetActive(false);
+        tracks[track].SetActive(true);
+    }
+
+    public void dispTyreCnt()
+    {
+        cntTyre++;
+        if (dispTyre != null) dispTyre.Text = cntTyre.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    private bool HudBlocked => isPaused || isPopup || isLoading || isGameStopped;
+
+    private void Pause()
+    {
+        setTimeScale();
+        isPopup = true;
+        isPaused = true;
+        auCar?.Stop();
+        if (popupPause != null) UiPopup.Open(popupPause, popupOpenTime, ignoreTimeScale: true);
+    }
+
+    public void processButtonsDownPopup(ObserverTouch source) => PopupButtonDown();
+
+    /// <summary>Every popup button clicks when pressed.</summary>
+    public void PopupButtonDown() => auButton?.Play();
+
+    public void processButtonsUpPopup(ObserverTouch source)
+    {
+        var name = source.TouchCollider?.SceneObject.Name;
+        if (name != null) PopupButtonUp(name);
+    }
+
+    /// <summary>A popup button released, by name (touch, keys and the autopilot come here).</summary>
+    public void PopupButtonUp(string name)
+    {
+        switch (name)
+        {
+            case "btnPauseBack":
+                isPaused = false;
+                setTimeScale();
+                if (Preferences.Current.GetInt("GameSound") == 1) auCar?.Play();
+                ClosePopup(popupPause);
+                break;
+            case "btnPauseControls":
+                if (popupPause != null)
+                    UiPopup.Close(popupPause, UiPopup.ClosedY, popupCloseTime, Engine.Tweening.EaseType.EaseOutBack, true, SceneObject, nameof(doAnim1));
+                isPopup = true;
+                if (popupControls != null) UiPopup.Open(popupControls, popupOpenTime, ignoreTimeScale: true);
+                break;
+            case "btnBackControls":
+                isPaused = false;
+                GameTime.TimeScale = 1f;
+                ClosePopup(popupControls);
+                break;
+            case "btnControls1":
+            case "btnControls2":
+            case "btnControls3":
+            case "btnControls4":
+            case "btnControls5":
+            case "btnControls6":
+                Preferences.Current.SetInt(ControlScheme.Key, name[^1] - '1');
+                setControls();
+                break;
+            case "btnPauseHome":
+                LeaveThrough(popupPause, "menu");
+                break;
+            case "btnPauseRestart":
+                isPaused = false;
+                LeaveThrough(popupPause, SceneName, markLoading: false);
+                break;
+            case "btnReset":
+                popupLoading?.SetActive(true);
+                isLoading = true;
+                Engine.Core.SceneManager.LoadScene(SceneName);
+                break;
+            default:
+                ResultButtonUp(name);
+                break;
+        }
+    }
+
+    private void ClosePopup(SceneObject? popup)
+    {
+        if (popup != null) UiPopup.Close(popup, UiPopup.ClosedY, popupCloseTime, Engine.Tweening.EaseType.Linear, true, SceneObject, nameof(doAnim));
+    }
+
+    /// <summary>Hides the popup's root, shows the loading popup and loads the scene.</summary>
+    private void LeaveThrough(SceneObject? popup, string scene, bool markLoading = true)
+    {
+        popup?.Transform.Root.SceneObject.SetActive(false);
+        popupLoading?.SetActive(true);
+        if (markLoading) isLoading = true;
+        Engine.Core.SceneManager.LoadScene(scene);
+    }
+
+    private static void CallHostPanel() => ADManager.instance.OnPanelCha();
+}

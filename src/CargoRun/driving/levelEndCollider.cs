@@ -1,0 +1,41 @@
+using CargoRun.Engine.Core;
+using CargoRun.Engine.Physics;
+
+namespace CargoRun.driving;
+
+/// <summary>
+/// A counting trigger ("delivercount": cargo inside it) or the finish ("gamefinish": the truck
+/// entering it clears the level with the count).
+/// </summary>
+public sealed class levelEndCollider : Behaviour
+{
+    public const string DeliverCount = "delivercount";
+    public const string GameFinish = "gamefinish";
+
+    public static int delCount;
+
+    public string colliderType = DeliverCount;
+    public gameplay? objGamePlay;
+
+    static levelEndCollider() => StaticState.Register(() => delCount = 0);
+
+    protected internal override void Start()
+    {
+        objGamePlay = SceneObject.Find(gameplay.ScriptObjectName)?.GetComponent<gameplay>();
+        delCount = 0;
+    }
+
+    protected internal override void OnTriggerEnter(Collider other)
+    {
+        if (gameplay.isGameStopped) return;
+        if (colliderType == DeliverCount && other.CompareTag(Tags.Deliverable)) delCount++;
+        else if (colliderType == GameFinish && other.Transform.Root.SceneObject.CompareTag(Tags.Player))
+            objGamePlay?.showLevelCleared(delCount);
+    }
+
+    protected internal override void OnTriggerExit(Collider other)
+    {
+        if (gameplay.isGameStopped) return;
+        if (colliderType == DeliverCount && other.CompareTag(Tags.Deliverable)) delCount--;
+    }
+}

@@ -1,0 +1,90 @@
+using System.Numerics;
+using CargoRun.Content;
+using CargoRun.driving;
+using CargoRun.Engine.Audio;
+using CargoRun.Engine.Core;
+using CargoRun.Engine.Rendering;
+using CargoRun.input;
+using CargoRun.scenes.GameplayParts;
+using CargoRun.scenes.shared;
+using CargoRun.sound;
+
+namespace CargoRun.scenes;
+
+/// <summary>The driving scene "gameplay": the level content, the cameras, the HUD and popups, and "scriptObject".</summary>
+public static class GameplayScene
+{
+    public static void Register() => SceneManager.Register(gameplay.SceneName, Build);
+
+    public static void Build()
+    {
+        var level = LevelContent.Build();
+
+        var main = new SceneObject("Main Camera") { Tag = Tags.MainCamera };
+        main.Transform.Position = new Vector3(0f, 4f, -8f);
+        var cam = main.AddComponent<Camera>();
+        cam.FieldOfView = 60f;
+        cam.NearClipPlane = 0.3f;
+        cam.FarClipPlane = 600f;
+        cam.ClearFlags = CameraClearFlags.Skybox;
+        HudSpace.Exclude(cam);
+        main.AddComponent<SmoothFollow>();
+
+        var sun = new SceneObject("Sun");
+        sun.Transform.LocalRotation = Engine.Mathematics.Quaternionx.Euler(50f, -30f, 0f);
+        sun.AddComponent<Light>().Intensity = 1f;
+        RenderSettings.Fog = true;
+        RenderSettings.FogColor = Palette.Fog;
+        RenderSettings.FogStartDistance = 120f;
+        RenderSettings.FogEndDistance = 500f;
+
+        var camGUI = HudSpace.CreateCamera();
+        var hud = Hud.Build(camGUI);
+        var popups = Popups.Build();
+
+        var script = new SceneObject(gameplay.ScriptObjectName);
+        var tracker = script.AddComponent<DragObserver>();
+        tracker.Cam = camGUI;
+        tracker.EmulateMouse = true;
+        tracker.UseObserverColliders = true;
+        tracker.LayerMask = HudSpace.LayerMask;
+
+        var g = script.AddComponent<gameplay>();
+        level.AssignTo(g);
+        g.matSkyBox = Skies();
+        hud.AssignTo(g);
+        popups.AssignTo(g);
+        g.allColliders = hud.Buttons;
+        g.allPopupColliders = [.. popups.Buttons, hud.Reset];
+
+        var sounds = SoundSet.Instance;
+        g.auCar = Source(script, "auCar", sounds.EngineLoop, loop: true);
+        g.auButton = Source(script, "auButton", sounds.Click, loop: false);
+        g.auPopupOpen = Source(script, "auPopupOpen", sounds.PopupChime, loop: false);
+        g.auCrash = Source(script, "auCrash", sounds.Crash, loop: false);
+
+        var soundSystem = new SceneObject("MicroSoundSystem").AddComponent<MicroSoundSystem>();
+        soundSystem.AudioClips = [.. sounds.All];
+        soundSystem.AudioSources = [Source(soundSystem.SceneObject, "pool0", null, false), Source(soundSystem.SceneObject, "pool1", null, false)];
+
+        if (Autopilot.Requested) script.AddComponent<Autopilot>();
+    }
+
+    private static Material[] Skies() =>
+    [
+        Sky.Gradient(Palette.SkyTop, Palette.SkyHorizon, Palette.SkyGround, name: "skyDay"),
+        Sky.Gradient(Palette.DuskTop, Palette.DuskHorizon, Palette.SkyGround, name: "skyDusk"),
+        Sky.Gradient(Engine.Mathematics.Color.FromHex(0x5FA8E8), Engine.Mathematics.Color.FromHex(0xF4F7FB), Palette.SkyGround, 0.9f, "skyHaze"),
+    ];
+
+    private static AudioSource Source(SceneObject owner, string name, AudioClip? clip, bool loop)
+    {
+        var o = new SceneObject(name);
+        o.Transform.SetParent(owner.Transform, false);
+        var s = o.AddComponent<AudioSource>();
+        s.Clip = clip;
+        s.Loop = loop;
+        s.PlayOnAwake = false;
+        return s;
+    }
+}

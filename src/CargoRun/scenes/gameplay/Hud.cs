@@ -1,0 +1,80 @@
+using System.Numerics;
+using CargoRun.Content;
+using CargoRun.driving;
+using CargoRun.Engine.Core;
+using CargoRun.Engine.Mathematics;
+using CargoRun.Engine.Rendering;
+using CargoRun.input;
+using CargoRun.scenes.shared;
+
+namespace CargoRun.scenes.GameplayParts;
+
+/// <summary>The driving HUD under "camGUI": pause and reset, the four driving buttons and the steering wheel.</summary>
+public sealed class Hud
+{
+    public const float DrivingButton = 3.6f;
+    public const float SmallButton = 2.2f;
+
+    /// <summary>Radius of the wheel disc inside its (0.35, 1, 0.35) container.</summary>
+    public const float WheelRadius = 5.5f;
+
+    public ObserverCollider[] Buttons = [];
+    public ObserverCollider Reset = null!;
+    public Transform Disc = null!;
+    public Material Light = null!, Dark = null!;
+
+    public static Hud Build(Camera camGUI)
+    {
+        var h = new Hud
+        {
+            Light = UiMaterials.Flat(new Color(1f, 1f, 1f, 0.45f), "matBtnLight"),
+            Dark = UiMaterials.Flat(new Color(0.15f, 0.15f, 0.2f, 0.75f), "matBtnDark"),
+        };
+        // The HUD plane sits in front of the camera, so its depths −2 … 6 fall between the clip planes.
+        var root = HudSpace.Node("HUD", camGUI.Transform, new Vector3(0f, 0f, HudSpace.CameraDistance));
+        var plane = root.Transform;
+        var white = Palette.TextLight;
+
+        var pause = UiButton.Create("btnPause", plane, new Vector3(-16.2f, 8.5f, -2f), new Vector2(SmallButton, SmallButton), Panel(Palette.ButtonNeutral));
+        UiText.Create("label", pause.Transform, new Vector3(0f, 0f, -0.1f), "II", 1.1f, white);
+        h.Reset = UiButton.Create("btnReset", plane, new Vector3(11.5f, 8.5f, -2f), new Vector2(SmallButton, SmallButton), Panel(Palette.ButtonStop));
+        UiText.Create("label", h.Reset.Transform, new Vector3(0f, 0f, -0.1f), "R", 1.1f, white);
+
+        var acc = Driving("btnAccelerate", plane, new Vector3(14f, 0.4f, 0f), h.Light, "GO");
+        var brake = Driving("btnBreak", plane, new Vector3(14f, -4.8f, 0f), h.Light, "STOP");
+        var left = Driving("btnLeft", plane, new Vector3(-14.6f, -0.5f, 0f), h.Light, "<");
+        var right = Driving("btnRight", plane, new Vector3(-14.6f, -5.1f, 0f), h.Light, ">");
+        h.Buttons = [pause, acc, brake, left, right];
+
+        var steering = HudSpace.Node("Steering", plane, new Vector3(-12.5f, -4f, 0f));
+        steering.Transform.LocalScale = new Vector3(0.35f, 1f, 0.35f);
+        // The container turns its local y towards the camera, so the disc lies face-on.
+        steering.Transform.LocalRotation = Quaternionx.Euler(-90f, 0f, 0f);
+        var disc = HudSpace.Node("wheel", steering.Transform, Vector3.Zero);
+        UiButton.AddFace(disc, Vector2.One, UiMaterials.Flat(new Color(0.1f, 0.1f, 0.12f, 0.8f), "wheel")).GetComponent<MeshFilter>()!.Mesh =
+            MeshShapes.Cylinder(WheelRadius, 0.2f, 24);
+        var spoke = HudSpace.Node("spoke", disc.Transform, new Vector3(0f, -0.2f, WheelRadius * 0.5f));
+        UiButton.AddFace(spoke, Vector2.One, UiMaterials.Flat(Palette.PanelBorder, "spoke")).GetComponent<MeshFilter>()!.Mesh =
+            MeshShapes.Box(new Vector3(1.2f, 0.1f, WheelRadius));
+        h.Disc = disc.Transform;
+        return h;
+    }
+
+    private static ObserverCollider Driving(string name, Transform plane, Vector3 at, Material look, string text)
+    {
+        var b = UiButton.CreateWithFace(name, plane, at, new Vector2(DrivingButton, DrivingButton), look);
+        UiText.Create("label", b.Transform, new Vector3(0f, 0f, -0.1f), text, 1.2f, Palette.TextLight);
+        return b;
+    }
+
+    /// <summary>A rounded face in one colour.</summary>
+    public static Material Panel(Color fill) =>
+        UiMaterials.Flat(Color.White, "panel", PanelTextures.RoundedPanel(64, 64, 14f, fill, Palette.PanelBorder, 3f));
+
+    public void AssignTo(gameplay g)
+    {
+        g.trBtnSteering = Disc;
+        g.matBtnLight = Light;
+        g.matBtnDark = Dark;
+    }
+}

@@ -1,0 +1,109 @@
+using System.Numerics;
+using CargoRun.Content.Cargo;
+using CargoRun.Content;
+using CargoRun.Content.Tracks;
+using CargoRun.Content.Trucks;
+using CargoRun.driving;
+using CargoRun.Engine.Core;
+using CargoRun.Engine.Physics;
+using CargoRun.Engine.Rendering;
+using CargoRun.Menus;
+using CargoRun.State;
+
+namespace CargoRun.scenes.GameplayParts;
+
+/// <summary>The level content of the driving scene: yards, ground, tracks, Express levels, trucks and their loads.</summary>
+public sealed class LevelContent
+{
+    /// <summary>Where every truck stands, facing +z: the middle of the yards.</summary>
+    public static readonly Vector3 TruckStand = new(0f, TruckSpec.RestHeight + 0.05f, 0f);
+
+    public SceneObject YardCareer = null!, YardExpress = null!;
+    public SceneObject[] Cars = new SceneObject[CommonFunctions.totalPlayerTrucks];
+    public SceneObject[] Tracks = new SceneObject[TrackLibrary.CareerTracks];
+    public SceneObject[] ExpressLevels = new SceneObject[TrackLibrary.ExpressLevels];
+    public readonly Dictionary<(DeliveryItem, bool), SceneObject[]> Loads = new();
+
+    public static LevelContent Build()
+    {
+        var c = new LevelContent
+        {
+            YardCareer = Yards.Build("yardCareer", express: false),
+            YardExpress = Yards.Build("yardExpress", express: true),
+        };
+        Ground();
+        for (int i = 0; i < c.Tracks.Length; i++) c.Tracks[i] = TrackBuilder.Build("track" + i, TrackLibrary.Career(i));
+        for (int l = 0; l < c.ExpressLevels.Length; l++) c.ExpressLevels[l] = ExpressLevel(l);
+        for (int t = 0; t < c.Cars.Length; t++) c.Cars[t] = TruckBuilder.Build(t, TruckStand);
+        foreach (DeliveryItem kind in Enum.GetValues<DeliveryItem>())
+            foreach (bool kids in new[] { false, true })
+            {
+                var loads = new SceneObject[c.Cars.Length];
+                for (int t = 0; t < loads.Length; t++)
+                    loads[t] = LoadBuilder.Build($"{ArrayName(kind)}{(kids ? "Kids" : "")}{t}", kind, t, kids, TruckStand);
+                c.Loads[(kind, kids)] = loads;
+            }
+        return c;
+    }
+
+    public static string ArrayName(DeliveryItem kind) => kind switch
+    {
+        DeliveryItem.Crates => "delCrates",
+        DeliveryItem.LPGCylinder => "delCylinders",
+        DeliveryItem.Tyres => "delTyres",
+        DeliveryItem.Barrels => "delBarrels",
+        DeliveryItem.Pipes => "delPipes",
+        DeliveryItem.CargoBox => "delCargo",
+        _ => "delVendingMachine",
+    };
+
+    public void AssignTo(gameplay g)
+    {
+        g.cars = Cars;
+        g.tracks = Tracks;
+        g.expressLevels = ExpressLevels;
+        g.yardCareer = YardCareer;
+        g.yardExpress = YardExpress;
+        g.delCrates = Loads[(DeliveryItem.Crates, false)];
+        g.delCylinders = Loads[(DeliveryItem.LPGCylinder, false)];
+        g.delTyres = Loads[(DeliveryItem.Tyres, false)];
+        g.delBarrels = Loads[(DeliveryItem.Barrels, false)];
+        g.delPipes = Loads[(DeliveryItem.Pipes, false)];
+        g.delCargo = Loads[(DeliveryItem.CargoBox, false)];
+        g.delVendingMachine = Loads[(DeliveryItem.VendingMachine, false)];
+        g.delCratesKids = Loads[(DeliveryItem.Crates, true)];
+        g.delCylindersKids = Loads[(DeliveryItem.LPGCylinder, true)];
+        g.delTyresKids = Loads[(DeliveryItem.Tyres, true)];
+        g.delBarrelsKids = Loads[(DeliveryItem.Barrels, true)];
+        g.delPipesKids = Loads[(DeliveryItem.Pipes, true)];
+        g.delCargoKids = Loads[(DeliveryItem.CargoBox, true)];
+        g.delVendingMachineKids = Loads[(DeliveryItem.VendingMachine, true)];
+    }
+
+    /// <summary>An Express level: its road, and an "obstacles" child that the kids mode takes away.</summary>
+    private static SceneObject ExpressLevel(int level)
+    {
+        var root = new SceneObject("expressLevel" + level);
+        var data = TrackLibrary.Express(level);
+        var track = TrackBuilder.Build("road", data);
+        track.Transform.SetParent(root.Transform, false);
+        track.SetActive(true);
+        var obstacles = new SceneObject("obstacles");
+        obstacles.Transform.SetParent(root.Transform, false);
+        var samples = TrackGeometry.Sample(data, TrackBuilder.Start, out _);
+        foreach (var p in TrackLibrary.Obstacles(level)) Props.Obstacle(obstacles.Transform, samples, p, new Vector3(0.8f, 1f, 0.8f));
+        root.SetActive(false);
+        return root;
+    }
+
+    /// <summary>The ground far below the roads: it catches whatever falls.</summary>
+    private static void Ground()
+    {
+        var size = new Vector3(3000f, 1f, 3000f);
+        var o = Paint.Part("ground", SceneObjectRoot(), MeshShapes.Box(size), Paint.Lit(Palette.Grass),
+            new Vector3(0f, TrackBuilder.GroundY - 0.5f, 0f));
+        o.AddComponent<BoxCollider>().Size = size;
+    }
+
+    private static Transform SceneObjectRoot() => new SceneObject("world").Transform;
+}

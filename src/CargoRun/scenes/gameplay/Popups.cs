@@ -1,0 +1,140 @@
+using System.Numerics;
+using CargoRun.animation;
+using CargoRun.Content;
+using CargoRun.driving;
+using CargoRun.Engine.Core;
+using CargoRun.Engine.Mathematics;
+using CargoRun.Engine.Rendering;
+using CargoRun.input;
+using CargoRun.scenes.shared;
+
+namespace CargoRun.scenes.GameplayParts;
+
+/// <summary>The driving scene's popups: pause, controls, loading and the two results, each under its dimming backdrop.</summary>
+public sealed class Popups
+{
+    public static readonly string[] FailMessages =
+    {
+        "Oops! The truck left the road.", "Crashed! Drive a little slower.", "Off the road! Try again.",
+        "Careful with the corners!", "That was a long way down!",
+    };
+
+    public SceneObject Pause = null!, Controls = null!, Loading = null!, Failed = null!, Cleared = null!;
+    public Transform[] ControlIcons = new Transform[7];
+    public TextLabel FailedCash = null!, Delivered = null!, Lost = null!, Earned = null!, CashLost = null!, Total = null!;
+    public readonly List<ObserverCollider> Buttons = new();
+
+    private static readonly Color Text = Palette.TextLight;
+
+    public static Popups Build()
+    {
+        var p = new Popups();
+        var panel = Hud.Panel(Palette.Panel);
+
+        p.Pause = UiPopup.Create("popupPause", new Vector2(14f, 12f), panel);
+        Title(p.Pause, "PAUSED", 4f);
+        p.Button(p.Pause, "btnPauseBack", "RESUME", new Vector3(0f, 1.2f, 0f), Palette.ButtonGo);
+        p.Button(p.Pause, "btnPauseControls", "CONTROLS", new Vector3(0f, -1.2f, 0f), Palette.ButtonNeutral);
+        p.Button(p.Pause, "btnPauseRestart", "RESTART", new Vector3(-3.2f, -3.8f, 0f), Palette.ButtonNeutral, 5.6f);
+        p.Button(p.Pause, "btnPauseHome", "HOME", new Vector3(3.2f, -3.8f, 0f), Palette.ButtonStop, 5.6f);
+
+        p.Controls = UiPopup.Create("popupControls", new Vector2(22f, 14f), panel);
+        Title(p.Controls, "CONTROLS", 5f);
+        string[] names = { "BUTTONS\nGO RIGHT", "BUTTONS\nGO LEFT", "TILT\nGO RIGHT", "TILT\nGO LEFT", "WHEEL\nGO RIGHT", "WHEEL\nGO LEFT" };
+        for (int i = 0; i < 6; i++)
+        {
+            var at = new Vector3(-6.5f + 6.5f * (i % 3), i < 3 ? 1.6f : -2.6f, -0.2f);
+            var b = p.Button(p.Controls, "btnControls" + (i + 1), names[i], at, Palette.ButtonNeutral, 5.6f, 3.4f);
+            p.ControlIcons[i] = b.Transform;
+        }
+        var marker = HudSpace.Node("marker", p.Controls.Transform, new Vector3(-6.5f, 1.6f, 0.3f));
+        UiButton.AddFace(marker, new Vector2(6.2f, 4f), UiMaterials.Flat(Palette.PanelBorder, "marker"));
+        p.ControlIcons[6] = marker.Transform;
+        p.Button(p.Controls, "btnBackControls", "BACK", new Vector3(0f, -5.6f, 0f), Palette.ButtonGo, 5f, 1.8f);
+
+        p.Failed = UiPopup.Create("popupLevelFailed", new Vector2(16f, 13f), panel);
+        Title(p.Failed, "LEVEL FAILED", 4.5f);
+        for (int i = 0; i < FailMessages.Length; i++)
+        {
+            var msg = UiText.Create("msgBox" + (i + 1), p.Failed.Transform, new Vector3(0f, 2.2f, -0.3f), FailMessages[i], 0.9f, Text);
+            msg.SceneObject.SetActive(false);
+        }
+        UiText.Create("cashCaption", p.Failed.Transform, new Vector3(-2.5f, 0f, -0.3f), "CASH", 1f, Text);
+        p.FailedCash = UiText.Create("tmLFTotalCash", p.Failed.Transform, new Vector3(2.5f, 0f, -0.3f), "$0", 1.2f, Palette.Cash);
+        p.Button(p.Failed, "btnLFReset", "RETRY", new Vector3(-4.6f, -3.8f, 0f), Palette.ButtonGo, 4.2f);
+        p.Button(p.Failed, "btnLFLevels", "LEVELS", new Vector3(0f, -3.8f, 0f), Palette.ButtonNeutral, 4.2f);
+        p.Button(p.Failed, "btnLFHome", "HOME", new Vector3(4.6f, -3.8f, 0f), Palette.ButtonStop, 4.2f);
+
+        p.Cleared = UiPopup.Create("popupLevelCleared", new Vector2(16f, 15f), panel);
+        Title(p.Cleared, "LEVEL CLEARED", 5.5f);
+        string[] captions = { "DELIVERED", "LOST", "EARNED", "CASH LOST", "TOTAL" };
+        var labels = new TextLabel[5];
+        string[] labelNames = { "tmLCDelivered", "tmLCLost", "tmLCEarned", "tmLCCashLost", "tmLCTotal" };
+        for (int i = 0; i < 5; i++)
+        {
+            float y = 3.4f - 1.6f * i;
+            UiText.Create("caption" + i, p.Cleared.Transform, new Vector3(-5.5f, y, -0.3f), captions[i], 1f, Text, TextAnchor.MiddleLeft);
+            labels[i] = UiText.Create(labelNames[i], p.Cleared.Transform, new Vector3(5.5f, y, -0.3f), "0", 1.1f, i == 4 ? Palette.Cash : Text, TextAnchor.MiddleRight);
+        }
+        (p.Delivered, p.Lost, p.Earned, p.CashLost, p.Total) = (labels[0], labels[1], labels[2], labels[3], labels[4]);
+        p.Button(p.Cleared, "btnLCDone", "DONE", new Vector3(-3.2f, -5.2f, 0f), Palette.ButtonGo, 5.6f);
+        p.Button(p.Cleared, "btnLCHome", "HOME", new Vector3(3.2f, -5.2f, 0f), Palette.ButtonStop, 5.6f);
+
+        p.Loading = BuildLoading();
+        return p;
+    }
+
+    /// <summary>"popupLoading": a root of its own, in front of everything, with the spinner.</summary>
+    private static SceneObject BuildLoading()
+    {
+        var root = HudSpace.Node("popupLoading", null, new Vector3(0f, 0f, -7f));
+        UiButton.AddFace(root, new Vector2(80f, 40f), UiMaterials.Flat(new Color(0f, 0f, 0f, 0.8f), "loadingDim"));
+        UiText.Create("label", root.Transform, new Vector3(0f, -3f, -0.2f), "LOADING...", 1.4f, Text);
+        var sheet = LoadingSpinnerSheet.Create();
+        var spinner = HudSpace.Node("spinner", root.Transform, new Vector3(0f, 1f, -0.2f));
+        spinner.AddComponent<MeshRenderer>();
+        spinner.AddComponent<MeshFilter>();
+        var anim = spinner.AddComponent<Animation2D>();
+        anim.EventsAsset = sheet.ToAsset();
+        anim.InitAnimationMesh();
+        spinner.Transform.LocalScale = new Vector3(0.08f);
+        spinner.AddComponent<SpinnerStart>().EventIndex = sheet.EventIndex(LoadingSpinnerSheet.Spin);
+        root.SetActive(false);
+        return root;
+    }
+
+    private static void Title(SceneObject popup, string text, float y) =>
+        UiText.Create("title", popup.Transform, new Vector3(0f, y, -0.3f), text, 1.5f, Palette.PanelBorder);
+
+    private ObserverCollider Button(SceneObject popup, string name, string label, Vector3 at, Color fill, float width = 8f, float height = 2f)
+    {
+        var b = UiButton.Create(name, popup.Transform, at + new Vector3(0f, 0f, -0.2f), new Vector2(width, height), Hud.Panel(fill));
+        UiText.Create("label", b.Transform, new Vector3(0f, 0f, -0.1f), label, 0.8f, Text);
+        Buttons.Add(b);
+        return b;
+    }
+
+    public void AssignTo(gameplay g)
+    {
+        g.popupPause = Pause;
+        g.popupControls = Controls;
+        g.popupLoading = Loading;
+        g.popupLevelFailed = Failed;
+        g.popupLevelCleared = Cleared;
+        g.trControls = ControlIcons;
+        g.tmLFTotalCash = FailedCash;
+        g.tmLCDelivered = Delivered;
+        g.tmLCLost = Lost;
+        g.tmLCEarned = Earned;
+        g.tmLCCashLost = CashLost;
+        g.tmLCTotal = Total;
+    }
+}
+
+/// <summary>Starts the loading spinner's loop when the loading popup shows.</summary>
+public sealed class SpinnerStart : Behaviour
+{
+    public int EventIndex;
+
+    protected internal override void OnEnable() => GetComponent<Animation2D>()?.Play(EventIndex);
+}

@@ -1,0 +1,237 @@
+using System.Numerics;
+using CargoRun.driving;
+using CargoRun.Engine.Core;
+using CargoRun.Engine.Input;
+using CargoRun.Engine.Physics;
+using CargoRun.Engine.Prefs;
+using CargoRun.Engine.Rendering;
+using CargoRun.input;
+using CargoRun.Menus;
+
+namespace CargoRun.Tests.Driving;
+
+public sealed class ControlsTests : DrivingScene
+{
+    [Fact]
+    public void Pause_stops_time_and_the_engine_while_the_popup_still_moves_and_a_hud_press_is_ignored()
+    {
+        Load();
+        var accelerate = ScriptTapTargets.Resolve("btnAccelerate")!.Value;
+        Input.SetMouse(accelerate);
+        Input.PressMouse();
+        RunSeconds(1f);
+        Assert.True(G.auCar!.IsPlaying);
+        Assert.True(G.isAccelerate);
+        Input.ReleaseMouse();
+        Step();
+
+        Tap("btnPause");
+        Assert.Equal(0f, GameTime.TimeScale);
+        Assert.True(gameplay.isPaused);
+        Assert.False(G.auCar.IsPlaying);
+        var truck = G.objCar!.Transform.Position;
+        float before = G.popupPause!.Transform.LocalPosition.Y;
+        Step(10);
+        float during = G.popupPause.Transform.LocalPosition.Y;
+        Assert.True(during < before - 1f, "the pause popup does not move while paused");
+        // A HUD press while the popup opens does nothing.
+        Tap("btnAccelerate");
+        Assert.False(G.isAccelerate);
+        RunSeconds(1.2f);
+        Assert.Equal(1f, G.popupPause.Transform.LocalPosition.Y, 2);
+        Assert.Equal(truck, G.objCar.Transform.Position);
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void Resuming_plays_the_engine_only_with_the_sound_on(int sound, bool playing)
+    {
+        Load();
+        Preferences.Current.SetInt("GameSound", sound);
+        Tap("btnPause");
+        RunSeconds(1.2f);
+        Tap("btnPauseBack");
+        Assert.Equal(1f, GameTime.TimeScale);
+        Assert.False(gameplay.isPaused);
+        Assert.Equal(playing, G.auCar!.IsPlaying);
+        RunSeconds(0.7f);
+        Assert.False(G.popupPause!.Transform.Parent!.SceneObject.ActiveSelf);
+        Assert.False(G.isPopup);
+    }
+
+    [Fact]
+    public void Choosing_scheme_5_in_the_paused_controls_popup_mirrors_the_layout_shows_the_wheel_and_measures_it()
+    {
+        Load();
+        Tap("btnPause");
+        RunSeconds(1.2f);
+        Tap("btnPauseControls");
+        RunSeconds(1.2f);
+        Assert.True(gameplay.isPaused);
+        Tap("btnControls6");
+
+        Assert.Equal(5, Preferences.Current.GetInt("GameControl"));
+        Assert.True(G.trSteering!.SceneObject.ActiveSelf);
+        Assert.False(G.trBtnLeft!.SceneObject.ActiveSelf);
+        Assert.Equal(new Vector3(-14f, 0.4f, 0f), G.trBtnAcc!.LocalPosition);
+        Assert.Equal(new Vector3(12.5f, -4f, 0f), G.trSteering.LocalPosition);
+        var marker = G.trControls[6].LocalPosition;
+        Assert.Equal(new Vector3(G.trControls[5].LocalPosition.X, G.trControls[5].LocalPosition.Y, 0.3f), marker);
+        // The wheel's rectangle is where the disc is drawn now, on the right.
+        var disc = G.camGUI!.WorldToScreenPoint(G.trBtnSteering!.Position);
+        Assert.Equal(disc.X, G.wheelCenter.X, 0);
+        Assert.Equal(disc.Y, G.wheelCenter.Y, 0);
+        Assert.True(G.wheelPosition.Width > 40f && G.wheelCenter.X > Screen.Width / 2f);
+
+        Tap("btnBackControls");
+        Assert.False(gameplay.isPaused);
+        Assert.Equal(1f, GameTime.TimeScale);
+        Assert.False(G.auCar!.IsPlaying);
+    }
+
+    public static TheoryData<int, int, int, float, float, float, float> Layouts() => new()
+    {
+        // size, scheme, pause x, accelerate x, brake z, steering scale
+        { 1200, 800, 0, -13.4f, 11.4f, 0f, 0.35f },
+        { 1280, 720, 0, -16.2f, 14f, 0f, 0.35f },
+        { 1024, 768, 0, -11.8f, 10f, 0f, 0.25f },
+        { 1024, 768, 1, -11.8f, -10f, 6f, 0.25f },
+        { 1200, 800, 1, -13.4f, -11.4f, 0f, 0.35f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Layouts))]
+    public void The_hud_follows_the_aspect_row_of_the_table(int w, int h, int scheme, float pauseX, float accX, float brakeZ, float scale)
+    {
+        Preferences.Current.SetInt("GameControl", scheme);
+        Load(width: w, height: h);
+        Assert.Equal(new Vector3(pauseX, 8.5f, -2f), G.trPause!.LocalPosition);
+        Assert.Equal(accX, G.trBtnAcc!.LocalPosition.X);
+        Assert.Equal(brakeZ, G.trBtnBreak!.LocalPosition.Z);
+        Assert.Equal(new Vector3(scale, 1f, scale), G.trSteering!.LocalScale);
+    }
+
+    [Fact]
+    public void A_live_resize_lays_the_hud_out_again()
+    {
+        Load(width: 1280, height: 720);
+        Screen.SetSize(1200, 800);
+        Step();
+        Assert.Equal(new Vector3(-13.4f, 8.5f, -2f), G.trPause!.LocalPosition);
+        Assert.Equal(new Vector3(-12.2f, -5.1f, 0f), G.trBtnRight!.LocalPosition);
+        Screen.SetSize(1024, 768);
+        Step();
+        Assert.Equal(new Vector3(-11.8f, 8.5f, -2f), G.trPause.LocalPosition);
+    }
+
+    [Fact]
+    public void The_driving_buttons_hold_inputs_change_their_look_and_free_a_truck_held_on_one_axis()
+    {
+        Load();
+        var body = G.objCar!.Body!;
+        body.Constraints = RigidbodyConstraints.FreezePositionX;
+        Input.SetMouse(ScriptTapTargets.Resolve("btnBreak")!.Value);
+        Input.PressMouse();
+        Step(2);
+        Assert.True(G.isBrake);
+        Assert.Equal(RigidbodyConstraints.None, body.Constraints);
+        Assert.Same(G.matBtnDark, G.trBtnBreak!.GetChild(0).SceneObject.GetComponent<MeshRenderer>()!.SharedMaterial);
+        Input.ReleaseMouse();
+        Step(2);
+        Assert.False(G.isBrake);
+        Assert.Equal(0f, G.objCar.motorInput);
+        Assert.Same(G.matBtnLight, G.trBtnBreak.GetChild(0).SceneObject.GetComponent<MeshRenderer>()!.SharedMaterial);
+
+        body.Constraints = RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezePositionZ;
+        Tap("btnAccelerate");
+        Assert.Equal(RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezePositionZ, body.Constraints);
+    }
+
+    [Fact]
+    public void Keys_drive_through_the_hud_buttons_and_escape_pauses_and_resumes()
+    {
+        Load();
+        Input.Press(Key.W);
+        Step(2);
+        Assert.True(G.isAccelerate);
+        Assert.True(G.auCar!.IsPlaying);
+        Input.Release(Key.W);
+        Input.Press(Key.Left);
+        Step(2);
+        Assert.False(G.isAccelerate);
+        Assert.True(G.isTurnLeft);
+        Input.Release(Key.Left);
+        Step(2);
+        Assert.False(G.isTurnLeft);
+
+        Input.Press(Key.Escape);
+        Step();
+        Input.Release(Key.Escape);
+        Step();
+        Assert.True(gameplay.isPaused);
+        RunSeconds(1.2f);
+        Input.Press(Key.P);
+        Step();
+        Input.Release(Key.P);
+        Step();
+        Assert.False(gameplay.isPaused);
+    }
+
+    [Fact]
+    public void The_mouse_turns_the_wheel_and_the_released_wheel_returns_at_its_free_speed()
+    {
+        Preferences.Current.SetInt("GameControl", 4);
+        Load();
+        var c = G.wheelCenter;
+        Input.SetMouse(c + new Vector2(0f, 60f));
+        Input.PressMouse();
+        Step();
+        // A quarter turn clockwise: the finger goes from the top to the right of the centre.
+        Input.SetMouse(c + new Vector2(60f, 0f));
+        Step();
+        Assert.Equal(-85f, gameplay.wheelAngle, 1);
+        Input.ReleaseMouse();
+        Step();
+        float t = 0f;
+        while (gameplay.wheelAngle != 0f && t < 1f)
+        {
+            Step();
+            t += Frame;
+        }
+        Assert.InRange(t, 0.38f, 0.47f);
+    }
+
+    [Fact]
+    public void Express_level_7_loads_truck_1_with_vending_machines_at_the_express_yard()
+    {
+        Load(mode: PlayModes.Express, level: 7);
+        Assert.Equal(1, MenuUI.selectedCar);
+        Assert.Equal((int)DeliveryItem.VendingMachine, MenuUI.selectedDeliverable);
+        Assert.True(G.cars[1].ActiveSelf);
+        Assert.Equal(1, G.cars.Count(c => c.ActiveSelf));
+        Assert.True(G.delVendingMachine[1].ActiveSelf);
+        Assert.True(G.expressLevels[7].ActiveSelf);
+        Assert.True(G.yardExpress!.ActiveSelf);
+        Assert.False(G.yardCareer!.ActiveSelf);
+        Assert.Same(G.cars[1].Transform, SmoothFollow.target);
+    }
+
+    [Fact]
+    public void Kids_modes_take_the_obstacles_away_in_express_and_load_the_kids_quantity_in_career()
+    {
+        MenuUI.isKidsMode = true;
+        Load(mode: PlayModes.ExpressKids, level: 4, kids: true);
+        Assert.False(G.expressLevels[4].Transform.Find("obstacles")!.SceneObject.ActiveSelf);
+        Assert.True(G.delCylinders[5].ActiveSelf);
+        Assert.Equal(50, gameplay.LoadedQuantity());
+
+        Load(mode: PlayModes.Express, level: 4);
+        Assert.True(G.expressLevels[4].Transform.Find("obstacles")!.SceneObject.ActiveSelf);
+
+        Load(mode: PlayModes.Career, truck: 0, cargo: DeliveryItem.Crates, kids: true);
+        Assert.True(G.delCratesKids[0].ActiveSelf);
+        Assert.False(G.delCrates[0].ActiveSelf);
+        Assert.Equal(2, gameplay.LoadedQuantity());
+    }
+}

@@ -1,0 +1,60 @@
+using CargoRun.driving;
+using CargoRun.Engine.Core;
+using CargoRun.Engine.Prefs;
+using CargoRun.input;
+using CargoRun.Menus;
+using CargoRun.Platform;
+using CargoRun.scenes;
+using CargoRun.State;
+using CargoRun.TestSupport;
+
+namespace CargoRun.Tests.Driving;
+
+/// <summary>Starts the real driving scene the way the command line does, with a chosen selection.</summary>
+public abstract class DrivingScene : SceneTest
+{
+    protected gameplay G { get; private set; } = null!;
+
+    protected void Load(PlayModes mode = PlayModes.Career, int truck = 0, DeliveryItem cargo = DeliveryItem.Crates, int track = 0,
+        int level = 0, bool kids = false, bool autopilot = false, int width = 1280, int height = 720)
+    {
+        Screen.Initialise(width, height);
+        PlatformServices.UseDesktop(Preferences.Current);
+        StartupLoad.Run();
+        RunLog.Install();
+        MenuUI.playMode = mode;
+        MenuUI.selectedCar = truck;
+        MenuUI.selectedDeliverable = (int)cargo;
+        MenuUI.selectedLevel = track;
+        MenuUI.isKidsMode = kids;
+        levelselection.selectedLevel = level;
+        if (autopilot)
+        {
+            ControlScheme.Forced = 0;
+            Autopilot.Requested = true;
+        }
+        GameplayScene.Register();
+        SceneManager.LoadNow(gameplay.SceneName);
+        Step();
+        G = SceneObject.Find(gameplay.ScriptObjectName)!.GetComponent<gameplay>()!;
+    }
+
+    /// <summary>Steps frames until the level ends or the time runs out; returns the seconds taken.</summary>
+    protected static float RunUntilEnd(float maxSeconds)
+    {
+        float t0 = GameTime.Time;
+        int frames = (int)(maxSeconds * 60f);
+        for (int i = 0; i < frames && !gameplay.isGameStopped; i++) Step();
+        return GameTime.Time - t0;
+    }
+
+    /// <summary>Taps the named active button at the centre of its touch rectangle, as a finger would.</summary>
+    protected void Tap(string name)
+    {
+        var at = ScriptTapTargets.Resolve(name) ?? throw new InvalidOperationException($"no active button \"{name}\"");
+        Input.Tap(at);
+        Step(2);
+    }
+
+    protected static SceneObject Named(string name) => SceneObject.Find(name) ?? throw new InvalidOperationException($"no active \"{name}\"");
+}
