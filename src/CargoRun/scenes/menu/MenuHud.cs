@@ -39,8 +39,6 @@ internal static class MenuHud
     {
         var p = new Parts { CamGUI = HudSpace.CreateCamera() };
         p.CamGUI.OrthographicSize = OrthographicSize;
-        // The title's blur copies are made on the default layer; nothing else of that layer is in this camera's view.
-        p.CamGUI.CullingMask |= 1;
         SceneObject hud = HudSpace.Node("hud", null, Vector3.Zero);
         BuildMainMenu(kit, hud.Transform, p);
         BuildCarSelection(kit, hud.Transform, p, firstTruckPrice);
