@@ -54,7 +54,7 @@ public sealed class InfoPanel : Behaviour
     {
         if (IsOpen)
         {
-            OverlayView.DrawPanel(PanelRect, CloseButtonRect);
+            OverlayView.DrawPanel(PanelRect, CloseButtonRect, Title, Lines);
         }
     }
 

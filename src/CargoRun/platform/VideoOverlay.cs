@@ -26,20 +26,20 @@ public sealed class VideoOverlay : Behaviour
 
     public string Text => ShowsReward ? RewardMessage : CountdownText();
 
-    private string countdownText = "";
-    private int countdownShown = -1;
+    // One text per shown second, made up front, so the countdown allocates nothing while it runs.
+    private static readonly string[] CountdownTexts = CountdownLines();
 
-    // Built once per shown second, so drawing it every frame allocates nothing.
-    private string CountdownText()
+    private string CountdownText() => CountdownTexts[SecondsLeft];
+
+    private static string[] CountdownLines()
     {
-        int left = SecondsLeft;
-        if (left != countdownShown)
+        var lines = new string[(int)CountdownSeconds + 1];
+        for (int i = 0; i < lines.Length; i++)
         {
-            countdownShown = left;
-            countdownText = "Video ends in " + left;
+            lines[i] = "Video ends in " + i;
         }
 
-        return countdownText;
+        return lines;
     }
 
     /// <summary>Starts a video; the reward runs when the countdown ends. False when one is already playing.</summary>
@@ -84,7 +84,7 @@ public sealed class VideoOverlay : Behaviour
     {
         if (IsPlaying)
         {
-            OverlayView.DrawMessage();
+            OverlayView.DrawMessage(Text);
         }
     }
 

@@ -27,15 +27,7 @@ public sealed class AnimationWindowTests : SceneTest
         }
     }
 
-    private static Png Shot(WindowHost host, string name)
-    {
-        Directory.CreateDirectory(OutDir);
-        string path = Path.Combine(OutDir, name);
-        File.Delete(path);
-        host.Renderer.RequestScreenshot(path);
-        Frames(host, 1);
-        return new Png(path);
-    }
+    private static PngImage Shot(WindowHost host, string name) => Screenshots.Take(host, OutDir, name);
 
     private static Animation2D Sprite(AnimationAsset asset, string name, Vector3 at)
     {
@@ -79,9 +71,9 @@ public sealed class AnimationWindowTests : SceneTest
         fade.FadeSpeed = 0.5f;
 
         Frames(host, 3);
-        Png first = Shot(host, "sprites-a.png");
+        PngImage first = Shot(host, "sprites-a.png");
         Frames(host, 9); // about a sixth of a second later: two spinner frames on, the blur half a pulse on
-        Png second = Shot(host, "sprites-b.png");
+        PngImage second = Shot(host, "sprites-b.png");
         Assert.Equal((720, 480), (first.Width, first.Height));
 
         // The spinner shows different frames at the two times.
@@ -105,7 +97,7 @@ public sealed class AnimationWindowTests : SceneTest
         // The fade: darkening from half towards black, the mean of an empty strip follows the alpha.
         fade.FadeOut();
         Frames(host, 20);
-        Png faded = Shot(host, "fade.png");
+        PngImage faded = Shot(host, "fade.png");
         double expected = 255.0 * 0.8 * (1.0 - fade.Alpha);
         double mean = faded.MeanBrightness(0, 440, 720, 480);
         Assert.InRange(fade.Alpha, 0.6f, 0.75f);

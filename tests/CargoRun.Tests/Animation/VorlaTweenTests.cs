@@ -98,4 +98,27 @@ public class VorlaTweenTests : SceneTest
         Assert.Equal(1f, shared.Color.A);
         Assert.Equal(0.6f, own.Color.A, 3);
     }
+
+    [Fact]
+    public void An_alpha_tween_fades_a_screen_overlays_tint_rather_than_the_material()
+    {
+        VorlaTween tween = Tweened(t => t.alphas = [new TweenAlphaObject { totalTime = 1f, ease = Ease.Linear, tweenValue = 0f }]);
+        ScreenOverlayTexture overlay = tween.SceneObject.AddComponent<ScreenOverlayTexture>();
+        overlay.Color = new Color(1f, 0.5f, 0.25f, 0.8f);
+        Material shared = tween.GetComponent<MeshRenderer>()!.SharedMaterial!;
+        Step(5, Dt);
+        Assert.Equal(new Color(1f, 0.5f, 0.25f, 0.4f), overlay.Color);
+        Assert.Same(shared, tween.GetComponent<MeshRenderer>()!.SharedMaterial);
+        Assert.Equal(1f, shared.Color.A);
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void An_alpha_tween_on_an_object_with_nothing_to_fade_reports_an_error()
+    {
+        var go = new SceneObject("bare");
+        go.AddComponent<VorlaTween>().alphas = [new TweenAlphaObject { totalTime = 1f, tweenValue = 0f }];
+        Step(2, Dt);
+        Assert.Contains(Errors, e => e.Contains("\"bare\" has nothing to fade", StringComparison.Ordinal));
+    }
 }

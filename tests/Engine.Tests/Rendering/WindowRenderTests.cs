@@ -17,15 +17,7 @@ public sealed class WindowRenderTests : SceneTest
         for (int i = 0; i < n; i++) host.Step(FrameLoop.RunFrame);
     }
 
-    private static PngImage Shot(WindowHost host, string name)
-    {
-        Directory.CreateDirectory(OutDir);
-        string path = Path.Combine(OutDir, name);
-        File.Delete(path);
-        host.Renderer.RequestScreenshot(path);
-        Frames(host, 1);
-        return new PngImage(path);
-    }
+    private static PngImage Shot(WindowHost host, string name) => Screenshots.Take(host, OutDir, name);
 
     [Fact]
     public void LitBoxTransparentQuadAndCjkHudLabelRenderAsExpected()

@@ -218,15 +218,22 @@ public sealed class VorlaTween : Behaviour
 
     private static void EndTween(BaseTweenObject tween) => tween.ended = true;
 
-    private Material TintedMaterial =>
-        GetComponent<MeshRenderer>()?.Material ?? throw new InvalidOperationException($"\"{SceneObject.Name}\" has nothing to fade.");
-
-    private float ReadAlpha() => TintedMaterial.Color.A;
+    // A screen-overlay image fades by its own tint; anything else by its renderer's material.
+    private float ReadAlpha() =>
+        GetComponent<ScreenOverlayTexture>() is { } overlay ? overlay.Color.A : TintedMaterial().Color.A;
 
     private void WriteAlpha(float alpha)
     {
-        Material material = TintedMaterial;
-        Color c = material.Color;
-        material.Color = new Color(c.R, c.G, c.B, alpha);
+        if (GetComponent<ScreenOverlayTexture>() is { } overlay)
+        {
+            overlay.Color = overlay.Color.WithAlpha(alpha);
+            return;
+        }
+
+        Material material = TintedMaterial();
+        material.Color = material.Color.WithAlpha(alpha);
     }
+
+    private Material TintedMaterial() =>
+        GetComponent<MeshRenderer>()?.Material ?? throw new InvalidOperationException($"\"{SceneObject.Name}\" has nothing to fade.");
 }

@@ -1,9 +1,9 @@
 using Raylib_cs;
 
-namespace CargoRun.Engine.Tests.Rendering;
+namespace CargoRun.TestSupport;
 
 /// <summary>A saved screenshot read back as RGBA bytes, row 0 at the top (CPU only).</summary>
-internal sealed class PngImage
+public sealed class PngImage
 {
     private readonly byte[] rgba;
 
@@ -42,6 +42,21 @@ internal sealed class PngImage
             for (int x = (int)x0; x < (int)x1; x++)
                 if (test(At(x, y))) n++;
         return n;
+    }
+
+    /// <summary>Mean of (R + G + B) / 3 over a bottom-left rectangle.</summary>
+    public double MeanBrightness(float x0, float y0, float x1, float y1)
+    {
+        double sum = 0;
+        int n = 0;
+        for (int y = (int)y0; y < (int)y1; y++)
+            for (int x = (int)x0; x < (int)x1; x++)
+            {
+                var p = At(x, y);
+                sum += (p.R + p.G + p.B) / 3.0;
+                n++;
+            }
+        return n == 0 ? 0 : sum / n;
     }
 
     /// <summary>Pixels of the rectangle that differ clearly between two images.</summary>

@@ -1,0 +1,34 @@
+using CargoRun.Content;
+using CargoRun.Engine.Mathematics;
+using CargoRun.Engine.Rendering;
+using CargoRun.Engine.Rendering.Text;
+
+namespace CargoRun.Platform;
+
+/// <summary>
+/// The overlays' texts baked in white (tinted when drawn), one texture per distinct text. A text
+/// is baked the first time it shows, so a countdown bakes once per second it shows and then never
+/// again; the renderer keeps a texture's GPU copy for the window's life, so nothing is rebaked.
+/// </summary>
+public static class OverlayFaces
+{
+    private static readonly Dictionary<string, Texture2D> faces = [];
+
+    public static GlyphSet Font => GlyphSet.Shared;
+
+    /// <summary>Rasterised height of one line of a face, in texture pixels, margin excluded.</summary>
+    public static int LineHeight => Font.PixelSize;
+
+    public const int Padding = 4;
+
+    public static Texture2D Face(string text)
+    {
+        if (!faces.TryGetValue(text, out Texture2D? face))
+        {
+            face = FaceTextures.Text(Font, text, Color.White, Padding);
+            faces.Add(text, face);
+        }
+
+        return face;
+    }
+}

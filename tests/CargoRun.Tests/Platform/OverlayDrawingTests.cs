@@ -1,0 +1,70 @@
+using CargoRun.Engine.Core;
+using CargoRun.Engine.Rendering;
+using CargoRun.Platform;
+using CargoRun.State;
+
+namespace CargoRun.Tests.Platform;
+
+[Collection("Scene")]
+public sealed class OverlayDrawingTests : LoggedSceneTest
+{
+    private static bool Draws(string text) =>
+        Gui.Commands.Any(c => ReferenceEquals(c.Texture, OverlayFaces.Face(text)));
+
+    [Fact]
+    public void TheVideoDrawsEachCountdownSecondThenTheRewardAndAllocatesNothingOnceItsTextsAreBaked()
+    {
+        PlatformServices.VideoAds.ShowRewardedVideo();
+        Step();
+        Assert.True(Draws("Video ends in 3"));
+        RunFor(1f);
+        Assert.True(Draws("Video ends in 2"));
+        Assert.False(Draws("Video ends in 3"));
+        RunFor(VideoOverlay.CountdownSeconds - 1f);
+        Assert.True(Draws(VideoOverlay.RewardMessage));
+        RunFor(VideoOverlay.RewardMessageSeconds);
+        Assert.Empty(Gui.Commands);
+
+        PlatformServices.VideoAds.ShowRewardedVideo();
+        Step();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        RunFor(VideoOverlay.CountdownSeconds - 0.2f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(Draws("Video ends in 1"));
+    }
+
+    [Fact]
+    public void TheBoardsPanelDrawsItsTitleTenBoardLinesAndTheCloseLabelFromCachedFaces()
+    {
+        PlatformServices.Leaderboard.ReportScore(42, CommonFunctions.gcBarrelsLBId, _ => { });
+        PlatformServices.Leaderboard.ShowBoards();
+        Step();
+        InfoPanel panel = HostObject.Ensure<InfoPanel>();
+        Assert.True(Draws(LocalLeaderboard.BoardsTitle));
+        Assert.True(Draws("Barrels: 42"));
+        Assert.All(panel.Lines, line => Assert.True(Draws(line), line));
+        Assert.True(Draws(OverlayView.CloseLabel));
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Step(60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void TextKeepsItsProportionsFitsItsBoxAndLinesShrinkOnAShortScreen()
+    {
+        Texture2D face = OverlayFaces.Face(PrivacyPolicy.Lines[0]);
+        var box = new Engine.Mathematics.Rect(100f, 50f, 300f, 30f);
+        Engine.Mathematics.Rect drawn = OverlayView.TextRect(face, box, centred: false);
+        Assert.Equal(face.Width / (float)face.Height, drawn.Width / drawn.Height, 3);
+        float scale = drawn.Height / face.Height;
+        Assert.InRange((face.Width - 2 * OverlayFaces.Padding) * scale, 299f, 300.01f); // narrowed to the box
+        Assert.Equal(box.X, drawn.X + OverlayFaces.Padding * scale, 3);
+        Assert.Equal(box.Center.Y, drawn.Center.Y, 3);
+
+        Screen.SetSize(1280, 400);
+        Engine.Mathematics.Rect panel = OverlayView.PanelRect(10);
+        Engine.Mathematics.Rect last = OverlayView.LineRect(panel, 9, 10);
+        Assert.True(last.YMax <= OverlayView.CloseButtonRect(panel).Y, $"the last line {last} runs into the close button");
+    }
+}

@@ -1,0 +1,17 @@
+using CargoRun.Engine.Hosting;
+
+namespace CargoRun.TestSupport;
+
+/// <summary>Saves the next frame of a test window and reads it back.</summary>
+public static class Screenshots
+{
+    public static PngImage Take(WindowHost host, string folder, string name, float frameSeconds = 1f / 60f)
+    {
+        Directory.CreateDirectory(folder);
+        string path = Path.Combine(folder, name);
+        File.Delete(path);
+        host.Renderer.RequestScreenshot(path);
+        host.Step(_ => FrameLoop.RunFrame(frameSeconds));
+        return new PngImage(path);
+    }
+}
