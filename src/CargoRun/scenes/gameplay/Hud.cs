@@ -20,6 +20,7 @@ public sealed class Hud
 
     public ObserverCollider[] Buttons = [];
     public ObserverCollider Reset = null!;
+    public TextLabel TyreCount = null!;
     public Transform Disc = null!;
     public Material Light = null!, Dark = null!;
 
@@ -39,6 +40,9 @@ public sealed class Hud
         UiText.Create("label", pause.Transform, new Vector3(0f, 0f, -0.1f), "II", 1.1f, white);
         h.Reset = UiButton.Create("btnReset", plane, new Vector3(11.5f, 8.5f, -2f), new Vector2(SmallButton, SmallButton), Panel(Palette.ButtonStop, new Vector2(SmallButton, SmallButton)));
         UiText.Create("label", h.Reset.Transform, new Vector3(0f, 0f, -0.1f), "R", 1.1f, white);
+
+        // A counter that scene bindings may show; empty until one counts.
+        h.TyreCount = UiText.Create("dispTyre", plane, new Vector3(0f, 8.5f, -2f), "", 1.2f, white);
 
         var acc = Driving("btnAccelerate", plane, new Vector3(14f, 0.4f, 0f), h.Light, "GO");
         var brake = Driving("btnBreak", plane, new Vector3(14f, -4.8f, 0f), h.Light, "STOP");
@@ -79,6 +83,7 @@ public sealed class Hud
     public void AssignTo(gameplay g)
     {
         g.trBtnSteering = Disc;
+        g.dispTyre = TyreCount;
         g.matBtnLight = Light;
         g.matBtnDark = Dark;
     }
