@@ -4,6 +4,7 @@ using CargoRun.Engine.Hosting;
 using CargoRun.Engine.Prefs;
 using CargoRun.Platform;
 using CargoRun.scenes;
+using CargoRun.scenes.login;
 using CargoRun.State;
 
 namespace CargoRun;
@@ -17,6 +18,7 @@ public static class Program
     {
         GameHost.WindowRunner = WindowHost.Run;
         GameplayScene.Register();
+        MenuStartup.Install();
         return GameHost.Run(args, Unsupported, Start);
     }
 

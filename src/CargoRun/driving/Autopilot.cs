@@ -53,11 +53,15 @@ public sealed class Autopilot : Behaviour
         float error = Mathx.DeltaAngle(car.Transform.EulerAngles.Y, Heading(target - pos));
         Steer(error > Deadband ? 1 : error < -Deadband ? -1 : 0);
 
-        float bend = MathF.Abs(Mathx.DeltaAngle(Heading(PointAhead(line, progress, 4f) - pos), Heading(PointAhead(line, progress, 28f) - pos)));
-        float wanted = bend > 12f ? BendSpeed : CruiseSpeed;
+        var near = PointAhead(line, progress, 4f);
+        var far = PointAhead(line, progress, 28f);
+        float bend = MathF.Abs(Mathx.DeltaAngle(Heading(near - pos), Heading(far - pos)));
+        // Slow for bends and for the foot of a descent, where the springs take the most.
+        bool careful = bend > 12f || pos.Y - far.Y > 1f;
+        float wanted = careful ? BendSpeed : CruiseSpeed;
         float speed = body.Velocity.Length();
         Throttle(speed < wanted - 0.4f);
-        Brake(braking ? speed > wanted + 0.3f : speed > wanted + 2f);
+        Brake(braking ? speed > wanted + 0.3f : speed > wanted + 1.2f);
     }
 
     private static float Heading(Vector3 d) => MathF.Atan2(d.X, d.Z) * Mathx.Rad2Deg;

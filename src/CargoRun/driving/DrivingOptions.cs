@@ -13,6 +13,8 @@ public static class DrivingOptions
     /// <summary>Game seconds a headless demo keeps running after the level's outcome.</summary>
     public const float DemoTail = 2f;
 
+    static DrivingOptions() => StaticState.Register(() => RunSession.StopCondition = null);
+
     public static void Apply(GameOptions o)
     {
         RunLog.Install();

@@ -30,6 +30,8 @@ public sealed partial class gameplay
     /// <summary>The desktop's wheel input: the mouse holds the wheel (the editor's branch).</summary>
     private bool wheelHeldByMouse;
 
+    private readonly DesktopControls desktop = new();
+
     /// <summary>One HUD layout row: pause, steering scale, then acc, brake, left, right, steering for even and odd schemes.</summary>
     private readonly record struct LayoutRow(Vector3 Pause, Vector3 SteeringScale, Vector3[] Even, Vector3[] Odd);
 
@@ -207,7 +209,7 @@ public sealed partial class gameplay
             isBrake = false;
             if (objCar != null) objCar.motorInput = 0f;
         }
-        DesktopKeys.Apply(this);
+        desktop.Apply(this);
     }
 
     protected internal override void LateUpdate()

@@ -26,6 +26,9 @@ public abstract class Behaviour : Component
 
     public bool IsActiveAndEnabled => Scheduled;
 
+    /// <summary>True once Start has run (or is running).</summary>
+    public bool HasStarted => StartCalled;
+
     protected internal virtual void OnEnable() { }
     protected internal virtual void OnDisable() { }
     protected internal virtual void Start() { }

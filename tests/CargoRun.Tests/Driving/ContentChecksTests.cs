@@ -107,10 +107,23 @@ public sealed class ContentChecksTests : DrivingScene
             Assert.True(touch.Min.X <= face.Min.X + 1e-3f && touch.Max.X >= face.Max.X - 1e-3f && touch.Min.Y <= face.Min.Y + 1e-3f && touch.Max.Y >= face.Max.Y - 1e-3f,
                 $"{b.Name}'s touch rectangle misses part of its face");
         }
+        foreach (var scheme in new[] { 0, 5 })
+        {
+            CargoRun.Engine.Prefs.Preferences.Current.SetInt("GameControl", scheme);
+            G.setControls();
+            foreach (var hud in G.allColliders.Append(Named("btnReset").GetComponent<ObserverCollider>()!).Select(b => b.GetComponent<MeshRenderer>() ?? b.Transform.GetChild(0).SceneObject.GetComponent<MeshRenderer>()!)
+                .Append(G.trBtnSteering!.SceneObject.GetComponent<MeshRenderer>()!))
+            {
+                if (!hud.SceneObject.ActiveInHierarchy) continue;
+                var lo = cam.WorldToScreenPoint(hud.Bounds.Min);
+                var hi = cam.WorldToScreenPoint(hud.Bounds.Max);
+                Assert.True(lo.X >= 0 && lo.Y >= 0 && hi.X <= w && hi.Y <= h, $"{hud.Name} is off screen at {w}x{h} in scheme {scheme}");
+            }
+        }
         foreach (var popup in new[] { G.popupPause!, G.popupControls!, G.popupLevelFailed!, G.popupLevelCleared! })
         {
-            var face = popup.GetComponent<MeshRenderer>()!;
-            var size = popup.GetComponent<MeshFilter>()!.Mesh!.Bounds.Size;
+            var face = popup.Transform.GetChild(0).SceneObject.GetComponent<MeshRenderer>();
+            var size = popup.Transform.GetChild(0).SceneObject.GetComponent<MeshFilter>()!.Mesh!.Bounds.Size;
             var backdrop = popup.Transform.Parent!.Position;
             Vector3 open = backdrop + new Vector3(0f, 1f, 0f), closed = backdrop + new Vector3(0f, 26f, 0f);
             var lo = cam.WorldToScreenPoint(open - size / 2f);

@@ -2,6 +2,7 @@ using System.Numerics;
 using CargoRun.driving;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Input;
+using CargoRun.Engine.Mathematics;
 using CargoRun.Engine.Physics;
 using CargoRun.Engine.Prefs;
 using CargoRun.Engine.Rendering;
@@ -176,6 +177,84 @@ public sealed class ControlsTests : DrivingScene
         Input.Release(Key.P);
         Step();
         Assert.False(gameplay.isPaused);
+    }
+
+    [Fact]
+    public void The_gamepad_drives_steers_and_pauses()
+    {
+        Load();
+        Input.SetAxis(GamepadAxis.RightTrigger, 1f);
+        Input.SetAxis(GamepadAxis.LeftX, -1f);
+        Step(2);
+        Assert.True(G.isAccelerate);
+        Assert.True(G.isTurnLeft);
+        Input.SetAxis(GamepadAxis.RightTrigger, 0f);
+        Input.SetAxis(GamepadAxis.LeftX, 0f);
+        Input.SetGamepadButton(GamepadButton.B, true);
+        Step(2);
+        Assert.False(G.isAccelerate);
+        Assert.False(G.isTurnLeft);
+        Assert.True(G.isBrake);
+        Input.SetGamepadButton(GamepadButton.B, false);
+        Input.SetGamepadButton(GamepadButton.Start, true);
+        Step(2);
+        Assert.True(gameplay.isPaused);
+        Input.SetGamepadButton(GamepadButton.Start, false);
+
+        Preferences.Current.SetInt("GameControl", 4);
+        Load();
+        Input.SetAxis(GamepadAxis.LeftX, 0.5f);
+        Step(3);
+        Assert.InRange(gameplay.wheelAngle, -42.5f, -30f);
+        Assert.False(G.isTurnRight);
+    }
+
+    [Fact]
+    public void A_finger_that_starts_on_the_wheel_turns_it_until_it_lifts_and_one_that_starts_elsewhere_never_does()
+    {
+        Preferences.Current.SetInt("GameControl", 5);
+        Load();
+        var c = G.wheelCenter;
+        Input.SetTouches([new Touch(3, c + new Vector2(-300f, 60f), TouchPhase.Began)]);
+        Step();
+        Input.SetTouches([new Touch(3, c + new Vector2(0f, 60f), TouchPhase.Moved)]);
+        Step();
+        Input.SetTouches([new Touch(3, c + new Vector2(60f, 0f), TouchPhase.Moved)]);
+        Step();
+        Assert.Equal(0f, gameplay.wheelAngle);
+
+        Input.SetTouches([new Touch(4, c + new Vector2(0f, 60f), TouchPhase.Began)]);
+        Step();
+        // Within 20 pixels of the centre the angle holds, but the next move counts from there.
+        Input.SetTouches([new Touch(4, c + new Vector2(-10f, 10f), TouchPhase.Moved)]);
+        Step();
+        Assert.Equal(0f, gameplay.wheelAngle);
+        Input.SetTouches([new Touch(4, c + new Vector2(-60f, -60f), TouchPhase.Moved)]);
+        Step();
+        // From 45° (up-left) to 135° (down-left), on the left: a turn of +90°, held at the limit.
+        Assert.Equal(85f, gameplay.wheelAngle, 1);
+        Assert.True(Quaternionx.Angle(Quaternionx.Euler(0f, -85f, 0f), G.trBtnSteering!.LocalRotation) < 0.01f);
+        Input.SetTouches([new Touch(4, c + new Vector2(-60f, -60f), TouchPhase.Ended)]);
+        Step();
+        Input.SetTouches([]);
+        Step(3);
+        Assert.True(gameplay.wheelAngle < 85f);
+    }
+
+    [Fact]
+    public void Scene_bindings_switch_trucks_and_tracks_and_count_tyres()
+    {
+        Load(truck: 0, track: 0);
+        G.enableCar(3);
+        Assert.Equal(1, G.cars.Count(c => c.ActiveSelf));
+        Assert.True(G.cars[3].ActiveSelf);
+        Assert.Same(G.cars[3].Transform, SmoothFollow.target);
+        G.enableTrack(1);
+        Assert.Equal([false, true], G.tracks.Take(2).Select(t => t.ActiveSelf));
+        G.dispTyreCnt();
+        G.dispTyreCnt();
+        Assert.Equal(2, G.cntTyre);
+        Assert.Equal("2", G.dispTyre!.Text);
     }
 
     [Fact]

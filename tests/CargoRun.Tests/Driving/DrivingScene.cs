@@ -36,8 +36,12 @@ public abstract class DrivingScene : SceneTest
         GameplayScene.Register();
         SceneManager.LoadNow(gameplay.SceneName);
         Step();
+        OnLoaded();
         G = SceneObject.Find(gameplay.ScriptObjectName)!.GetComponent<gameplay>()!;
     }
+
+    /// <summary>Where a window test renders the first frame; headless tests have nothing to do.</summary>
+    protected virtual void OnLoaded() { }
 
     /// <summary>Steps frames until the level ends or the time runs out; returns the seconds taken.</summary>
     protected static float RunUntilEnd(float maxSeconds)

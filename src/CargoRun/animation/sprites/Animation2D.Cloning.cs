@@ -20,7 +20,8 @@ public sealed partial class Animation2D
     public Animation2D CloneAnimationOnly()
     {
         Transform? parent = Transform.Parent;
-        var copy = new SceneObject(SceneObject.Name);
+        // Same layer, so the cameras that draw the sprite draw its copies too.
+        var copy = new SceneObject(SceneObject.Name) { Layer = SceneObject.Layer, Tag = SceneObject.Tag };
         Transform t = copy.Transform;
         t.Position = Transform.Position;
         t.SetParent(parent);

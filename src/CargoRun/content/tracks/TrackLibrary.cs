@@ -23,7 +23,7 @@ public static class TrackLibrary
     /// <summary>Career track 1: a climb to a bridge, a narrow stretch, a long bend and bumps.</summary>
     public static readonly TrackData Career1 = new("career1", 9f,
     [
-        Straight(30f), Curve(50f, -40f), Slope(50f, 5f), Bridge(40f, 7f), Slope(40f, -5f), Narrow(30f, 6.5f),
+        Straight(30f), Curve(50f, -40f), Slope(50f, 4f), Bridge(40f, 7f), Slope(50f, -4f), Narrow(30f, 6.5f),
         Curve(70f, 60f), Bumps(30f, 5, 0.15f), Straight(40f), Curve(45f, -30f), Straight(40f),
     ],
     [

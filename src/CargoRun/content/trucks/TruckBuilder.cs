@@ -11,7 +11,6 @@ namespace CargoRun.Content.Trucks;
 public static class TruckBuilder
 {
     public const float Friction = 0.5f;
-    public const float SuspensionDamp = 36f;
     public const float MaxMotorSpeed = 28f;
 
     private static readonly Color Tyre = Color.FromBytes(34, 34, 38);
@@ -56,10 +55,10 @@ public static class TruckBuilder
         car.maxMotorSpeed = MaxMotorSpeed;
         // Rear-wheel drive keeps the motor feedback loop stable on loaded trucks.
         car.frontWheelDrive = false;
-        car.wheelFL = AddWheel(root, "wheelFL", new Vector3(-spec.WheelX, 0f, spec.WheelFrontZ));
-        car.wheelFR = AddWheel(root, "wheelFR", new Vector3(spec.WheelX, 0f, spec.WheelFrontZ));
-        car.wheelBL = AddWheel(root, "wheelBL", new Vector3(-spec.WheelX, 0f, spec.WheelRearZ));
-        car.wheelBR = AddWheel(root, "wheelBR", new Vector3(spec.WheelX, 0f, spec.WheelRearZ));
+        car.wheelFL = AddWheel(root, "wheelFL", new Vector3(-spec.WheelX, 0f, spec.WheelFrontZ), spec.SuspensionDamp);
+        car.wheelFR = AddWheel(root, "wheelFR", new Vector3(spec.WheelX, 0f, spec.WheelFrontZ), spec.SuspensionDamp);
+        car.wheelBL = AddWheel(root, "wheelBL", new Vector3(-spec.WheelX, 0f, spec.WheelRearZ), spec.SuspensionDamp);
+        car.wheelBR = AddWheel(root, "wheelBR", new Vector3(spec.WheelX, 0f, spec.WheelRearZ), spec.SuspensionDamp);
         root.SetActive(false);
         return root;
     }
@@ -86,13 +85,13 @@ public static class TruckBuilder
         o.AddComponent<delCollider>();
     }
 
-    private static Engine.Core.Transform AddWheel(SceneObject root, string name, Vector3 local)
+    private static Engine.Core.Transform AddWheel(SceneObject root, string name, Vector3 local, float damp)
     {
         var o = new SceneObject(name);
         o.Transform.SetParent(root.Transform, false);
         o.Transform.LocalPosition = local;
         var w = o.AddComponent<Wheel>();
-        w.suspensionDamp = SuspensionDamp;
+        w.suspensionDamp = damp;
         var graphic = new SceneObject(Wheel.GraphicName);
         graphic.Transform.SetParent(o.Transform, false);
         graphic.Transform.LocalPosition = new Vector3(0f, -w.suspensionRange, 0f);

@@ -20,6 +20,7 @@ public sealed class Hud
 
     public ObserverCollider[] Buttons = [];
     public ObserverCollider Reset = null!;
+    public TextLabel TyreCount = null!;
     public Transform Disc = null!;
     public Material Light = null!, Dark = null!;
 
@@ -35,10 +36,13 @@ public sealed class Hud
         var plane = root.Transform;
         var white = Palette.TextLight;
 
-        var pause = UiButton.Create("btnPause", plane, new Vector3(-16.2f, 8.5f, -2f), new Vector2(SmallButton, SmallButton), Panel(Palette.ButtonNeutral));
+        var pause = UiButton.Create("btnPause", plane, new Vector3(-16.2f, 8.5f, -2f), new Vector2(SmallButton, SmallButton), Panel(Palette.ButtonNeutral, new Vector2(SmallButton, SmallButton)));
         UiText.Create("label", pause.Transform, new Vector3(0f, 0f, -0.1f), "II", 1.1f, white);
-        h.Reset = UiButton.Create("btnReset", plane, new Vector3(11.5f, 8.5f, -2f), new Vector2(SmallButton, SmallButton), Panel(Palette.ButtonStop));
+        h.Reset = UiButton.Create("btnReset", plane, new Vector3(11.5f, 8.5f, -2f), new Vector2(SmallButton, SmallButton), Panel(Palette.ButtonStop, new Vector2(SmallButton, SmallButton)));
         UiText.Create("label", h.Reset.Transform, new Vector3(0f, 0f, -0.1f), "R", 1.1f, white);
+
+        // A counter that scene bindings may show; empty until one counts.
+        h.TyreCount = UiText.Create("dispTyre", plane, new Vector3(0f, 8.5f, -2f), "", 1.2f, white);
 
         var acc = Driving("btnAccelerate", plane, new Vector3(14f, 0.4f, 0f), h.Light, "GO");
         var brake = Driving("btnBreak", plane, new Vector3(14f, -4.8f, 0f), h.Light, "STOP");
@@ -53,7 +57,7 @@ public sealed class Hud
         var disc = HudSpace.Node("wheel", steering.Transform, Vector3.Zero);
         UiButton.AddFace(disc, Vector2.One, UiMaterials.Flat(new Color(0.1f, 0.1f, 0.12f, 0.8f), "wheel")).GetComponent<MeshFilter>()!.Mesh =
             MeshShapes.Cylinder(WheelRadius, 0.2f, 24);
-        var spoke = HudSpace.Node("spoke", disc.Transform, new Vector3(0f, -0.2f, WheelRadius * 0.5f));
+        var spoke = HudSpace.Node("spoke", disc.Transform, new Vector3(0f, 0.15f, WheelRadius * 0.5f));
         UiButton.AddFace(spoke, Vector2.One, UiMaterials.Flat(Palette.PanelBorder, "spoke")).GetComponent<MeshFilter>()!.Mesh =
             MeshShapes.Box(new Vector3(1.2f, 0.1f, WheelRadius));
         h.Disc = disc.Transform;
@@ -67,13 +71,19 @@ public sealed class Hud
         return b;
     }
 
-    /// <summary>A rounded face in one colour.</summary>
-    public static Material Panel(Color fill) =>
-        UiMaterials.Flat(Color.White, "panel", PanelTextures.RoundedPanel(64, 64, 14f, fill, Palette.PanelBorder, 3f));
+    private const int PixelsPerUnit = 24;
+
+    /// <summary>A rounded face in one colour, its texture drawn at the size it shows.</summary>
+    public static Material Panel(Color fill, Vector2 size)
+    {
+        int w = Math.Max(16, (int)(size.X * PixelsPerUnit)), h = Math.Max(16, (int)(size.Y * PixelsPerUnit));
+        return UiMaterials.Flat(Color.White, "panel", PanelTextures.RoundedPanel(w, h, 0.5f * PixelsPerUnit, fill, Palette.PanelBorder, 3f));
+    }
 
     public void AssignTo(gameplay g)
     {
         g.trBtnSteering = Disc;
+        g.dispTyre = TyreCount;
         g.matBtnLight = Light;
         g.matBtnDark = Dark;
     }

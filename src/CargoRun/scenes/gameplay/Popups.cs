@@ -29,18 +29,16 @@ public sealed class Popups
     public static Popups Build()
     {
         var p = new Popups();
-        var panel = Hud.Panel(Palette.Panel);
-
-        p.Pause = UiPopup.Create("popupPause", new Vector2(14f, 12f), panel);
+        p.Pause = UiPopup.Create("popupPause", new Vector2(14f, 12f), Hud.Panel(Palette.Panel, new Vector2(14f, 12f)));
         Title(p.Pause, "PAUSED", 4f);
         p.Button(p.Pause, "btnPauseBack", "RESUME", new Vector3(0f, 1.2f, 0f), Palette.ButtonGo);
         p.Button(p.Pause, "btnPauseControls", "CONTROLS", new Vector3(0f, -1.2f, 0f), Palette.ButtonNeutral);
         p.Button(p.Pause, "btnPauseRestart", "RESTART", new Vector3(-3.2f, -3.8f, 0f), Palette.ButtonNeutral, 5.6f);
         p.Button(p.Pause, "btnPauseHome", "HOME", new Vector3(3.2f, -3.8f, 0f), Palette.ButtonStop, 5.6f);
 
-        p.Controls = UiPopup.Create("popupControls", new Vector2(22f, 14f), panel);
+        p.Controls = UiPopup.Create("popupControls", new Vector2(22f, 14f), Hud.Panel(Palette.Panel, new Vector2(22f, 14f)));
         Title(p.Controls, "CONTROLS", 5f);
-        string[] names = { "BUTTONS\nGO RIGHT", "BUTTONS\nGO LEFT", "TILT\nGO RIGHT", "TILT\nGO LEFT", "WHEEL\nGO RIGHT", "WHEEL\nGO LEFT" };
+        string[] names = { "BUTTONS\nPEDALS RIGHT", "BUTTONS\nPEDALS LEFT", "TILT\nPEDALS RIGHT", "TILT\nPEDALS LEFT", "WHEEL\nPEDALS RIGHT", "WHEEL\nPEDALS LEFT" };
         for (int i = 0; i < 6; i++)
         {
             var at = new Vector3(-6.5f + 6.5f * (i % 3), i < 3 ? 1.6f : -2.6f, -0.2f);
@@ -52,7 +50,7 @@ public sealed class Popups
         p.ControlIcons[6] = marker.Transform;
         p.Button(p.Controls, "btnBackControls", "BACK", new Vector3(0f, -5.6f, 0f), Palette.ButtonGo, 5f, 1.8f);
 
-        p.Failed = UiPopup.Create("popupLevelFailed", new Vector2(16f, 13f), panel);
+        p.Failed = UiPopup.Create("popupLevelFailed", new Vector2(16f, 13f), Hud.Panel(Palette.Panel, new Vector2(16f, 13f)));
         Title(p.Failed, "LEVEL FAILED", 4.5f);
         for (int i = 0; i < FailMessages.Length; i++)
         {
@@ -65,7 +63,7 @@ public sealed class Popups
         p.Button(p.Failed, "btnLFLevels", "LEVELS", new Vector3(0f, -3.8f, 0f), Palette.ButtonNeutral, 4.2f);
         p.Button(p.Failed, "btnLFHome", "HOME", new Vector3(4.6f, -3.8f, 0f), Palette.ButtonStop, 4.2f);
 
-        p.Cleared = UiPopup.Create("popupLevelCleared", new Vector2(16f, 15f), panel);
+        p.Cleared = UiPopup.Create("popupLevelCleared", new Vector2(16f, 15f), Hud.Panel(Palette.Panel, new Vector2(16f, 15f)));
         Title(p.Cleared, "LEVEL CLEARED", 5.5f);
         string[] captions = { "DELIVERED", "LOST", "EARNED", "CASH LOST", "TOTAL" };
         var labels = new TextLabel[5];
@@ -108,7 +106,7 @@ public sealed class Popups
 
     private ObserverCollider Button(SceneObject popup, string name, string label, Vector3 at, Color fill, float width = 8f, float height = 2f)
     {
-        var b = UiButton.Create(name, popup.Transform, at + new Vector3(0f, 0f, -0.2f), new Vector2(width, height), Hud.Panel(fill));
+        var b = UiButton.Create(name, popup.Transform, at + new Vector3(0f, 0f, -0.2f), new Vector2(width, height), Hud.Panel(fill, new Vector2(width, height)));
         UiText.Create("label", b.Transform, new Vector3(0f, 0f, -0.1f), label, 0.8f, Text);
         Buttons.Add(b);
         return b;

@@ -23,17 +23,21 @@ public static class UiPopup
 
     private static readonly Color Dim = new(0f, 0f, 0f, 0.55f);
 
+    /// <summary>Depth of the panel's face behind the popup's origin: contents sit between it and the viewer.</summary>
+    public const float FaceDepth = 0.5f;
+
     /// <summary>
-    /// Creates the backdrop "<paramref name="name"/>Back" and the panel <paramref name="name"/>
-    /// (a quad of <paramref name="size"/> with <paramref name="panel"/>) at local y = <paramref name="closedY"/>.
-    /// Returns the panel; its parent is the backdrop.
+    /// Creates the backdrop "<paramref name="name"/>Back" and the popup <paramref name="name"/>
+    /// at local y = <paramref name="closedY"/>, whose first child "panel" is a quad of
+    /// <paramref name="size"/> with <paramref name="panel"/>, <see cref="FaceDepth"/> behind it.
+    /// Returns the popup; its parent is the backdrop.
     /// </summary>
     public static SceneObject Create(string name, Vector2 size, Material panel, float closedY = ClosedY)
     {
         var back = HudSpace.Node(name + "Back", null, new Vector3(0f, 0f, BackdropZ));
         UiButton.AddFace(back, new Vector2(80f, 40f), UiMaterials.Flat(Dim, "dim"));
-        var popup = HudSpace.Node(name, back.Transform, new Vector3(0f, closedY, -0.5f));
-        UiButton.AddFace(popup, size, panel);
+        var popup = HudSpace.Node(name, back.Transform, new Vector3(0f, closedY, -1f));
+        UiButton.AddFace(HudSpace.Node("panel", popup.Transform, new Vector3(0f, 0f, FaceDepth)), size, panel);
         back.SetActive(false);
         return popup;
     }

@@ -1,0 +1,37 @@
+using CargoRun.driving;
+using CargoRun.Engine.Core;
+using CargoRun.Engine.Hosting;
+using CargoRun.Menus;
+using CargoRun.Platform;
+using CargoRun.scenes;
+using CargoRun.State;
+
+namespace CargoRun.Bench;
+
+/// <summary>The driving scene with the load of most colliders: truck 5 with 55 barrels of two colliders each, under the autopilot.</summary>
+internal static class DrivingBenchScene
+{
+    public const int Truck = 5;
+
+    public static void Prepare()
+    {
+        StaticState.ResetAll();
+        Log.WriteToStandardError = false;
+        PlatformServices.UseDesktop(scoresFile: null);
+        StartupLoad.Run();
+        MenuUI.playMode = PlayModes.Career;
+        MenuUI.selectedCar = Truck;
+        MenuUI.selectedDeliverable = (int)DeliveryItem.Barrels;
+        MenuUI.selectedLevel = 0;
+        ControlScheme.Forced = 0;
+        Autopilot.Requested = true;
+        GameplayScene.Register();
+    }
+
+    /// <summary>Loads the level and drives into it for a second, so the load has settled and the truck is under way.</summary>
+    public static void Start(Action<Action<float>> step)
+    {
+        SceneManager.LoadNow(gameplay.SceneName);
+        for (int i = 0; i < 60; i++) step(FrameLoop.RunFrame);
+    }
+}

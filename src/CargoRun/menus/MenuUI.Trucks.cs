@@ -1,0 +1,132 @@
+using CargoRun.Engine.Core;
+using CargoRun.Engine.Tweening;
+using CargoRun.State;
+
+namespace CargoRun.Menus;
+
+/// <summary>The truck screen: browsing the yard, the capacity bar, buying a locked truck and loading one.</summary>
+public sealed partial class MenuUI
+{
+    /// <summary>The capacity bar's local x scale when full.</summary>
+    public const float FullBarWidth = 0.968f;
+
+    public const string LockFace = "lock";
+    public const string LoadFace = "load";
+
+    public void SetLockedCars(int carNum)
+    {
+        bool locked = IsLocked(carNum);
+        trLoad.Find(LockFace)!.SceneObject.SetActive(locked);
+        trLoad.Find(LoadFace)!.SceneObject.SetActive(!locked);
+        goLock.SetActive(locked);
+    }
+
+    /// <summary>Grows or shrinks the bar to the percentage, its far end staying where it is.</summary>
+    public void SetLoaingCapacity(int loadingCapacity)
+    {
+        tempLocalScale = FullBarWidth;
+        ftemp = loadingCapacity * FullBarWidth / 100f;
+        SceneObject bar = trLoadingCapacitybar.SceneObject;
+        Tween.Scale(bar, new TweenSpec { X = ftemp, Duration = 0.5f, Ease = EaseType.Linear, IgnoreTimeScale = true });
+        Tween.Move(bar, new TweenSpec { X = (tempLocalScale - ftemp) * 0.5f, IsLocal = true, Duration = 0.5f, Ease = EaseType.Linear, IgnoreTimeScale = true });
+    }
+
+    public void UnlockTruck()
+    {
+        int price = TruckInt(selectedCar, "unlockvalue");
+        int cash = StoredCash - price;
+        Prefs.SetInt("totalcash", cash);
+        tmCashAmount.Text = "$ " + cash;
+        tmUnlockMsg.Text = "恭喜!\n 这个卡车\n 已经成功解锁";
+        trUnlockBack.SceneObject.SetActive(false);
+        trUnlockProcess.SceneObject.SetActive(false);
+        trUnlockDone.SceneObject.SetActive(true);
+        CommonFunctions.changeGameDictionary("player" + selectedCar + "locked", "no");
+    }
+
+    private static bool IsLocked(int truck) => CommonFunctions.getGameDictionaryData("player" + truck + "locked") == "yes";
+
+    private static int TruckInt(int truck, string column) =>
+        int.Parse(CommonFunctions.getGameDictionaryData("player" + truck + column), System.Globalization.CultureInfo.InvariantCulture);
+
+    private void NextTruck()
+    {
+        if (selectedCar >= fCarSelectionCamXPos.Length - 1)
+        {
+            return;
+        }
+
+        selectedCar++;
+        auNext.Play();
+        ShowSelectedTruck();
+    }
+
+    private void PreviousTruck()
+    {
+        if (selectedCar < 1)
+        {
+            return;
+        }
+
+        selectedCar--;
+        auPrev.Play();
+        ShowSelectedTruck();
+    }
+
+    // A new press during a flight replaces the running move at once.
+    private void ShowSelectedTruck()
+    {
+        FlyCamera(TruckScreenPose(), ShortFlightTime, EaseType.EaseOutBack, nameof(enableCarSelection));
+        loadinCapacity = TruckInt(selectedCar, "loadingcapacity");
+        tmUnlockValue.Text = "$" + CommonFunctions.getGameDictionaryData("player" + selectedCar + "unlockvalue");
+        SetLoaingCapacity(loadinCapacity);
+        SetLockedCars(selectedCar);
+        ApplyTruckArrows();
+    }
+
+    private void BackToMainMenu()
+    {
+        selectedCar = 0;
+        goCarSelection.SetActive(false);
+        auCamMove.Play();
+        SlideX(goLoadingCapacity, 80f);
+        SlideX(goTotalCash, 40f);
+        RotateCamera(CareerYard.MenuYaw, null);
+        FlyCamera(CareerYard.MenuView, ShortFlightTime, EaseType.EaseOutBack, nameof(DisableCarSelection));
+    }
+
+    private void LoadOrBuyTruck()
+    {
+        if (!IsLocked(selectedCar))
+        {
+            goCarSelection.SetActive(false);
+            auCamMove.Play();
+            RotateCamera(CareerYard.CargoViewYaw, null);
+            if (selectionStatus != SelectionStatus.Car)
+            {
+                return;
+            }
+
+            FlyCamera(CareerYard.CargoView(selectedCar), FlightTime, EaseType.Linear, nameof(enableDeliverablesSelection));
+            string key = CareerYard.TrackKey(selectedCar);
+            selectedLevel = CareerYard.NextTrack(selectedCar, Prefs.GetInt(key));
+            Prefs.SetInt(key, selectedLevel);
+            return;
+        }
+
+        trUnlockBack.SceneObject.SetActive(true);
+        trUnlockProcess.SceneObject.SetActive(true);
+        trUnlockDone.SceneObject.SetActive(false);
+        int price = TruckInt(selectedCar, "unlockvalue");
+        blnPopup = true;
+        if (StoredCash >= price)
+        {
+            OpenPopup(goPopupUnlockTruck);
+            tmUnlockMsg.Text = "您确定 \n 花费$ " + price + "\n来解锁这个卡车？";
+        }
+        else
+        {
+            OpenPopup(goPopupWarningCash);
+        }
+    }
+}

@@ -1,0 +1,8 @@
+namespace CargoRun.Menus;
+
+public enum PlayModes
+{
+    Career = 0,
+    Express = 1,
+    ExpressKids = 2,
+}

@@ -1,0 +1,203 @@
+using CargoRun.Engine.Audio;
+using CargoRun.Engine.Core;
+using CargoRun.Engine.Prefs;
+using CargoRun.Engine.Rendering;
+using CargoRun.input;
+using CargoRun.Engine.Tweening;
+using CargoRun.Platform;
+using CargoRun.scenes.shared;
+
+namespace CargoRun.Menus;
+
+/// <summary>
+/// The cash store of the menu scene: five packs and a message popup that tells how a purchase
+/// goes. The billing service answers on later frames through the billing events below.
+/// </summary>
+public sealed class Store : Behaviour, IBillingListener
+{
+    public const float MessageCloseY = 25.5f;
+    public const float PacksBackCloseY = 30f;
+    public const string LoadingText = "Please wait...\nLoading Store";
+    public const string PurchasingText = "Please wait...\nIn the process of \npurchase cash ";
+    public const string FailedText = "Oops!\n Purchase failed";
+
+    /// <summary>The child of a pack button that shows the pack's listed price.</summary>
+    public const string PriceLabel = "price";
+
+    public static bool isStoreReady;
+
+    public string[] productIdentifiers = ["qv.cash500", "qv.cash2000", "qv.cash5000", "qv.cash8000", "qv.cash11000"];
+    public ObserverCollider[] allColliders = [];
+    public SceneObject popupStore = null!;
+    public SceneObject popupStoreMessage = null!;
+    public SceneObject btnStoreMessageDone = null!;
+    public TextLabel tmStoreMsg = null!;
+    public TextLabel tmTotalCash = null!;
+    public AudioSource auButton = null!;
+    public Material matBtnNormal = null!;
+    public Material matBtnSel = null!;
+    public Material matBtnStoreNormal = null!;
+    public Material matBtnStoreSel = null!;
+    public float popupOpenTime = 1.0f;
+    public float popupCloseTime = 0.5f;
+    public MenuUI objMenu = null!;
+    public int cashValue;
+    public bool isSuccess;
+
+    static Store() => StaticState.Register(() => isStoreReady = false);
+
+    protected internal override void Awake()
+    {
+        isSuccess = false;
+        objMenu = SceneObject.Find(MenuUI.ControllerObject)?.GetComponent<MenuUI>()
+            ?? throw new InvalidOperationException("the store needs the menu controller on \"" + MenuUI.ControllerObject + "\"");
+    }
+
+    protected internal override void Start()
+    {
+        foreach (ObserverCollider button in allColliders)
+        {
+            button.TouchDown += processButtonsDown;
+            button.TouchUp += processButtonsUp;
+        }
+    }
+
+    public void FetchProducts()
+    {
+        isSuccess = false;
+        cashValue = 0;
+        ShowMessage(LoadingText);
+        PlatformServices.Billing.FetchProducts(OnProductsListed);
+    }
+
+    public void PurchaseProduct(string product)
+    {
+        isSuccess = false;
+        ClosePopup(popupStore, MessageCloseY);
+        ShowMessage(PurchasingText + product);
+        PlatformServices.Billing.PurchaseProduct("qv.cash" + product, this);
+    }
+
+    public void processButtonsDown(ObserverTouch source)
+    {
+        SceneObject button = source.TouchCollider!.SceneObject;
+        ButtonFaces.Set(button, TakesStoreFace(button.Name) ? matBtnStoreSel : matBtnSel);
+    }
+
+    public void processButtonsUp(ObserverTouch source)
+    {
+        SceneObject button = source.TouchCollider!.SceneObject;
+        ButtonFaces.Set(button, TakesStoreFace(button.Name) ? matBtnStoreNormal : matBtnNormal);
+        auButton.Play();
+        switch (button.Name)
+        {
+            case "qv.cash500":
+                Buy(500);
+                break;
+            case "qv.cash2000":
+                Buy(2000);
+                break;
+            case "qv.cash5000":
+                Buy(5000);
+                break;
+            case "qv.cash8000":
+                Buy(8000);
+                break;
+            case "qv.cash11000":
+                Buy(11000);
+                break;
+            case "btnStoreBack":
+                ClosePopup(popupStore, PacksBackCloseY);
+                objMenu.blnPopup = false;
+                break;
+            case "btnStoreMessageDone":
+                ClosePopup(popupStoreMessage, MessageCloseY);
+                objMenu.blnPopup = false;
+                break;
+        }
+    }
+
+    public void doAnim(SceneObject obj) => ButtonFaces.ContainerOf(obj).SetActive(false);
+
+    public void billingSupportedEvent() => Log.Info("billingSupportedEvent");
+
+    public void billingNotSupportedEvent(string error) => Log.Info("billingNotSupportedEvent: " + error);
+
+    public void queryInventoryFailedEvent(string error)
+    {
+        isStoreReady = false;
+        Log.Info("queryInventoryFailedEvent: " + error);
+    }
+
+    // The purchase data and signature are the player's receipt: they stay out of the log.
+    public void purchaseCompleteAwaitingVerificationEvent(string purchaseData, string signature) =>
+        Log.Info("purchaseCompleteAwaitingVerificationEvent");
+
+    public void purchaseFailedEvent(string error)
+    {
+        Log.Info("purchaseFailedEvent: " + error);
+        isSuccess = false;
+        ButtonFaces.SetActiveWithChildren(btnStoreMessageDone, true);
+        tmStoreMsg.Text = FailedText;
+    }
+
+    public void consumePurchaseFailedEvent(string error) => Log.Info("consumePurchaseFailedEvent: " + error);
+
+    /// <summary>Shows the message popup with its done button, for a message the player has to close.</summary>
+    internal void ShowClosableMessage(string text)
+    {
+        tmStoreMsg.Text = text;
+        ButtonFaces.SetActiveWithChildren(btnStoreMessageDone, true);
+        OpenPopup(popupStoreMessage);
+    }
+
+    private void Buy(int cash)
+    {
+        PurchaseProduct(cash.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        cashValue = cash;
+    }
+
+    private void OpenPopup(SceneObject popup) => UiPopup.Open(popup, popupOpenTime, ignoreTimeScale: false);
+
+    private void ClosePopup(SceneObject popup, float y) =>
+        UiPopup.Close(popup, y, popupCloseTime, EaseType.Linear, false, SceneObject, nameof(doAnim));
+
+    private void ShowMessage(string text)
+    {
+        OpenPopup(popupStoreMessage);
+        btnStoreMessageDone.SetActive(false);
+        tmStoreMsg.Text = text;
+    }
+
+    // The listing replaces the waiting message with the packs.
+    private void OnProductsListed(IReadOnlyList<CashPack> packs)
+    {
+        if (!IsAlive)
+        {
+            return;
+        }
+
+        foreach (CashPack pack in packs)
+        {
+            ShowPrice(pack);
+        }
+
+        tmTotalCash.Text = "$ " + Preferences.Current.GetInt("totalcash");
+
+        ClosePopup(popupStoreMessage, MessageCloseY);
+        OpenPopup(popupStore);
+    }
+
+    private void ShowPrice(CashPack pack)
+    {
+        foreach (ObserverCollider button in allColliders)
+        {
+            if (button.SceneObject.Name == pack.ProductId && button.Transform.Find(PriceLabel)?.GetComponent<TextLabel>() is TextLabel price)
+            {
+                price.Text = pack.Price;
+            }
+        }
+    }
+
+    private bool TakesStoreFace(string name) => name == "btnStoreMessageDone" || Array.IndexOf(productIdentifiers, name) >= 0;
+}

@@ -1,0 +1,194 @@
+using System.Globalization;
+using CargoRun.Engine.Audio;
+using CargoRun.Engine.Core;
+using CargoRun.Engine.Physics;
+using CargoRun.Engine.Rendering;
+using CargoRun.Engine.Tweening;
+using CargoRun.Host;
+using CargoRun.input;
+using CargoRun.scenes.shared;
+using CargoRun.State;
+
+namespace CargoRun.Menus;
+
+/// <summary>
+/// The level selection of the Express modes: ten levels of the chosen family, each locked,
+/// unlocked or cleared. Sits on the scene's main camera; <see cref="selectedLevel"/> tells the
+/// driving scene which Express level to build.
+/// </summary>
+#pragma warning disable CS8981 // the scenes name this component in lower case
+public sealed class levelselection : Behaviour
+{
+    public const string SceneName = "levelselection";
+    public const string LevelTag = "level";
+    public const float PopupClosedY = 25.5f;
+
+    public static int selectedLevel;
+
+    public ObserverCollider[] allColliders = [];
+    public ObserverCollider[] allPopUpColliders = [];
+    public SceneObject[] levels = [];
+    public bool isLoading;
+    public SceneObject popupLoading = null!;
+    public SceneObject popupUnlockLevel = null!;
+    public SceneObject popupAdMessage = null!;
+    public SceneObject popupNoAds = null!;
+    public AudioSource auClick = null!;
+    public float popupOpenTime = 1.0f;
+    public float popupCloseTime = 0.5f;
+    public Material matBtnNormal = null!;
+    public Material matBtnSel = null!;
+    public string levelName = "";
+
+    static levelselection() => StaticState.Register(() => selectedLevel = 0);
+
+    protected internal override void Awake()
+    {
+        GameTime.TimeScale = 1f;
+        isLoading = false;
+    }
+
+    protected internal override void Start()
+    {
+        levelName = LevelStates.FamilyOf(MenuUI.playMode);
+        foreach (ObserverCollider button in allColliders)
+        {
+            button.TouchDown += processButtonsDown;
+            button.TouchUp += processButtonsUp;
+        }
+
+        foreach (ObserverCollider button in allPopUpColliders)
+        {
+            button.TouchDown += processPopUpButtonsDown;
+            button.TouchUp += processPopUpButtonsUp;
+        }
+
+        SetLevels();
+        Log.Info("页面显示弹插屏");
+        ADManager.instance.ShowChaPing();
+    }
+
+    /// <summary>Shows each level button as locked, unlocked or cleared.</summary>
+    public void SetLevels()
+    {
+        for (int n = 0; n < CommonFunctions.totalLevels; n++)
+        {
+            Transform level = levels[n].Transform;
+            TextLabel message = level.Find("message")!.GetComponent<TextLabel>()!;
+            string state = LevelStates.Get(LevelStates.Key(levelName, n));
+            bool locked = state == LevelStates.Locked;
+            level.Find("lock")!.SceneObject.SetActive(locked);
+            level.Find("unlock")!.SceneObject.SetActive(!locked);
+            message.Text = state switch
+            {
+                LevelStates.Unlocked => "已解锁",
+                LevelStates.Cleared => "已通关",
+                _ => "",
+            };
+        }
+    }
+
+    public void processButtonsDown(ObserverTouch source)
+    {
+        if (isLoading) return;
+        SceneObject button = source.TouchCollider!.SceneObject;
+        if (button.Name == "btnBack") ButtonFaces.Set(button, matBtnSel);
+        auClick.Play();
+    }
+
+    public void processButtonsUp(ObserverTouch source)
+    {
+        if (isLoading) return;
+        SceneObject button = source.TouchCollider!.SceneObject;
+        if (button.CompareTag(LevelTag))
+        {
+            selectedLevel = int.Parse(button.Name, NumberStyles.None, CultureInfo.InvariantCulture);
+            if (LevelStates.Get(LevelStates.Key(levelName, selectedLevel)) == LevelStates.Locked)
+            {
+                UiPopup.Open(popupUnlockLevel, popupOpenTime, ignoreTimeScale: false);
+            }
+            else
+            {
+                isLoading = true;
+                popupLoading.SetActive(true);
+                SceneManager.LoadScene("gameplay");
+            }
+        }
+
+        if (button.Name == "btnBack")
+        {
+            ButtonFaces.Set(button, matBtnNormal);
+            isLoading = true;
+            ButtonFaces.SetActiveWithChildren(popupLoading, true);
+            SceneManager.LoadScene("menu");
+        }
+    }
+
+    public void processPopUpButtonsDown(ObserverTouch source)
+    {
+        if (isLoading) return;
+        auClick.Play();
+        ButtonFaces.Set(source.TouchCollider!.SceneObject, matBtnSel);
+    }
+
+    public void processPopUpButtonsUp(ObserverTouch source)
+    {
+        if (isLoading) return;
+        SceneObject button = source.TouchCollider!.SceneObject;
+        switch (button.Name)
+        {
+            case "btnUnlockBack":
+                BindButtonColliders(true);
+                ButtonFaces.Set(button, matBtnNormal);
+                Close(popupUnlockLevel);
+                break;
+            case "btnWatchAd":
+                // The unlock is paid by a watched video; its reward arrives through "Main".
+                ButtonFaces.Set(button, matBtnNormal);
+                RewardedVideo.Request(forMenu: false);
+                break;
+            case "btnNoAdsBack":
+                ButtonFaces.Set(button, matBtnNormal);
+                BindButtonColliders(true);
+                Close(popupNoAds);
+                break;
+            case "btnAdMessageBack":
+                ButtonFaces.Set(button, matBtnNormal);
+                BindButtonColliders(true);
+                Close(popupAdMessage);
+                break;
+        }
+    }
+
+    /// <summary>Unlocks the selected level of this family and confirms it.</summary>
+    public void UnlockLevel()
+    {
+        CommonFunctions.changeGameDictionary(LevelStates.Key(levelName, selectedLevel), LevelStates.Unlocked);
+        Close(popupUnlockLevel);
+        UiPopup.Open(popupAdMessage, popupOpenTime, ignoreTimeScale: false);
+        SetLevels();
+    }
+
+    /// <summary>Ad-display listener: a hidden ad unlocks the selected level.</summary>
+    public void HZDisplayListener(string adState, string adTag)
+    {
+        if (adState == "hide") UnlockLevel();
+    }
+
+    /// <summary>With true, enables the physics collider of every main button; false leaves them.</summary>
+    public void BindButtonColliders(bool isBind)
+    {
+        if (!isBind) return;
+        foreach (ObserverCollider button in allColliders)
+        {
+            Collider? collider = button.GetComponent<Collider>();
+            if (collider != null) collider.Enabled = true;
+        }
+    }
+
+    /// <summary>Tween completion: hides the popup's container.</summary>
+    public void doAnim(SceneObject obj) => ButtonFaces.ContainerOf(obj).SetActive(false);
+
+    private void Close(SceneObject popup) =>
+        UiPopup.Close(popup, PopupClosedY, popupCloseTime, EaseType.Linear, ignoreTimeScale: false, SceneObject, nameof(doAnim));
+}

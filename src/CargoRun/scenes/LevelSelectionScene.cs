@@ -1,0 +1,85 @@
+using System.Runtime.CompilerServices;
+using CargoRun.Content.Menu;
+using CargoRun.Engine.Audio;
+using CargoRun.Engine.Core;
+using CargoRun.Engine.Rendering;
+using CargoRun.input;
+using CargoRun.Menus;
+using CargoRun.scenes.levelselection;
+using CargoRun.scenes.menu;
+using CargoRun.scenes.shared;
+using CargoRun.sound;
+using CargoRun.Content;
+
+namespace CargoRun.scenes;
+
+/// <summary>The scene "levelselection": the ten Express levels of the chosen family, their popups and the loading overlay.</summary>
+public static class LevelSelectionScene
+{
+    public const string Name = Menus.levelselection.SceneName;
+    public const int SoundSources = 4;
+
+#pragma warning disable CA2255 // the game registers its scenes when its assembly loads
+    [ModuleInitializer]
+#pragma warning restore CA2255
+    internal static void Register() => SceneManager.Register(Name, Build);
+
+    public static void Build()
+    {
+        var kit = new MenuHudKit();
+        Camera cam = HudSpace.CreateCamera("camMain", depth: 0f);
+        cam.SceneObject.Tag = "MainCamera";
+        cam.ClearFlags = CameraClearFlags.SolidColor;
+        cam.BackgroundColor = MenuPalette.Sky;
+
+        SceneObject hud = HudSpace.Node("hud", null, System.Numerics.Vector3.Zero);
+        string title = MenuUI.playMode == PlayModes.Express ? "EXPRESS" : "EXPRESS FOR KIDS";
+        SceneObject[] levels = LevelGrid.Build(kit, hud.Transform, title);
+        LevelPopups.Parts popups = LevelPopups.Build(kit);
+
+        var tracker = new SceneObject("tracker").AddComponent<DragObserver>();
+        tracker.Cam = cam;
+        tracker.LayerMask = HudSpace.LayerMask;
+        tracker.EmulateMouse = true;
+
+        Menus.levelselection screen = cam.SceneObject.AddComponent<Menus.levelselection>();
+        screen.allColliders = [.. kit.MainButtons];
+        screen.allPopUpColliders = [.. kit.PopupButtons];
+        screen.levels = levels;
+        screen.popupLoading = popups.Loading;
+        screen.popupUnlockLevel = popups.UnlockLevel;
+        screen.popupAdMessage = popups.AdMessage;
+        screen.popupNoAds = popups.NoAds;
+        screen.auClick = Source(cam.SceneObject, "auClick", SoundSet.Instance.Click);
+        screen.matBtnNormal = kit.Look.BtnNormal;
+        screen.matBtnSel = kit.Look.BtnSel;
+
+        BuildSoundSystem();
+        // The reward listener also starts here, so a run started in this scene can unlock by video.
+        new SceneObject("MainSettings").AddComponent<MainSettings>();
+    }
+
+    private static void BuildSoundSystem()
+    {
+        var o = new SceneObject("MicroSoundSystem");
+        var sources = new AudioSource[SoundSources];
+        for (int i = 0; i < sources.Length; i++)
+        {
+            sources[i] = Source(o, "source" + i, null);
+        }
+
+        MicroSoundSystem sounds = o.AddComponent<MicroSoundSystem>();
+        sounds.AudioSources = sources;
+        sounds.AudioClips = [.. SoundSet.Instance.All];
+    }
+
+    private static AudioSource Source(SceneObject owner, string name, AudioClip? clip)
+    {
+        var o = new SceneObject(name);
+        o.Transform.SetParent(owner.Transform, false);
+        AudioSource source = o.AddComponent<AudioSource>();
+        source.PlayOnAwake = false;
+        source.Clip = clip;
+        return source;
+    }
+}

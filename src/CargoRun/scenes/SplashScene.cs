@@ -1,0 +1,54 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using CargoRun.animation;
+using CargoRun.Engine.Core;
+using CargoRun.Engine.Mathematics;
+using CargoRun.Engine.Rendering;
+using CargoRun.Menus;
+using CargoRun.scenes.splash;
+
+namespace CargoRun.scenes;
+
+/// <summary>The scene "splash", the first of the game: the studio logo, then the menu after two seconds.</summary>
+public static class SplashScene
+{
+    public const string Name = "splash";
+
+    /// <summary>Half the view height in world units; the logo is 12.8 units wide.</summary>
+    public const float ViewHalfHeight = 8f;
+
+    private static readonly Color Background = Color.FromHex(0xFDF6E3);
+
+#pragma warning disable CA2255 // the game registers its scenes when its assembly loads
+    [ModuleInitializer]
+#pragma warning restore CA2255
+    internal static void Register() => SceneManager.Register(Name, Build);
+
+    public static void Build()
+    {
+        var camObject = new SceneObject("camSplash") { Tag = "MainCamera" };
+        camObject.Transform.Position = new Vector3(0f, 0f, -10f);
+        Camera cam = camObject.AddComponent<Camera>();
+        cam.Orthographic = true;
+        cam.OrthographicSize = ViewHalfHeight;
+        cam.ClearFlags = CameraClearFlags.SolidColor;
+        cam.BackgroundColor = Background;
+
+        SpriteSheet sheet = SplashLogoSheet.Create();
+        var logoObject = new SceneObject("logo");
+        logoObject.AddComponent<MeshRenderer>();
+        logoObject.AddComponent<MeshFilter>();
+        Animation2D logo = logoObject.AddComponent<Animation2D>();
+        logo.EventsAsset = sheet.ToAsset();
+        logo.InitAnimationMesh();
+        logo.CurrentEvent = sheet.EventIndex(SplashLogoSheet.Shine);
+        logo.Autoplay = true;
+        logoObject.AddComponent<BlurEffect>();
+
+        FadeEffects fade = new SceneObject("fade").AddComponent<FadeEffects>();
+        SplashIntro intro = new SceneObject("intro").AddComponent<SplashIntro>();
+        intro.fade = fade;
+
+        new SceneObject("CompanySplash").AddComponent<CompanySplash>();
+    }
+}

@@ -1,0 +1,90 @@
+using System.Numerics;
+using CargoRun.animation;
+using CargoRun.Content.Menu;
+using CargoRun.Engine.Core;
+using CargoRun.Menus;
+using CargoRun.scenes.menu;
+using CargoRun.scenes.shared;
+
+namespace CargoRun.scenes.levelselection;
+
+/// <summary>The unlock, ad-message and no-ads popups of the level selection, and its loading overlay.</summary>
+internal static class LevelPopups
+{
+    private static readonly Vector2 ButtonSize = new(5.6f, 2.4f);
+
+    public sealed class Parts
+    {
+        public SceneObject UnlockLevel = null!, AdMessage = null!, NoAds = null!, Loading = null!;
+    }
+
+    public static Parts Build(MenuHudKit kit)
+    {
+        var p = new Parts
+        {
+            UnlockLevel = Panel(kit, "popupUnlockLevel", new Vector2(24f, 12f), "LEVEL LOCKED"),
+            AdMessage = Panel(kit, "popupAdMessage", new Vector2(20f, 10f), "LEVEL UNLOCKED"),
+            NoAds = Panel(kit, "popupNoAds", new Vector2(20f, 10f), "NO VIDEO"),
+        };
+
+        Transform unlock = p.UnlockLevel.Transform;
+        MenuHudKit.Label("text", unlock, new Vector3(0f, 1f, 0f), "Clear the level before it,\nor watch a video to unlock it now.", 1.0f);
+        kit.Popup("btnUnlockBack", unlock, new Vector3(-6f, -3.4f, -0.1f), ButtonSize, "BACK");
+        kit.Popup("btnWatchAd", unlock, new Vector3(3f, -3.4f, -0.1f), ButtonSize, "WATCH");
+        Badge(kit, p.UnlockLevel);
+
+        MenuHudKit.Label("text", p.AdMessage.Transform, new Vector3(0f, 0.6f, 0f), "Thanks for watching!\nThe level is open.", 1.0f);
+        kit.Popup("btnAdMessageBack", p.AdMessage.Transform, new Vector3(0f, -2.8f, -0.1f), ButtonSize, "OK");
+
+        MenuHudKit.Label("text", p.NoAds.Transform, new Vector3(0f, 0.6f, 0f), "No video is available.\nPlease try again later.", 1.0f);
+        kit.Popup("btnNoAdsBack", p.NoAds.Transform, new Vector3(0f, -2.8f, -0.1f), ButtonSize, "OK");
+
+        p.Loading = Loading(kit);
+        return p;
+    }
+
+    private static SceneObject Panel(MenuHudKit kit, string name, Vector2 size, string title)
+    {
+        SceneObject popup = UiPopup.Create(name, size, kit.Look.Popup, Menus.levelselection.PopupClosedY);
+        MenuHudKit.Label("title", popup.Transform, new Vector3(0f, size.Y / 2f - 1.6f, 0f), title, 1.5f, MenuPalette.Cash);
+        return popup;
+    }
+
+    /// <summary>The "free" badge beside the video button; it starts turning when the popup first opens.</summary>
+    private static void Badge(MenuHudKit kit, SceneObject popup)
+    {
+        SceneObject badge = HudSpace.Node("badge", popup.Transform, new Vector3(8.2f, -3.4f, -0.2f));
+        SceneObject text = HudSpace.Node("badgeText", badge.Transform, Vector3.Zero);
+        text.Transform.LocalScale = new Vector3(CashBadgeLoop.TextOpenX, 0.2f, 1f);
+        MenuHudKit.Label("text", text.Transform, Vector3.Zero, "FREE", 6.5f, MenuPalette.Cash);
+        SceneObject sign = HudSpace.Node("badgeSign", badge.Transform, Vector3.Zero);
+        sign.Transform.LocalScale = new Vector3(CashBadgeLoop.SignOpenY, 0f, 1f);
+        MenuHudKit.Face("coin", sign.Transform, Vector3.Zero, new Vector2(2.6f, 2.6f), kit.Look.Cash);
+        MenuHudKit.Label("sign", sign.Transform, Vector3.Zero, "$", 2.2f, MenuPalette.DarkText);
+
+        btnanimation turn = popup.AddComponent<btnanimation>();
+        turn.goTmCash = text;
+        turn.goSignCash = sign;
+    }
+
+    /// <summary>The "loading" overlay: a dark screen with a spinner, hidden until a scene change.</summary>
+    private static SceneObject Loading(MenuHudKit kit)
+    {
+        SceneObject loading = HudSpace.Node("loading", null, new Vector3(0f, 0f, -6f));
+        UiButton.AddFace(loading, new Vector2(80f, 40f), kit.Look.Loading);
+        MenuHudKit.Label("text", loading.Transform, new Vector3(0f, -3f, 0f), "LOADING...", 1.4f);
+
+        SpriteSheet sheet = LoadingSpinnerSheet.Create();
+        SceneObject spinner = HudSpace.Node("spinner", loading.Transform, new Vector3(0f, 1f, -0.2f));
+        spinner.Transform.LocalScale = new Vector3(0.5f);
+        spinner.AddComponent<Engine.Rendering.MeshRenderer>();
+        spinner.AddComponent<Engine.Rendering.MeshFilter>();
+        Animation2D spin = spinner.AddComponent<Animation2D>();
+        spin.EventsAsset = sheet.ToAsset();
+        spin.InitAnimationMesh();
+        spin.CurrentEvent = sheet.EventIndex(LoadingSpinnerSheet.Spin);
+        spin.Autoplay = true;
+        loading.SetActive(false);
+        return loading;
+    }
+}

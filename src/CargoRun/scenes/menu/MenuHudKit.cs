@@ -1,0 +1,74 @@
+using System.Numerics;
+using CargoRun.Content.Menu;
+using CargoRun.Engine.Core;
+using CargoRun.Engine.Mathematics;
+using CargoRun.Engine.Physics;
+using CargoRun.Engine.Rendering;
+using CargoRun.input;
+using CargoRun.scenes.shared;
+
+namespace CargoRun.scenes.menu;
+
+/// <summary>Builds the menu's HUD pieces and keeps the lists of main and popup buttons as they are made.</summary>
+internal sealed class MenuHudKit
+{
+    public const float LabelZ = -0.1f;
+
+    public readonly MenuLook Look = new();
+    public readonly List<ObserverCollider> MainButtons = [];
+    public readonly List<ObserverCollider> PopupButtons = [];
+    public readonly List<ObserverCollider> StoreButtons = [];
+
+    /// <summary>A main button: it also carries the physics collider the menu switches off under the play popup.</summary>
+    public ObserverCollider Main(string name, Transform parent, Vector3 local, Vector2 size, string caption, Material? face = null)
+    {
+        ObserverCollider b = Button(name, parent, local, size, caption, face ?? Look.BtnNormal);
+        b.SceneObject.AddComponent<BoxCollider>().Size = new Vector3(size.X, size.Y, 0.1f);
+        MainButtons.Add(b);
+        return b;
+    }
+
+    public ObserverCollider Popup(string name, Transform parent, Vector3 local, Vector2 size, string caption, Material? face = null)
+    {
+        ObserverCollider b = Button(name, parent, local, size, caption, face ?? Look.BtnNormal);
+        PopupButtons.Add(b);
+        return b;
+    }
+
+    public ObserverCollider Store(string name, Transform parent, Vector3 local, Vector2 size, string caption, Material face)
+    {
+        ObserverCollider b = Button(name, parent, local, size, caption, face);
+        StoreButtons.Add(b);
+        return b;
+    }
+
+    public static TextLabel Label(string name, Transform parent, Vector3 local, string text, float height, Color? color = null) =>
+        UiText.Create(name, parent, local with { Z = local.Z + LabelZ }, text, height, color ?? MenuPalette.Text);
+
+    public static SceneObject Face(string name, Transform parent, Vector3 local, Vector2 size, Material material)
+    {
+        SceneObject o = HudSpace.Node(name, parent, local);
+        UiButton.AddFace(o, size, material);
+        return o;
+    }
+
+    /// <summary>A thin box: it shows from either side, so it may sit in a turned frame.</summary>
+    public static SceneObject Slab(string name, Transform parent, Vector3 local, Vector3 size, Material material)
+    {
+        SceneObject o = HudSpace.Node(name, parent, local);
+        o.AddComponent<MeshFilter>().Mesh = MeshShapes.Box(size);
+        o.AddComponent<MeshRenderer>().SharedMaterial = material;
+        return o;
+    }
+
+    private static ObserverCollider Button(string name, Transform parent, Vector3 local, Vector2 size, string caption, Material face)
+    {
+        ObserverCollider b = UiButton.Create(name, parent, local, size, face);
+        if (caption.Length > 0)
+        {
+            Label("caption", b.Transform, Vector3.Zero, caption, MathF.Min(size.Y * 0.45f, 1.6f), MenuPalette.DarkText);
+        }
+
+        return b;
+    }
+}

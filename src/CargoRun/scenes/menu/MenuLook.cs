@@ -1,0 +1,29 @@
+using CargoRun.Content;
+using CargoRun.Content.Menu;
+using CargoRun.Engine.Mathematics;
+using CargoRun.Engine.Rendering;
+using CargoRun.scenes.shared;
+
+namespace CargoRun.scenes.menu;
+
+/// <summary>The shared materials of the menu's HUD, made once per scene build.</summary>
+internal sealed class MenuLook
+{
+    // One white rounded face for every button and panel; each material tints it.
+    private static readonly Texture2D Rounded = PanelTextures.RoundedPanel(256, 128, 30f, Color.White, new Color(1f, 1f, 1f, 0.55f), 6f, "menuRounded");
+
+    public readonly Material BtnNormal = UiMaterials.Flat(MenuPalette.ButtonFace, "matBtnNormal", Rounded);
+    public readonly Material BtnSel = UiMaterials.Flat(MenuPalette.ButtonPressed, "matBtnSel", Rounded);
+    public readonly Material StoreNormal = UiMaterials.Flat(MenuPalette.StoreFace, "matBtnStoreNormal", Rounded);
+    public readonly Material StoreSel = UiMaterials.Flat(MenuPalette.StorePressed, "matBtnStoreSel", Rounded);
+    public readonly Material SoundOn = UiMaterials.Flat(MenuPalette.SoundOn, "matSoundOn", Rounded);
+    public readonly Material SoundOff = UiMaterials.Flat(MenuPalette.SoundOff, "matSoundOff", Rounded);
+    public readonly Material Panel = UiMaterials.Flat(MenuPalette.Panel, "panel", Rounded);
+    public readonly Material Popup = UiMaterials.Flat(MenuPalette.PopupFace, "popup", Rounded);
+    public readonly Material BarEmpty = UiMaterials.Flat(MenuPalette.BarEmpty, "barEmpty");
+    public readonly Material BarFill = UiMaterials.Flat(MenuPalette.BarFill, "barFill");
+    public readonly Material Lock = UiMaterials.Flat(MenuPalette.Lock, "lock", Rounded);
+    public readonly Material Cash = UiMaterials.Flat(MenuPalette.Cash, "cash", Rounded);
+    public readonly Material Loading = UiMaterials.Flat(MenuPalette.Loading, "loading");
+    public readonly Material Hint = UiMaterials.Flat(MenuPalette.Cash, "hint", IconTextures.Make(ButtonIcon.Back));
+}

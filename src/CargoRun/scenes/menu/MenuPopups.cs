@@ -1,0 +1,129 @@
+using System.Numerics;
+using CargoRun.Content.Menu;
+using CargoRun.Engine.Core;
+using CargoRun.Engine.Rendering;
+using CargoRun.scenes.shared;
+
+namespace CargoRun.scenes.menu;
+
+/// <summary>The menu's popups, each in its dimming container, and the loading overlay and the more-games panel.</summary>
+internal static class MenuPopups
+{
+    private static readonly Vector2 Wide = new(7f, 2.6f);
+    private static readonly Vector2 Narrow = new(5f, 2.4f);
+
+    public sealed class Parts
+    {
+        public SceneObject Play = null!, Controls = null!, Credits = null!, FreeCash = null!, WarningCash = null!;
+        public SceneObject CashAdded = null!, UnlockTruck = null!, NoAds = null!, Loading = null!, MainPainel = null!;
+        public Transform[] ControlButtons = [];
+        public Transform UnlockBack = null!, UnlockDone = null!, UnlockProcess = null!;
+        public TextLabel UnlockMsg = null!;
+    }
+
+    public static Parts Build(MenuHudKit kit)
+    {
+        var p = new Parts();
+        BuildPlay(kit, p);
+        BuildControls(kit, p);
+        BuildCredits(kit, p);
+        BuildCashPopups(kit, p);
+        BuildUnlock(kit, p);
+        BuildOverlays(kit, p);
+        return p;
+    }
+
+    private static SceneObject Panel(MenuHudKit kit, string name, Vector2 size, string title)
+    {
+        SceneObject popup = UiPopup.Create(name, size, kit.Look.Popup);
+        MenuHudKit.Label("title", popup.Transform, new Vector3(0f, size.Y / 2f - 1.8f, 0f), title, 1.6f, MenuPalette.Cash);
+        return popup;
+    }
+
+    private static void BuildPlay(MenuHudKit kit, Parts p)
+    {
+        p.Play = Panel(kit, "popupPlay", new Vector2(26f, 14f), "CHOOSE A MODE");
+        Transform t = p.Play.Transform;
+        kit.Popup("btnCareer", t, new Vector3(-8f, 0.5f, -0.1f), Wide, "CAREER");
+        kit.Popup("btnExpress", t, new Vector3(0f, 0.5f, -0.1f), Wide, "EXPRESS");
+        kit.Popup("btnExpressKids", t, new Vector3(8f, 0.5f, -0.1f), Wide, "KIDS");
+        kit.Popup("btnPlayOptBack", t, new Vector3(0f, -4.5f, -0.1f), Narrow, "BACK");
+    }
+
+    private static void BuildControls(MenuHudKit kit, Parts p)
+    {
+        p.Controls = Panel(kit, "popupControls", new Vector2(28f, 16f), "CONTROLS");
+        // The schemes sit on a grid in front of the panel, so the marker at grid depth 0.3 shows between them and the panel.
+        Transform t = HudSpace.Node("schemes", p.Controls.Transform, new Vector3(0f, 0f, -0.6f)).Transform;
+        string[] schemes = ["BUTTONS", "BUTTONS L", "TILT", "TILT L", "WHEEL", "WHEEL L"];
+        p.ControlButtons = new Transform[7];
+        for (int i = 0; i < 6; i++)
+        {
+            var at = new Vector3(-8f + (i % 3) * 8f, 2.5f - (i / 3) * 4f, 0f);
+            p.ControlButtons[i] = kit.Popup("btnControls" + (i + 1), t, at, new Vector2(6.8f, 3f), schemes[i]).Transform;
+        }
+
+        // The marker sits behind the chosen scheme's button, as a frame around it.
+        p.ControlButtons[6] = MenuHudKit.Face("controlMarker", t, new Vector3(-8f, 2.5f, 0.3f), new Vector2(7.6f, 3.8f), kit.Look.Cash).Transform;
+        kit.Popup("btnBackControls", p.Controls.Transform, new Vector3(0f, -5.6f, -0.1f), Narrow, "BACK");
+    }
+
+    private static void BuildCredits(MenuHudKit kit, Parts p)
+    {
+        p.Credits = Panel(kit, "popupCredits", new Vector2(26f, 16f), "CREDITS");
+        Transform t = p.Credits.Transform;
+        MenuHudKit.Label("creditsText", t, new Vector3(0f, 1.5f, 0f), "CargoRun\nprogramming, trucks and yard\nby the CargoRun team", 1.1f);
+        kit.Popup("btnMore", t, new Vector3(-7f, -5.3f, -0.1f), Narrow, "MORE");
+        kit.Popup("btnYinSi", t, new Vector3(0f, -5.3f, -0.1f), Narrow, "PRIVACY");
+        kit.Popup("btnBackCredits", t, new Vector3(7f, -5.3f, -0.1f), Narrow, "BACK");
+    }
+
+    private static void BuildCashPopups(MenuHudKit kit, Parts p)
+    {
+        p.FreeCash = Panel(kit, "popupFreeCash", new Vector2(24f, 13f), "FREE CASH");
+        MenuHudKit.Label("text", p.FreeCash.Transform, new Vector3(0f, 1f, 0f), "Watch a short video\nto earn free cash", 1.2f);
+        kit.Popup("btnWatchAd", p.FreeCash.Transform, new Vector3(-4.5f, -4f, -0.1f), Wide, "WATCH");
+        kit.Popup("btnBackCash", p.FreeCash.Transform, new Vector3(4.5f, -4f, -0.1f), Narrow, "BACK");
+
+        p.WarningCash = Panel(kit, "popupWarningCash", new Vector2(28f, 14f), "NOT ENOUGH CASH");
+        MenuHudKit.Label("text", p.WarningCash.Transform, new Vector3(0f, 1.2f, 0f), "Get more cash from the store\nor watch a video for $ 1000", 1.1f);
+        kit.Popup("btnWarningFreeCash", p.WarningCash.Transform, new Vector3(-8.5f, -4f, -0.1f), Wide, "VIDEO");
+        kit.Popup("btnWarningStore", p.WarningCash.Transform, new Vector3(0f, -4f, -0.1f), Wide, "STORE");
+        kit.Popup("btnWarningBack", p.WarningCash.Transform, new Vector3(8.5f, -4f, -0.1f), Wide, "BACK");
+
+        p.CashAdded = Panel(kit, "popupCashAdded", new Vector2(22f, 12f), "CASH ADDED");
+        MenuHudKit.Label("text", p.CashAdded.Transform, new Vector3(0f, 0.8f, 0f), "The cash is yours!", 1.2f);
+        kit.Popup("btnAddedCashDone", p.CashAdded.Transform, new Vector3(0f, -3.6f, -0.1f), Narrow, "DONE", kit.Look.StoreNormal);
+
+        p.NoAds = Panel(kit, "popupNoAds", new Vector2(22f, 12f), "NO VIDEO");
+        MenuHudKit.Label("text", p.NoAds.Transform, new Vector3(0f, 0.8f, 0f), "No video right now.\nPlease try again later.", 1.1f);
+        kit.Popup("btnNoAdsOK", p.NoAds.Transform, new Vector3(0f, -3.6f, -0.1f), Narrow, "OK", kit.Look.StoreNormal);
+    }
+
+    private static void BuildUnlock(MenuHudKit kit, Parts p)
+    {
+        p.UnlockTruck = Panel(kit, "popupUnlockTruck", new Vector2(24f, 14f), "UNLOCK TRUCK");
+        Transform t = p.UnlockTruck.Transform;
+        p.UnlockMsg = MenuHudKit.Label("unlockMsg", t, new Vector3(0f, 0.8f, 0f), "", 1.2f);
+        p.UnlockProcess = kit.Popup("btnUnlockProcess", t, new Vector3(-4.5f, -4.2f, -0.1f), Narrow, "YES").Transform;
+        p.UnlockBack = kit.Popup("btnUnlockBack", t, new Vector3(4.5f, -4.2f, -0.1f), Narrow, "NO").Transform;
+        p.UnlockDone = kit.Popup("btnUnlockDone", t, new Vector3(0f, -4.2f, -0.1f), Narrow, "DONE").Transform;
+        p.UnlockDone.SceneObject.SetActive(false);
+    }
+
+    private static void BuildOverlays(MenuHudKit kit, Parts p)
+    {
+        p.Loading = HudSpace.Node("popupLoading", null, new Vector3(0f, 0f, -8f));
+        UiButton.AddFace(p.Loading, new Vector2(80f, 40f), kit.Look.Loading);
+        MenuHudKit.Label("loadingText", p.Loading.Transform, Vector3.Zero, "LOADING...", 2.2f);
+        MenuEffects.Spinner(p.Loading.Transform);
+        p.Loading.SetActive(false);
+
+        p.MainPainel = HudSpace.Node("MainPainel", null, new Vector3(0f, 0f, -7f));
+        UiButton.AddFace(p.MainPainel, new Vector2(30f, 18f), kit.Look.Popup);
+        MenuHudKit.Label("title", p.MainPainel.Transform, new Vector3(0f, 6.5f, 0f), "MORE GAMES", 1.6f, MenuPalette.Cash);
+        MenuHudKit.Label("text", p.MainPainel.Transform, new Vector3(0f, 1f, 0f), "More trucks and more roads\nare on their way.", 1.2f);
+        kit.Popup("btnMainPainelClose", p.MainPainel.Transform, new Vector3(0f, -6f, -0.1f), Narrow, "CLOSE");
+        p.MainPainel.SetActive(false);
+    }
+}

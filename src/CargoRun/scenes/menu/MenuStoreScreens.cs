@@ -1,0 +1,41 @@
+using System.Numerics;
+using CargoRun.Content.Menu;
+using CargoRun.Engine.Core;
+using CargoRun.Engine.Rendering;
+using CargoRun.Platform;
+using CargoRun.scenes.shared;
+
+namespace CargoRun.scenes.menu;
+
+/// <summary>The store's two popups: the five cash packs, and the message that tells how a purchase goes.</summary>
+internal static class MenuStoreScreens
+{
+    public sealed class Parts
+    {
+        public SceneObject Packs = null!, Message = null!, MessageDone = null!;
+        public TextLabel MessageText = null!, TotalCash = null!;
+    }
+
+    public static Parts Build(MenuHudKit kit, IReadOnlyList<CashPack> packs)
+    {
+        var p = new Parts { Packs = UiPopup.Create("popupStore", new Vector2(34f, 20f), kit.Look.Popup) };
+        Transform t = p.Packs.Transform;
+        MenuHudKit.Label("title", t, new Vector3(0f, 8f, 0f), "CASH STORE", 1.8f, MenuPalette.Cash);
+        p.TotalCash = MenuHudKit.Label("totalCash", t, new Vector3(0f, 5.6f, 0f), "$ 0", 1.3f, MenuPalette.Cash);
+        for (int i = 0; i < packs.Count; i++)
+        {
+            CashPack pack = packs[i];
+            var at = new Vector3(-12.8f + i * 6.4f, 0.5f, -0.1f);
+            var b = kit.Store(pack.ProductId, t, at, new Vector2(5.8f, 6.5f), "", kit.Look.StoreNormal);
+            MenuHudKit.Label("amount", b.Transform, new Vector3(0f, 1.2f, 0f), "$ " + pack.Cash, 1.3f, MenuPalette.DarkText);
+            MenuHudKit.Label(Menus.Store.PriceLabel, b.Transform, new Vector3(0f, -1.5f, 0f), "", 1.1f);
+        }
+
+        kit.Store("btnStoreBack", t, new Vector3(0f, -7f, -0.1f), new Vector2(5f, 2.4f), "BACK", kit.Look.BtnNormal);
+
+        p.Message = UiPopup.Create("popupStoreMessage", new Vector2(24f, 12f), kit.Look.Popup);
+        p.MessageText = MenuHudKit.Label("storeMsg", p.Message.Transform, new Vector3(0f, 1.4f, 0f), "", 1.2f);
+        p.MessageDone = kit.Store("btnStoreMessageDone", p.Message.Transform, new Vector3(0f, -4f, -0.1f), new Vector2(5f, 2.4f), "DONE", kit.Look.StoreNormal).SceneObject;
+        return p;
+    }
+}

@@ -1,0 +1,26 @@
+using CargoRun.driving;
+using CargoRun.Menus;
+
+namespace CargoRun.Tests.Driving;
+
+public sealed class DrivingAllocationTests : DrivingScene
+{
+    [Fact]
+    public void Driving_allocates_nothing_per_frame_once_warm()
+    {
+        // A first drive warms up what is made once (lookups, pools); the second one is measured.
+        // The truck goes without its load: new contacts between cargo items are the physics world's to pool.
+        for (int run = 0; run < 2; run++)
+        {
+            Load(truck: 5, cargo: DeliveryItem.Barrels, track: 0, autopilot: true);
+            G.delBarrels[5].SetActive(false);
+            RunSeconds(3f);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            RunSeconds(15f);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.False(gameplay.isGameStopped);
+            Assert.True(G.objCar!.Body!.Velocity.Length() > 5f);
+            if (run == 1) Assert.Equal(0, bytes);
+        }
+    }
+}

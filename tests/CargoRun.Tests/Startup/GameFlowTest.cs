@@ -1,0 +1,95 @@
+using System.Numerics;
+using CargoRun.driving;
+using CargoRun.Engine.Core;
+using CargoRun.Engine.Prefs;
+using CargoRun.Engine.Rendering;
+using CargoRun.input;
+using CargoRun.Menus;
+using CargoRun.Platform;
+using CargoRun.scenes;
+using CargoRun.scenes.login;
+using CargoRun.scenes.menu;
+using CargoRun.State;
+using CargoRun.Tests.Platform;
+
+namespace CargoRun.Tests.Startup;
+
+/// <summary>
+/// Runs the game's real scenes headless as a fresh start would (start-up load, desktop host)
+/// and taps their buttons by name. The menu is built as it ships, with its start-up objects and login panel.
+/// </summary>
+public abstract class GameFlowTest : LoggedSceneTest, IDisposable
+{
+    private readonly List<string> loaded = [];
+
+    protected GameFlowTest()
+    {
+        PlatformServices.UseDesktop(Preferences.Current);
+        StartupLoad.Run();
+        RunLog.Install();
+        // Other tests may leave stand-ins registered under these names.
+        SplashScene.Register();
+        LevelSelectionScene.Register();
+        GameplayScene.Register();
+        MenuStartup.Install();
+        SceneManager.SceneLoaded += OnLoaded;
+    }
+
+    protected IReadOnlyList<string> Loaded => loaded;
+
+    protected static IPreferences Prefs => Preferences.Current;
+
+    protected static string ActiveScene => SceneManager.ActiveSceneName;
+
+    protected static levelselection Levels => Camera.Main!.GetComponent<levelselection>()!;
+
+    protected static MenuUI Menu => SceneObject.Find(MenuUI.ControllerObject)!.GetComponent<MenuUI>()!;
+
+    protected static void Start(string scene)
+    {
+        SceneManager.LoadNow(scene);
+        Step();
+    }
+
+    /// <summary>The menu without the login panel (as on any later menu start of a run).</summary>
+    protected static void StartMenuPastLogin()
+    {
+        LoginPanel.MarkShown();
+        Start(MenuScene.Name);
+    }
+
+    /// <summary>Main menu → play popup → the Express level selection.</summary>
+    protected void ToLevelSelection(string modeButton = "btnExpress")
+    {
+        Tap("btnPlay");
+        RunFor(1.2f);
+        Tap(modeButton);
+        RunFor(1f);
+        Assert.Equal(levelselection.SceneName, ActiveScene);
+    }
+
+    protected static Vector2 Where(string button) =>
+        ScriptTapTargets.Resolve(button) ?? throw new InvalidOperationException("no active button \"" + button + "\"");
+
+    /// <summary>A finger's tap on the named button: pressed in one frame, released in the next.</summary>
+    protected void Tap(string button) => TapAt(Where(button));
+
+    protected void TapAt(Vector2 at)
+    {
+        Input.Tap(at);
+        Step(2);
+    }
+
+    protected static SceneObject Named(string name) =>
+        SceneSearch.FindIncludingInactive(name) ?? throw new InvalidOperationException("no object \"" + name + "\"");
+
+    protected static int LoggedCount(string line) => LogLines.Count(l => l.Line == line);
+
+    private void OnLoaded(string name) => loaded.Add(name);
+
+    void IDisposable.Dispose()
+    {
+        SceneManager.SceneLoaded -= OnLoaded;
+        Dispose();
+    }
+}

@@ -1,0 +1,139 @@
+using System.Globalization;
+using CargoRun.Engine.Core;
+using CargoRun.Engine.Input;
+using CargoRun.Engine.Rendering;
+using CargoRun.Menus;
+using CargoRun.Platform;
+using CargoRun.scenes;
+
+namespace CargoRun.Tests.Startup;
+
+[Collection("Scene")]
+public sealed class LoginPanelTests : GameFlowTest
+{
+    private static DengLu Panel => Named(DesktopHostActivity.LoginPanelObject).GetComponent<DengLu>()!;
+
+    private static SceneObject MainBG => Panel.MainBG.SceneObject;
+
+    [Fact]
+    public void The_panels_buttons_reach_the_host_whose_answers_set_the_login_and_a_QQ_login_hides_the_panel_for_the_run()
+    {
+        Start(MenuScene.Name);
+        Assert.False(Panel.moreButton.ActiveSelf);
+        Step();
+        Assert.True(Panel.moreButton.ActiveSelf, "the host's answer to \"Init\" shows the more-games button");
+
+        Tap("btnLoginWeiXin");
+        Assert.Contains(LogLines, l => l.Line == "微信登录");
+        Step();
+        Assert.Equal(1, Prefs.GetInt("denglu"));
+        Panel.LoginSetFalse();
+        Assert.Equal(0, Prefs.GetInt("denglu"));
+        Panel.LoginSetTrue();
+
+        Tap("btnLoginYinSi");
+        Step();
+        Assert.True(HostObject.Get().GetComponent<InfoPanel>()?.IsOpen, "the privacy page opens");
+        HostObject.Get().GetComponent<InfoPanel>()!.Close();
+
+        Tap("btnLoginQQ");
+        Assert.Contains(LogLines, l => l.Line == "QQ登录");
+        Assert.True(Panel.DengLuPanel.ActiveSelf);
+        Step();
+        Assert.Equal(0, Prefs.GetInt("denglu"));
+        Assert.False(Named(DesktopHostActivity.LoginPanelObject).ActiveSelf);
+
+        // Back from the level selection, the menu opens without the panel.
+        ToLevelSelection();
+        Tap("btnBack");
+        Step();
+        Assert.Equal(MenuScene.Name, ActiveScene);
+        Assert.Null(SceneSearch.FindIncludingInactive(DesktopHostActivity.LoginPanelObject));
+    }
+
+    [Fact]
+    public void Start_game_hides_the_buttons_at_once_and_fades_the_background_in_ten_steps_over_half_a_second()
+    {
+        Start(MenuScene.Name);
+        Step();
+        Material bg = Panel.MainBG.Material!;
+        int alphaLines = LogLines.Count;
+
+        Tap("btnLoginStart");
+        Assert.Contains(LogLines, l => l.Line == "登录方法接收");
+        Assert.Contains(LogLines, l => l.Line == "执行携程");
+        Assert.False(Panel.btns.ActiveSelf);
+        float started = GameTime.Time - Frame;
+
+        var applied = new List<float>();
+        while (MainBG.ActiveSelf && GameTime.Time - started < 1f)
+        {
+            float before = bg.Color.A;
+            Step();
+            if (bg.Color.A != before && MainBG.ActiveSelf) applied.Add(bg.Color.A);
+        }
+
+        float took = GameTime.Time - started;
+        Assert.Equal(9, applied.Count);
+        Assert.Equal([0.9f, 0.8f, 0.7f, 0.6f, 0.5f, 0.4f, 0.3f, 0.2f, 0.1f], applied.Select(a => MathF.Round(a, 3)));
+        Assert.InRange(took, 0.5f - 2 * Frame, 0.5f + 3 * Frame);
+        string[] logged = [.. LogLines.Skip(alphaLines).Select(l => l.Line).Where(l => float.TryParse(l, NumberStyles.Float, CultureInfo.InvariantCulture, out _))];
+        Assert.Equal(10, logged.Length);
+        Assert.True(float.Parse(logged[^1], CultureInfo.InvariantCulture) <= 0f, logged[^1]);
+
+        // The background is gone with its start button; the bar is back, its alpha restored.
+        Assert.False(MainBG.ActiveSelf);
+        Assert.True(Panel.btns.ActiveSelf);
+        Assert.Equal(1f, bg.Color.A);
+        Assert.Null(ScriptTapTargetsOrNull("btnLoginStart"));
+    }
+
+    [Fact]
+    public void The_background_swallows_a_tap_on_play_until_it_has_faded()
+    {
+        Start(MenuScene.Name);
+        Step();
+        var play = Where("btnPlay");
+        SceneObject popupPlay = Menu.goPopupPlay.Transform.Parent!.SceneObject;
+
+        TapAt(play);
+        RunFor(0.5f);
+        Assert.False(popupPlay.ActiveSelf);
+
+        Tap("btnLoginStart");
+        RunFor(0.6f);
+        TapAt(play);
+        Assert.True(popupPlay.ActiveSelf, "once the background is gone the same tap opens the play popup");
+    }
+
+    [Theory]
+    [InlineData(new[] { "K" }, false)]
+    [InlineData(new[] { "K", "K" }, true)]
+    [InlineData(new[] { "0" }, false)]
+    [InlineData(new[] { "0", "1" }, true)]
+    [InlineData(new[] { "yes", "", "2" }, true)]
+    public void K_and_the_hosts_init_answer_toggle_the_more_games_button(string[] steps, bool shown)
+    {
+        Start(MenuScene.Name);
+        Step();
+        Assert.True(Panel.moreButton.ActiveSelf);
+        foreach (string s in steps)
+        {
+            if (s == "K")
+            {
+                Input.Press(Key.K);
+                Step();
+                Input.Release(Key.K);
+                Step();
+            }
+            else
+            {
+                Panel.InitCallBack(s);
+            }
+        }
+
+        Assert.Equal(shown, Panel.moreButton.ActiveSelf);
+    }
+
+    private static System.Numerics.Vector2? ScriptTapTargetsOrNull(string name) => CargoRun.input.ScriptTapTargets.Resolve(name);
+}
