@@ -55,7 +55,7 @@ public sealed class DrivabilityMatrixTests(ITestOutputHelper output)
         var failures = new List<string>();
         foreach (var r in results.OrderBy(r => r.Job.Mode).ThenBy(r => r.Job.Index).ThenBy(r => r.Truck))
         {
-            var data = r.Job.Mode == "career" ? Levels.Career(r.Job.Index) : Levels.Express(r.Job.Index);
+            var data = r.Job.Mode == "career" ? LevelCatalog.Career(r.Job.Index) : LevelCatalog.Express(r.Job.Index);
             var stats = LevelStats.Of(data);
             string level = r.Job.Mode == "career" ? $"career {r.Job.Index}" : $"{r.Job.Mode} {r.Job.Index}";
             table.Add(string.Create(CultureInfo.InvariantCulture,

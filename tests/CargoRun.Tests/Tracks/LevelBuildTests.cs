@@ -21,7 +21,7 @@ public sealed class LevelBuildTests : SceneTest
     }
 
     private static (SceneObject Root, LevelData Data) Build(string mode, int index) =>
-        mode == "career" ? (LevelBuilder.Career(index), Levels.Career(index)) : (LevelBuilder.Express(index), Levels.Express(index));
+        mode == "career" ? (LevelBuilder.Career(index), LevelCatalog.Career(index)) : (LevelBuilder.Express(index), LevelCatalog.Express(index));
 
     [Theory]
     [MemberData(nameof(AllLevels))]
@@ -100,7 +100,7 @@ public sealed class LevelBuildTests : SceneTest
     [InlineData(9)]
     public void Express_obstacles_stand_on_the_road_and_leave_the_middle_clear(int index)
     {
-        var data = Levels.Express(index);
+        var data = LevelCatalog.Express(index);
         var root = LevelBuilder.Express(index);
         var obstacles = root.Transform.Find(LevelBuilder.ObstaclesName)!.SceneObject;
         Assert.NotNull(root.Transform.Find("road"));

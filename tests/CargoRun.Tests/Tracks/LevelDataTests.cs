@@ -8,7 +8,7 @@ public sealed class LevelDataTests(ITestOutputHelper output)
     [Fact]
     public void Career_tracks_grow_longer_hillier_narrower_bumpier_and_busier()
     {
-        var stats = Enumerable.Range(0, CareerTracks.Count).Select(i => LevelStats.Of(Levels.Career(i))).ToArray();
+        var stats = Enumerable.Range(0, CareerTracks.Count).Select(i => LevelStats.Of(LevelCatalog.Career(i))).ToArray();
         for (int i = 0; i < stats.Length; i++) output.WriteLine($"career {i}: {stats[i]}");
         for (int i = 1; i < stats.Length; i++)
         {
@@ -25,6 +25,6 @@ public sealed class LevelDataTests(ITestOutputHelper output)
     [Fact]
     public void Express_levels_print()
     {
-        for (int i = 0; i < ExpressLevels.Count; i++) output.WriteLine($"express {i}: {LevelStats.Of(Levels.Express(i))}");
+        for (int i = 0; i < ExpressLevels.Count; i++) output.WriteLine($"express {i}: {LevelStats.Of(LevelCatalog.Express(i))}");
     }
 }

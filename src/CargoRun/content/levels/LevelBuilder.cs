@@ -20,12 +20,12 @@ public static class LevelBuilder
     private const float FloorMargin = 120f;
 
     /// <summary>The Career track of an index, as the scene's entry of <c>tracks</c>.</summary>
-    public static SceneObject Career(int index) => Build("track" + index, Levels.Career(index));
+    public static SceneObject Career(int index) => Build("track" + index, LevelCatalog.Career(index));
 
     /// <summary>An Express level, as the scene's entry of <c>expressLevels</c>: its road and its "obstacles" child.</summary>
     public static SceneObject Express(int level)
     {
-        var data = Levels.Express(level);
+        var data = LevelCatalog.Express(level);
         var root = new SceneObject("expressLevel" + level);
         var road = Build("road", data);
         road.Transform.SetParent(root.Transform, false);

@@ -1,7 +1,7 @@
 namespace CargoRun.Content.Levels;
 
 /// <summary>The designed levels as data, for the driving scene and for tests.</summary>
-public static class Levels
+public static class LevelCatalog
 {
     public static LevelData Career(int index) => CareerTracks.Track(index);
 
