@@ -6,6 +6,8 @@ namespace CargoRun.Engine.Core;
 internal static class Messages
 {
     private static readonly Dictionary<(Type, string), (MethodInfo? one, MethodInfo? none)> cache = new();
+    private static readonly object?[][] argArrays = { new object?[1], new object?[1], new object?[1], new object?[1] };
+    private static int depth;
 
     /// <summary>Calls the method on one component; false when it has no such method.</summary>
     internal static bool Call(Component target, string method, object? arg)
@@ -18,8 +20,19 @@ internal static class Messages
         }
         else
         {
-            var args = new object?[] { arg };
-            one!.Invoke(target, BindingFlags.DoNotWrapExceptions, null, args, null);
+            // One array per nesting depth: a handler may send messages itself.
+            var args = depth < argArrays.Length ? argArrays[depth] : new object?[1];
+            args[0] = arg;
+            depth++;
+            try
+            {
+                one!.Invoke(target, BindingFlags.DoNotWrapExceptions, null, args, null);
+            }
+            finally
+            {
+                depth--;
+                args[0] = null;
+            }
         }
         return true;
     }
@@ -44,11 +57,18 @@ internal static class Messages
     {
         bool taken = false;
         // Copy: a receiver may add or remove components.
-        var list = target.ComponentsSnapshot();
-        foreach (var c in list)
+        var list = ComponentLists.Rent(target.ComponentList);
+        try
         {
-            if (!c.IsAlive) continue;
-            taken |= Call(c, method, arg);
+            foreach (var c in list)
+            {
+                if (!c.IsAlive) continue;
+                taken |= Call(c, method, arg);
+            }
+        }
+        finally
+        {
+            ComponentLists.Return(list);
         }
         if (!taken && warnIfNone) Log.Warning($"message \"{method}\" to \"{target.Name}\" has no receiver");
     }
@@ -62,8 +82,16 @@ internal static class Messages
 
     private static void BroadcastInto(SceneObject o, string method, object? arg, ref bool taken)
     {
-        foreach (var c in o.ComponentsSnapshot())
-            if (c.IsAlive) taken |= Call(c, method, arg);
+        var list = ComponentLists.Rent(o.ComponentList);
+        try
+        {
+            foreach (var c in list)
+                if (c.IsAlive) taken |= Call(c, method, arg);
+        }
+        finally
+        {
+            ComponentLists.Return(list);
+        }
         var t = o.Transform;
         for (int i = 0; i < t.ChildCount; i++) BroadcastInto(t.GetChild(i).SceneObject, method, arg, ref taken);
     }

@@ -69,12 +69,16 @@ public sealed class SceneObject
 
     internal void AwakeComponents()
     {
-        foreach (var c in ComponentsSnapshot()) if (!c.Awoken) c.RunAwake();
+        var list = ComponentLists.Rent(components);
+        foreach (var c in list) if (!c.Awoken) c.RunAwake();
+        ComponentLists.Return(list);
     }
 
     internal void RefreshComponents()
     {
-        foreach (var c in ComponentsSnapshot()) c.RefreshActiveState();
+        var list = ComponentLists.Rent(components);
+        foreach (var c in list) c.RefreshActiveState();
+        ComponentLists.Return(list);
     }
 
     // --- components ---

@@ -15,9 +15,9 @@ namespace CargoRun.Engine.Physics;
 internal sealed class ContactTracker
 {
     private readonly Dictionary<ulong, Collider> colliderOfShape;
-    private readonly Dictionary<ColliderPair, int> touching = new();
-    private readonly List<(ColliderPair Pair, ArbiterKey Key, Vector3 RelativeVelocity)> begun = new(16);
-    private readonly List<ColliderPair> stale = new(8);
+    private readonly Dictionary<ColliderPair, int> touching = new(512);
+    private readonly List<(ColliderPair Pair, ArbiterKey Key, Vector3 RelativeVelocity)> begun = new(64);
+    private readonly List<ColliderPair> stale = new(64);
     private readonly Collision collision = new();
 
     public ContactTracker(Dictionary<ulong, Collider> colliderOfShape) => this.colliderOfShape = colliderOfShape;

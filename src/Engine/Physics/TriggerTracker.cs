@@ -16,9 +16,10 @@ internal sealed class TriggerTracker : IBroadPhaseFilter
 {
     private readonly HashSet<RigidBodyShape> triggerShapes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<ulong, Collider> colliderOfShape;
-    private readonly List<IDynamicTreeProxy> candidates = new(64);
-    private HashSet<ColliderPair> inside = new();
-    private HashSet<ColliderPair> now = new();
+    // Sized for a trigger over a long road mesh (every triangle is a proxy), so queries do not grow it while driving.
+    private readonly List<IDynamicTreeProxy> candidates = new(4096);
+    private HashSet<ColliderPair> inside = new(256);
+    private HashSet<ColliderPair> now = new(256);
     private readonly List<(ColliderPair Pair, bool Enter)> events = new(16);
 
     public TriggerTracker(Dictionary<ulong, Collider> colliderOfShape) => this.colliderOfShape = colliderOfShape;
