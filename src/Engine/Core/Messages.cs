@@ -44,8 +44,8 @@ internal static class Messages
     {
         bool taken = false;
         // Copy: a receiver may add or remove components.
-        var list = target.ComponentsSnapshot();
-        foreach (var c in list)
+        using var list = target.ComponentsSnapshot();
+        foreach (var c in list.Items)
         {
             if (!c.IsAlive) continue;
             taken |= Call(c, method, arg);
@@ -62,8 +62,9 @@ internal static class Messages
 
     private static void BroadcastInto(SceneObject o, string method, object? arg, ref bool taken)
     {
-        foreach (var c in o.ComponentsSnapshot())
-            if (c.IsAlive) taken |= Call(c, method, arg);
+        using (var list = o.ComponentsSnapshot())
+            foreach (var c in list.Items)
+                if (c.IsAlive) taken |= Call(c, method, arg);
         var t = o.Transform;
         for (int i = 0; i < t.ChildCount; i++) BroadcastInto(t.GetChild(i).SceneObject, method, arg, ref taken);
     }

@@ -69,12 +69,14 @@ public sealed class SceneObject
 
     internal void AwakeComponents()
     {
-        foreach (var c in ComponentsSnapshot()) if (!c.Awoken) c.RunAwake();
+        using var snapshot = ComponentsSnapshot();
+        foreach (var c in snapshot.Items) if (!c.Awoken) c.RunAwake();
     }
 
     internal void RefreshComponents()
     {
-        foreach (var c in ComponentsSnapshot()) c.RefreshActiveState();
+        using var snapshot = ComponentsSnapshot();
+        foreach (var c in snapshot.Items) c.RefreshActiveState();
     }
 
     // --- components ---
@@ -93,7 +95,7 @@ public sealed class SceneObject
         return c;
     }
 
-    internal Component[] ComponentsSnapshot() => components.ToArray();
+    internal ComponentSnapshot ComponentsSnapshot() => new(components);
     internal IReadOnlyList<Component> ComponentList => components;
 
     public T? GetComponent<T>() where T : class
@@ -237,7 +239,8 @@ public sealed class SceneObject
         bool wasActive = activeInHierarchy;
         activeInHierarchy = false;
         if (wasActive) RefreshComponents();
-        foreach (var c in ComponentsSnapshot())
+        using var snapshot = ComponentsSnapshot();
+        foreach (var c in snapshot.Items)
         {
             if (c.Awoken) World.Guard(c, "OnDestroy", static x => x.OnDestroy());
             c.Destroyed = true;
