@@ -57,18 +57,11 @@ internal static class Messages
     {
         bool taken = false;
         // Copy: a receiver may add or remove components.
-        var list = ComponentLists.Rent(target.ComponentList);
-        try
+        using var list = target.ComponentsSnapshot();
+        foreach (var c in list.Items)
         {
-            foreach (var c in list)
-            {
-                if (!c.IsAlive) continue;
-                taken |= Call(c, method, arg);
-            }
-        }
-        finally
-        {
-            ComponentLists.Return(list);
+            if (!c.IsAlive) continue;
+            taken |= Call(c, method, arg);
         }
         if (!taken && warnIfNone) Log.Warning($"message \"{method}\" to \"{target.Name}\" has no receiver");
     }
@@ -82,16 +75,9 @@ internal static class Messages
 
     private static void BroadcastInto(SceneObject o, string method, object? arg, ref bool taken)
     {
-        var list = ComponentLists.Rent(o.ComponentList);
-        try
-        {
-            foreach (var c in list)
+        using (var list = o.ComponentsSnapshot())
+            foreach (var c in list.Items)
                 if (c.IsAlive) taken |= Call(c, method, arg);
-        }
-        finally
-        {
-            ComponentLists.Return(list);
-        }
         var t = o.Transform;
         for (int i = 0; i < t.ChildCount; i++) BroadcastInto(t.GetChild(i).SceneObject, method, arg, ref taken);
     }

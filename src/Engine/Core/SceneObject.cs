@@ -69,16 +69,14 @@ public sealed class SceneObject
 
     internal void AwakeComponents()
     {
-        var list = ComponentLists.Rent(components);
-        foreach (var c in list) if (!c.Awoken) c.RunAwake();
-        ComponentLists.Return(list);
+        using var snapshot = ComponentsSnapshot();
+        foreach (var c in snapshot.Items) if (!c.Awoken) c.RunAwake();
     }
 
     internal void RefreshComponents()
     {
-        var list = ComponentLists.Rent(components);
-        foreach (var c in list) c.RefreshActiveState();
-        ComponentLists.Return(list);
+        using var snapshot = ComponentsSnapshot();
+        foreach (var c in snapshot.Items) c.RefreshActiveState();
     }
 
     // --- components ---
@@ -97,7 +95,7 @@ public sealed class SceneObject
         return c;
     }
 
-    internal Component[] ComponentsSnapshot() => components.ToArray();
+    internal ComponentSnapshot ComponentsSnapshot() => new(components);
     internal IReadOnlyList<Component> ComponentList => components;
 
     public T? GetComponent<T>() where T : class
@@ -241,7 +239,8 @@ public sealed class SceneObject
         bool wasActive = activeInHierarchy;
         activeInHierarchy = false;
         if (wasActive) RefreshComponents();
-        foreach (var c in ComponentsSnapshot())
+        using var snapshot = ComponentsSnapshot();
+        foreach (var c in snapshot.Items)
         {
             if (c.Awoken) World.Guard(c, "OnDestroy", static x => x.OnDestroy());
             c.Destroyed = true;

@@ -146,7 +146,8 @@ internal static class World
         foreach (var o in snapshot)
         {
             if (!o.IsAlive || !o.ActiveInHierarchy) continue;
-            foreach (var c in o.ComponentsSnapshot())
+            using var components = o.ComponentsSnapshot();
+            foreach (var c in components.Items)
                 if (c is Behaviour b && b.Scheduled) Guard(b, "OnScreenResized", static x => ((Behaviour)x).OnScreenResized());
         }
     }

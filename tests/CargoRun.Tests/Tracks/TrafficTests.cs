@@ -146,6 +146,7 @@ public sealed class TrafficTests : SceneTest
     public void A_woken_vehicle_drives_its_route_along_its_own_minus_z_with_its_wheels_turning_then_parks()
     {
         var crossing = new Crossing();
+        Step();
         var start = crossing.Car.Transform.Position;
         crossing.Driver.StartCar();
         Assert.False(crossing.Wheel.isStopWheel);
@@ -169,6 +170,7 @@ public sealed class TrafficTests : SceneTest
     public void Traffic_holds_still_while_paused_and_parks_when_the_level_ends()
     {
         var crossing = new Crossing();
+        Step();
         crossing.Driver.StartCar();
         Step(10);
         gameplay.isPaused = true;

@@ -238,8 +238,6 @@ public static class CareerTracks
         .Bend(-70f, 38f)
         .Bumps(30f, 5, 0.26f)
         .Hill(-8.1f, 0.095f)
-        .Straight(40f).Crossing(35f, speed: 14f)
-        .Bend(60f, 40f)
-        .Straight(35f).Ring(30f)
+        .Straight(40f).Crossing(35f, speed: 14f).Ring(10f)
         .Finish("career9", new Scenery(19, 5f, 8f, [Pine, Billboard, Windmill], 90f));
 }

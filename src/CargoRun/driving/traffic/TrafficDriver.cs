@@ -19,12 +19,18 @@ public sealed class TrafficDriver : Behaviour
 
     public bool IsDriving { get; private set; }
 
-    public void StartCar()
+    /// <summary>Looks everything up while the level starts, so waking up allocates nothing mid-drive.</summary>
+    protected internal override void Start()
     {
-        if (IsDriving || driven >= route) return;
-        IsDriving = true;
         car = GetComponent<TrafficCar>();
         wheels = GetComponentsInChildren<rotatewheel>(includeInactive: true);
+        if (horn) TrafficHorn.Register();
+    }
+
+    public void StartCar()
+    {
+        if (IsDriving || driven >= route || car == null) return;
+        IsDriving = true;
         foreach (var w in wheels) w.startWheel();
         if (horn) TrafficHorn.Sound();
     }

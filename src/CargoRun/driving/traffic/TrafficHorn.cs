@@ -14,14 +14,15 @@ public static class TrafficHorn
     /// <summary>The clip is immutable, so one serves every scene.</summary>
     public static AudioClip Clip => clip ??= new AudioClip(ClipName, Synthesise(), Rate);
 
-    /// <summary>Sounds the horn; false when the scene has no sound pool or every source is busy.</summary>
-    public static bool Sound()
+    /// <summary>Adds the horn to the scene's sound pool once.</summary>
+    public static void Register()
     {
         var system = MicroSoundSystem.Instance;
-        if (system == null) return false;
-        if (!system.Clips.ContainsKey(ClipName)) system.AddClips([Clip]);
-        return system.Play(ClipName);
+        if (system != null && !system.Clips.ContainsKey(ClipName)) system.AddClips([Clip]);
     }
+
+    /// <summary>Sounds the horn; false when the scene has no sound pool, every source is busy or the horn is not registered.</summary>
+    public static bool Sound() => MicroSoundSystem.Instance?.Play(ClipName) ?? false;
 
     /// <summary>Two reedy tones a minor third apart, 0.6 s with a soft attack and release.</summary>
     private static float[] Synthesise()
