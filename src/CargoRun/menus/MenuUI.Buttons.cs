@@ -188,6 +188,10 @@ public sealed partial class MenuUI
             case "btnWarningFreeCash":
                 WatchVideoForCash();
                 break;
+            case "btnWatchAd":
+                Restore(button);
+                RewardedVideo.Request(forMenu: true);
+                break;
             case "btnAddedCashDone":
                 ButtonFaces.Set(button, objStore.matBtnStoreNormal);
                 ClosePopup(goPopupCashAdded, nameof(doAnim));

@@ -9,7 +9,8 @@ namespace CargoRun.Engine.Physics;
 /// </summary>
 internal static class Callbacks
 {
-    private static readonly List<Behaviour> receivers = new(8);
+    // One list per nesting depth, kept: a handler that disables a collider raises its exits inside.
+    private static readonly List<List<Behaviour>> receiversByDepth = new() { new(8), new(8), new(8) };
     private static int depth;
 
     public static void TriggerEnter(Collider self, Collider other) => Deliver(self, other, null, enter: true);
@@ -31,7 +32,8 @@ internal static class Callbacks
         if (!target.IsAlive) return;
         // A handler may raise further callbacks (a disabled collider's exits): nested calls
         // get a list of their own, the outer one stays untouched.
-        var list = depth == 0 ? receivers : new List<Behaviour>(4);
+        while (receiversByDepth.Count <= depth) receiversByDepth.Add(new List<Behaviour>(8));
+        var list = receiversByDepth[depth];
         depth++;
         int start = list.Count;
         try

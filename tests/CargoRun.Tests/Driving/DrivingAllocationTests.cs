@@ -1,4 +1,6 @@
 using CargoRun.driving;
+using CargoRun.driving.traffic;
+using CargoRun.Engine.Core;
 using CargoRun.Menus;
 
 namespace CargoRun.Tests.Driving;
@@ -10,10 +12,12 @@ public sealed class DrivingAllocationTests : DrivingScene
     {
         // A first drive warms up what is made once (lookups, pools); the second one is measured.
         // The truck goes without its load: new contacts between cargo items are the physics world's to pool.
+        // Traffic stays asleep: waking it builds the vehicles' bodies once, a level event rather than driving.
         for (int run = 0; run < 2; run++)
         {
             Load(truck: 5, cargo: DeliveryItem.Barrels, track: 0, autopilot: true);
             G.delBarrels[5].SetActive(false);
+            foreach (var t in SceneObject.FindObjectsOfType<startTraffic>()) t.SceneObject.SetActive(false);
             RunSeconds(3f);
             long before = GC.GetAllocatedBytesForCurrentThread();
             RunSeconds(15f);

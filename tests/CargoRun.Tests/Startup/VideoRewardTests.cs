@@ -62,12 +62,20 @@ public sealed class VideoRewardTests : GameFlowTest
     }
 
     [Fact]
-    public void A_video_asked_for_by_the_menu_pays_100_into_the_menu()
+    public void The_free_cash_video_pays_100_into_the_menu()
     {
         StartMenuPastLogin();
         int cash = Cash;
+        Tap("btnPlay");
+        RunFor(1.1f);
+        Tap("btnCareer");
+        RunFor(5f); // the popup closes, the shutter opens and the camera flies to the truck screen
+        Tap("btnCash");
+        RunFor(1.1f);
+        Assert.True(Open(Menu.goPopupFreeCash));
 
-        RewardedVideo.Request(forMenu: true);
+        Tap("btnWatchAd");
+        Assert.True(MenuUI.AdColonyMenu);
         FinishVideo();
 
         Assert.Contains(LogLines, l => l.Line == "V4VC SUCCESS: name = cash, amount = 100");
