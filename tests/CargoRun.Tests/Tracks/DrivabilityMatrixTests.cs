@@ -64,7 +64,8 @@ public sealed class DrivabilityMatrixTests(ITestOutputHelper output)
                 failures.Add($"{level} truck {r.Truck}: {r.Outcome} {r.Delivered}/{r.Loaded} in {r.Seconds:F1} s {r.Log}");
         }
         foreach (var line in table) output.WriteLine(line);
-        File.WriteAllLines(Path.Combine(dir, "drivability.md"), table);
+        // Kept for the issue note: the table of the last run.
+        File.WriteAllLines(Path.Combine(Path.GetTempPath(), "cargorun-drivability.md"), table);
         Assert.True(failures.Count == 0, string.Join("\n", failures));
         Directory.Delete(dir, true);
     }

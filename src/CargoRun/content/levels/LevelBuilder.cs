@@ -74,25 +74,26 @@ public static class LevelBuilder
     }
 
     /// <summary>
-    /// "gameover" strips just outside the edges where no rail stands, from below the road to a
-    /// little above it: a truck that leaves the road ends there, even one left hanging on the edge.
+    /// "gameover" strips just outside both edges (outside the rails where there are rails), from
+    /// below the road to a little above it: a truck that leaves the road ends there, even one left
+    /// hanging on the edge or on a rail.
     /// </summary>
     private static void AddEdgeVolumes(SceneObject root, List<RoadSample> samples)
     {
         const int chunk = 6;
         var holder = new SceneObject("edgeVolumes");
         holder.Transform.SetParent(root.Transform, false);
-        // From one piece out, clear of the yard's gate; every stretch without rails is covered from its first metre.
+        // From one piece out, clear of the yard's gate.
         int i = chunk;
         while (i + 1 < samples.Count)
         {
-            if (samples[i].Rails || !samples[i].Surface)
+            if (!samples[i].Surface)
             {
                 i++;
                 continue;
             }
             int j = i;
-            while (j - i < chunk && j + 1 < samples.Count && !samples[j + 1].Rails && samples[j + 1].Surface) j++;
+            while (j - i < chunk && j + 1 < samples.Count && samples[j + 1].Surface) j++;
             if (j == i)
             {
                 i++;
