@@ -74,7 +74,7 @@ public sealed partial class gameplay
             string p = MenuUI.playMode == PlayModes.Express ? "level" : "levelkids";
             int l = levelselection.selectedLevel;
             CommonFunctions.changeGameDictionary(p + l + "status", "2");
-            if (l < CommonFunctions.totalLevels - 1 && LevelState(p + (l + 1) + "status") == "0")
+            if (l < CommonFunctions.totalLevels - 1 && LevelStates.Get(p + (l + 1) + "status") == LevelStates.Locked)
                 CommonFunctions.changeGameDictionary(p + (l + 1) + "status", "1");
         }
 
@@ -85,10 +85,6 @@ public sealed partial class gameplay
         LevelEnded?.Invoke(this, delivered, loaded);
         CallHostPanel();
     }
-
-    /// <summary>A level state, with a missing or unreadable one taken as locked.</summary>
-    private static string LevelState(string key) =>
-        CommonFunctions.gameDictionary.TryGetValue(key, out var v) && v is "0" or "1" or "2" ? v : "0";
 
     public void showLevelFailed()
     {

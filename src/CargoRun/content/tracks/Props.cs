@@ -50,16 +50,6 @@ public static class Props
         foreach (var (colour, b) in byColour) Paint.Part("scenery", holder.Transform, b.Build("scenery"), Paint.Lit(colour), Vector3.Zero);
     }
 
-    /// <summary>A solid obstacle box standing on the road at a placement.</summary>
-    public static SceneObject Obstacle(Transform parent, List<RoadSample> samples, PropPlacement p, Vector3 size)
-    {
-        var (at, rot) = Place(samples, p);
-        var o = Paint.Part("obstacle", parent, MeshShapes.Box(size), Paint.Lit(ConeOrange), Vector3.Zero);
-        o.Transform.SetPositionAndRotation(at + new Vector3(0f, size.Y / 2f, 0f), rot);
-        o.AddComponent<BoxCollider>().Size = size;
-        return o;
-    }
-
     private static (Vector3 At, Quaternion Rotation) Place(List<RoadSample> samples, PropPlacement p)
     {
         int i = Math.Clamp((int)MathF.Round(p.At / TrackGeometry.Step), 0, samples.Count - 1);

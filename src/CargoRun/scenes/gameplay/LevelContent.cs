@@ -20,8 +20,8 @@ public sealed class LevelContent
 
     public SceneObject YardCareer = null!, YardExpress = null!;
     public SceneObject[] Cars = new SceneObject[CommonFunctions.totalPlayerTrucks];
-    public SceneObject[] Tracks = new SceneObject[TrackLibrary.CareerTracks];
-    public SceneObject[] ExpressLevels = new SceneObject[TrackLibrary.ExpressLevels];
+    public SceneObject[] Tracks = new SceneObject[CommonFunctions.totalLevels];
+    public SceneObject[] ExpressLevels = new SceneObject[CommonFunctions.totalLevels];
     public readonly Dictionary<(DeliveryItem, bool), SceneObject[]> Loads = new();
 
     public static LevelContent Build()
@@ -78,22 +78,6 @@ public sealed class LevelContent
         g.delPipesKids = Loads[(DeliveryItem.Pipes, true)];
         g.delCargoKids = Loads[(DeliveryItem.CargoBox, true)];
         g.delVendingMachineKids = Loads[(DeliveryItem.VendingMachine, true)];
-    }
-
-    /// <summary>An Express level: its road, and an "obstacles" child that the kids mode takes away.</summary>
-    private static SceneObject ExpressLevel(int level)
-    {
-        var root = new SceneObject("expressLevel" + level);
-        var data = TrackLibrary.Express(level);
-        var track = TrackBuilder.Build("road", data);
-        track.Transform.SetParent(root.Transform, false);
-        track.SetActive(true);
-        var obstacles = new SceneObject("obstacles");
-        obstacles.Transform.SetParent(root.Transform, false);
-        var samples = TrackGeometry.Sample(data, TrackBuilder.Start, out _);
-        foreach (var p in TrackLibrary.Obstacles(level)) Props.Obstacle(obstacles.Transform, samples, p, new Vector3(0.8f, 1f, 0.8f));
-        root.SetActive(false);
-        return root;
     }
 
     /// <summary>The ground far below the roads: it catches whatever falls.</summary>
