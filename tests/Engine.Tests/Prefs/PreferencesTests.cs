@@ -106,30 +106,20 @@ public sealed class PreferencesTests : SceneTest, IDisposable
     [Fact]
     public void KillingAProcessWhileItSavesNeverLeavesAnUnreadableStore()
     {
-        var self = typeof(PreferencesTests).Assembly.Location;
-        var rng = new Random(7);
-        int lastSeen = -1;
         var seed = new JsonFilePreferences(File1);
         seed.SetInt("counter", 0);
         seed.Save();
-        for (int round = 0; round < 200; round++)
+        var self = typeof(PreferencesTests).Assembly.Location;
+        var psi = new ProcessStartInfo("dotnet", $"\"{self}\" --prefs-kill-rounds \"{File1}\" 200")
         {
-            var psi = new ProcessStartInfo("dotnet", $"\"{self}\" --prefs-stress \"{File1}\"")
-            {
-                RedirectStandardOutput = true,
-                UseShellExecute = false,
-            };
-            using var child = Process.Start(psi)!;
-            child.StandardOutput.ReadLine(); // "ready": it is saving in a loop now
-            Thread.Sleep(rng.Next(0, 15));
-            child.Kill();
-            child.WaitForExit();
-            var p = new JsonFilePreferences(File1);
-            Assert.True(p.HasKey("counter"), $"round {round}: the store lost its values");
-            int c = p.GetInt("counter");
-            Assert.True(c >= lastSeen, "the store went back in time");
-            lastSeen = c;
-            Assert.Empty(Directory.GetFiles(dir, "*.unreadable-*"));
-        }
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        using var rounds = Process.Start(psi)!;
+        string output = rounds.StandardOutput.ReadToEnd();
+        rounds.WaitForExit();
+        Assert.True(rounds.ExitCode == 0, output);
+        Assert.StartsWith("ok 200 rounds", output, StringComparison.Ordinal);
+        Assert.True(new JsonFilePreferences(File1).GetInt("counter") > 0);
     }
 }
