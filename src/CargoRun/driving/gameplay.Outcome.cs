@@ -97,7 +97,7 @@ public sealed partial class gameplay
             popupLevelFailed.Transform.Parent?.SceneObject.SetActive(true);
             popupLevelFailed.SetActive(true);
             for (int i = 1; i <= 5; i++) popupLevelFailed.Transform.FindDeep("msgBox" + i)?.SceneObject.SetActive(i == r);
-            Tween.Move(popupLevelFailed, new TweenSpec
+            Tween.Move(popupLevelFailed, new TweenRequest
             {
                 Y = UiPopup.OpenY, IsLocal = true, Duration = popupOpenTime, Ease = EaseType.EaseOutBack,
             });

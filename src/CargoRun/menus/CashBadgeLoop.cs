@@ -38,5 +38,5 @@ public static class CashBadgeLoop
     }
 
     private static void Scale(SceneObject face, float? x, float? y, float duration, float delay = 0f, SceneObject? owner = null, string? completion = null) =>
-        Tween.Scale(face, new TweenSpec { X = x, Y = y, Duration = duration, Delay = delay, Ease = EaseType.Linear, OnComplete = completion, OnCompleteTarget = owner });
+        Tween.Scale(face, new TweenRequest { X = x, Y = y, Duration = duration, Delay = delay, Ease = EaseType.Linear, OnComplete = completion, OnCompleteTarget = owner });
 }

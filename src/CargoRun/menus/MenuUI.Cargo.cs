@@ -122,7 +122,7 @@ public sealed partial class MenuUI
     }
 
     private void MoveKidsKnob(float x) =>
-        Tween.Move(trKidsMode.SceneObject, new TweenSpec { X = x, IsLocal = true, Duration = 0.3f, Ease = EaseType.EaseOutBack, IgnoreTimeScale = true });
+        Tween.Move(trKidsMode.SceneObject, new TweenRequest { X = x, IsLocal = true, Duration = 0.3f, Ease = EaseType.EaseOutBack, IgnoreTimeScale = true });
 
     private void BackToTruckScreen()
     {

@@ -38,8 +38,8 @@ public sealed partial class MenuUI
     public void DisableCarSelection()
     {
         auShutterOpen.Play();
-        Tween.Scale(goShutter, new TweenSpec { Y = 1f, Duration = 1.0f, Ease = EaseType.Linear, IgnoreTimeScale = true });
-        Tween.Move(goShutter, new TweenSpec
+        Tween.Scale(goShutter, new TweenRequest { Y = 1f, Duration = 1.0f, Ease = EaseType.Linear, IgnoreTimeScale = true });
+        Tween.Move(goShutter, new TweenRequest
         {
             Y = ShutterClosedY,
             IsLocal = true,
@@ -81,7 +81,7 @@ public sealed partial class MenuUI
     /// <summary>The shutter rolls up and away; once it is up the camera flies to the selected truck.</summary>
     private void OpenShutter()
     {
-        Tween.Move(goShutter, new TweenSpec
+        Tween.Move(goShutter, new TweenRequest
         {
             Y = ShutterOpenY,
             Duration = FlightTime,
@@ -90,13 +90,13 @@ public sealed partial class MenuUI
             OnComplete = nameof(camMove),
             OnCompleteTarget = SceneObject,
         });
-        Tween.Scale(goShutter, new TweenSpec { Y = 0f, Duration = 1.0f, Ease = EaseType.Linear, IgnoreTimeScale = true });
+        Tween.Scale(goShutter, new TweenRequest { Y = 0f, Duration = 1.0f, Ease = EaseType.Linear, IgnoreTimeScale = true });
     }
 
     private Vector3 TruckScreenPose() => CareerYard.TruckScreen(fCarSelectionCamXPos[selectedCar]);
 
     private void RotateCamera(float yaw, string? completion) =>
-        Tween.Rotate(camMain, new TweenSpec
+        Tween.Rotate(camMain, new TweenRequest
         {
             Y = yaw,
             Duration = FlightTime,
@@ -107,7 +107,7 @@ public sealed partial class MenuUI
         });
 
     private void FlyCamera(Vector3 to, float duration, EaseType ease, string? completion) =>
-        Tween.Move(camMain, new TweenSpec
+        Tween.Move(camMain, new TweenRequest
         {
             X = to.X,
             Y = to.Y,
@@ -120,7 +120,7 @@ public sealed partial class MenuUI
         });
 
     private static void SlideX(SceneObject panel, float x) =>
-        Tween.Move(panel, new TweenSpec { X = x, IsLocal = true, Duration = PanelSlideTime, Ease = EaseType.Linear, IgnoreTimeScale = true });
+        Tween.Move(panel, new TweenRequest { X = x, IsLocal = true, Duration = PanelSlideTime, Ease = EaseType.Linear, IgnoreTimeScale = true });
 
     /// <summary>The truck screen's arrows: no "next" on the last truck (but always on truck 0), no "previous" on truck 0.</summary>
     private void ApplyTruckArrows()

@@ -27,8 +27,8 @@ public sealed partial class MenuUI
         tempLocalScale = FullBarWidth;
         ftemp = loadingCapacity * FullBarWidth / 100f;
         SceneObject bar = trLoadingCapacitybar.SceneObject;
-        Tween.Scale(bar, new TweenSpec { X = ftemp, Duration = 0.5f, Ease = EaseType.Linear, IgnoreTimeScale = true });
-        Tween.Move(bar, new TweenSpec { X = (tempLocalScale - ftemp) * 0.5f, IsLocal = true, Duration = 0.5f, Ease = EaseType.Linear, IgnoreTimeScale = true });
+        Tween.Scale(bar, new TweenRequest { X = ftemp, Duration = 0.5f, Ease = EaseType.Linear, IgnoreTimeScale = true });
+        Tween.Move(bar, new TweenRequest { X = (tempLocalScale - ftemp) * 0.5f, IsLocal = true, Duration = 0.5f, Ease = EaseType.Linear, IgnoreTimeScale = true });
     }
 
     public void UnlockTruck()

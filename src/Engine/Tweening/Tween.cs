@@ -15,7 +15,7 @@ public static class Tween
     {
         public required SceneObject Target;
         public required TweenKind Kind;
-        public required TweenSpec Spec;
+        public required TweenRequest Request;
         public float DelayLeft;
         public float Elapsed;
         public bool Started;
@@ -33,14 +33,14 @@ public static class Tween
         added.Clear();
     });
 
-    public static void Move(SceneObject target, TweenSpec spec) => Add(target, TweenKind.Move, spec);
-    public static void Rotate(SceneObject target, TweenSpec spec) => Add(target, TweenKind.Rotate, spec);
-    public static void Scale(SceneObject target, TweenSpec spec) => Add(target, TweenKind.Scale, spec);
+    public static void Move(SceneObject target, TweenRequest request) => Add(target, TweenKind.Move, request);
+    public static void Rotate(SceneObject target, TweenRequest request) => Add(target, TweenKind.Rotate, request);
+    public static void Scale(SceneObject target, TweenRequest request) => Add(target, TweenKind.Scale, request);
 
-    private static void Add(SceneObject target, TweenKind kind, TweenSpec spec)
+    private static void Add(SceneObject target, TweenKind kind, TweenRequest request)
     {
-        if (spec.X == null && spec.Y == null && spec.Z == null) throw new ArgumentException("a tween needs at least one axis", nameof(spec));
-        added.Add(new Running { Target = target, Kind = kind, Spec = spec, DelayLeft = spec.Delay });
+        if (request.X == null && request.Y == null && request.Z == null) throw new ArgumentException("a tween needs at least one axis", nameof(request));
+        added.Add(new Running { Target = target, Kind = kind, Request = request, DelayLeft = request.Delay });
     }
 
     /// <summary>Removes every tween of the object without completions.</summary>
@@ -80,7 +80,7 @@ public static class Tween
                 continue;
             }
             if (r.SwitchedOff || !r.Target.ActiveInHierarchy) continue;
-            float dt = r.Spec.IgnoreTimeScale ? unscaledDt : scaledDt;
+            float dt = r.Request.IgnoreTimeScale ? unscaledDt : scaledDt;
             if (!r.Started)
             {
                 r.DelayLeft -= dt;
@@ -89,9 +89,9 @@ public static class Tween
                 Begin(r, i);
             }
             r.Elapsed += dt;
-            float d = r.Spec.Duration;
+            float d = r.Request.Duration;
             bool done = d <= 0f || r.Elapsed >= d;
-            float e = done ? 1f : Easing.Evaluate(r.Spec.Ease, r.Elapsed / d);
+            float e = done ? 1f : Easing.Evaluate(r.Request.Ease, r.Elapsed / d);
             Apply(r, e);
             if (!done) continue;
             r.Dead = true;
@@ -113,7 +113,7 @@ public static class Tween
         {
             var o = running[j];
             if (j == index || o.Dead || !o.Started || o.Target != r.Target || o.Kind != r.Kind) continue;
-            if ((o.Spec.X != null && r.Spec.X != null) || (o.Spec.Y != null && r.Spec.Y != null) || (o.Spec.Z != null && r.Spec.Z != null))
+            if ((o.Request.X != null && r.Request.X != null) || (o.Request.Y != null && r.Request.Y != null) || (o.Request.Z != null && r.Request.Z != null))
                 o.Dead = true;
         }
         r.From = Read(r);
@@ -124,15 +124,15 @@ public static class Tween
         var t = r.Target.Transform;
         return r.Kind switch
         {
-            TweenKind.Move => r.Spec.IsLocal ? t.LocalPosition : t.Position,
-            TweenKind.Rotate => r.Spec.IsLocal ? t.LocalEulerAngles : t.EulerAngles,
+            TweenKind.Move => r.Request.IsLocal ? t.LocalPosition : t.Position,
+            TweenKind.Rotate => r.Request.IsLocal ? t.LocalEulerAngles : t.EulerAngles,
             _ => t.LocalScale,
         };
     }
 
     private static void Apply(Running r, float e)
     {
-        var s = r.Spec;
+        var s = r.Request;
         var cur = r.Kind == TweenKind.Rotate ? r.From : Read(r);
         var v = r.Kind == TweenKind.Rotate
             ? new Vector3(
@@ -161,16 +161,16 @@ public static class Tween
 
     private static void Complete(Running r)
     {
-        if (r.Spec.OnComplete == null) return;
-        var receiver = r.Spec.OnCompleteTarget ?? r.Target;
+        if (r.Request.OnComplete == null) return;
+        var receiver = r.Request.OnCompleteTarget ?? r.Target;
         if (!receiver.IsAlive) return;
         try
         {
-            receiver.SendMessage(r.Spec.OnComplete, r.Spec.OnCompleteArg);
+            receiver.SendMessage(r.Request.OnComplete, r.Request.OnCompleteArg);
         }
         catch (Exception ex)
         {
-            Log.Error($"exception in tween completion {r.Spec.OnComplete} on \"{receiver.Name}\": {ex}");
+            Log.Error($"exception in tween completion {r.Request.OnComplete} on \"{receiver.Name}\": {ex}");
         }
     }
 }

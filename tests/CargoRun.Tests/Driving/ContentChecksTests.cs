@@ -47,8 +47,8 @@ public sealed class ContentChecksTests : DrivingScene
             Assert.Equal(Tags.Player, truck.Tag);
             Assert.Null(truck.Transform.Parent);
             var car = truck.GetComponent<Car>()!;
-            var spec = TruckSpec.All[t];
-            Assert.True(spec.Length / 2f <= SmoothFollow.Placement[t].Distance - 1.5f, $"truck {t} is too long for its chase camera");
+            var design = TruckDesign.All[t];
+            Assert.True(design.Length / 2f <= SmoothFollow.Placement[t].Distance - 1.5f, $"truck {t} is too long for its chase camera");
             var boxes = truck.GetComponentsInChildren<BoxCollider>(includeInactive: true).Where(b => !b.IsTrigger).ToList();
             foreach (var wheel in new[] { car.wheelFL!, car.wheelFR!, car.wheelBL!, car.wheelBR! })
             {

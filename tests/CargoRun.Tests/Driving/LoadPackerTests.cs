@@ -24,13 +24,13 @@ public sealed class LoadPackerTests
     public void Every_load_holds_its_quantity_on_its_bed_without_overlaps(int kind, int truck, bool kids)
     {
         var item = CargoKinds.Of((DeliveryItem)kind);
-        var spec = TruckSpec.All[truck];
+        var design = TruckDesign.All[truck];
         var packing = LoadBuilder.Packing(item.Kind, truck, kids);
         Assert.Equal(LoadBuilder.Quantity(item.Kind, truck, kids), packing.Positions.Length);
 
         var half = item.Size * packing.Scale / 2f;
-        float shift = LoadBuilder.CentringShift(spec, packing, item.Size.Z);
-        var bed = spec.BedInner;
+        float shift = LoadBuilder.CentringShift(design, packing, item.Size.Z);
+        var bed = design.BedInner;
         foreach (var p in packing.Positions)
         {
             var at = p + new Vector3(0f, 0f, shift);
@@ -39,7 +39,7 @@ public sealed class LoadPackerTests
             Assert.InRange(at.Z - half.Z, -bed.Y / 2f - 1e-4f, bed.Y / 2f);
             Assert.InRange(at.Z + half.Z, -bed.Y / 2f, bed.Y / 2f + 1e-4f);
             Assert.True(at.Y - half.Y > 0f, "an item starts inside the floor");
-            Assert.True(at.Y + half.Y < TruckSpec.LoadSpaceHeight, "an item sticks out of the counting volume");
+            Assert.True(at.Y + half.Y < TruckDesign.LoadSpaceHeight, "an item sticks out of the counting volume");
         }
         for (int i = 0; i < packing.Positions.Length; i++)
             for (int j = i + 1; j < packing.Positions.Length; j++)

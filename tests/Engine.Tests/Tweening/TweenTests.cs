@@ -45,8 +45,8 @@ public sealed class TweenTests : SceneTest
     {
         var a = new SceneObject("a");
         var b = new SceneObject("b");
-        Tween.Move(a, new TweenSpec { Y = 1f, IsLocal = true, Duration = 1f, IgnoreTimeScale = true });
-        Tween.Move(b, new TweenSpec { Y = 1f, IsLocal = true, Duration = 1f });
+        Tween.Move(a, new TweenRequest { Y = 1f, IsLocal = true, Duration = 1f, IgnoreTimeScale = true });
+        Tween.Move(b, new TweenRequest { Y = 1f, IsLocal = true, Duration = 1f });
         GameTime.TimeScale = 0f;
         Step(1);
         RunSeconds(0.5f);
@@ -65,7 +65,7 @@ public sealed class TweenTests : SceneTest
         var o = new SceneObject("o");
         o.Transform.LocalPosition = new Vector3(3, 0, 9);
         var c = o.AddComponent<Completions>();
-        Tween.Move(o, new TweenSpec { Y = 10f, IsLocal = true, Duration = 1f, Delay = 0.5f, OnComplete = "Done", OnCompleteArg = "popup" });
+        Tween.Move(o, new TweenRequest { Y = 10f, IsLocal = true, Duration = 1f, Delay = 0.5f, OnComplete = "Done", OnCompleteArg = "popup" });
         RunSeconds(0.5f);
         Assert.Equal(0f, o.Transform.LocalPosition.Y);
         RunSeconds(0.5f);
@@ -83,7 +83,7 @@ public sealed class TweenTests : SceneTest
     {
         var o = new SceneObject("o");
         o.Transform.LocalEulerAngles = new Vector3(0, 240, 0);
-        Tween.Rotate(o, new TweenSpec { Y = 0f, IsLocal = true, Duration = 1f });
+        Tween.Rotate(o, new TweenRequest { Y = 0f, IsLocal = true, Duration = 1f });
         Step(1);
         RunSeconds(0.5f);
         Assert.Equal(300f, o.Transform.LocalEulerAngles.Y, 1);
@@ -98,10 +98,10 @@ public sealed class TweenTests : SceneTest
     {
         var o = new SceneObject("o");
         var c = o.AddComponent<Completions>();
-        Tween.Move(o, new TweenSpec { X = 10f, IsLocal = true, Duration = 1f, OnComplete = "DoneNoArg" });
-        Tween.Move(o, new TweenSpec { Z = 4f, IsLocal = true, Duration = 1f }); // another axis: runs alongside
+        Tween.Move(o, new TweenRequest { X = 10f, IsLocal = true, Duration = 1f, OnComplete = "DoneNoArg" });
+        Tween.Move(o, new TweenRequest { Z = 4f, IsLocal = true, Duration = 1f }); // another axis: runs alongside
         RunSeconds(0.5f);
-        Tween.Move(o, new TweenSpec { X = -2f, IsLocal = true, Duration = 0.5f, OnComplete = "Done", OnCompleteArg = 1 });
+        Tween.Move(o, new TweenRequest { X = -2f, IsLocal = true, Duration = 0.5f, OnComplete = "Done", OnCompleteArg = 1 });
         RunSeconds(1f);
         Assert.Equal(-2f, o.Transform.LocalPosition.X);
         Assert.Equal(4f, o.Transform.LocalPosition.Z);
@@ -113,8 +113,8 @@ public sealed class TweenTests : SceneTest
     public void ScaleAndMoveRunSideBySide()
     {
         var o = new SceneObject("o");
-        Tween.Move(o, new TweenSpec { X = 1f, IsLocal = true, Duration = 0.5f });
-        Tween.Scale(o, new TweenSpec { X = 0f, Duration = 0.5f });
+        Tween.Move(o, new TweenRequest { X = 1f, IsLocal = true, Duration = 0.5f });
+        Tween.Scale(o, new TweenRequest { X = 0f, Duration = 0.5f });
         RunSeconds(0.6f);
         Assert.Equal(1f, o.Transform.LocalPosition.X);
         Assert.Equal(0f, o.Transform.LocalScale.X);
@@ -125,7 +125,7 @@ public sealed class TweenTests : SceneTest
     public void AnInactiveTargetDoesNotAdvance()
     {
         var o = new SceneObject("o");
-        Tween.Move(o, new TweenSpec { X = 1f, IsLocal = true, Duration = 1f });
+        Tween.Move(o, new TweenRequest { X = 1f, IsLocal = true, Duration = 1f });
         Step(1);
         o.SetActive(false);
         RunSeconds(2f);
@@ -139,14 +139,14 @@ public sealed class TweenTests : SceneTest
     public void SwitchedOffTweensFreezeForGoodButLaterRequestsRun()
     {
         var o = new SceneObject("o");
-        Tween.Scale(o, new TweenSpec { X = 0f, Duration = 1f });
+        Tween.Scale(o, new TweenRequest { X = 0f, Duration = 1f });
         RunSeconds(0.5f);
         Tween.SwitchOff(o);
         float frozen = o.Transform.LocalScale.X;
         RunSeconds(2f);
         Assert.Equal(frozen, o.Transform.LocalScale.X);
         Assert.Equal(1, Tween.Count(o));
-        Tween.Scale(o, new TweenSpec { Y = 3f, Duration = 0.2f });
+        Tween.Scale(o, new TweenRequest { Y = 3f, Duration = 0.2f });
         RunSeconds(0.3f);
         Assert.Equal(3f, o.Transform.LocalScale.Y);
         Assert.Equal(frozen, o.Transform.LocalScale.X);
@@ -159,7 +159,7 @@ public sealed class TweenTests : SceneTest
         parent.Transform.Position = new Vector3(100, 0, 0);
         var o = new SceneObject("o");
         o.Transform.SetParent(parent.Transform, false);
-        Tween.Move(o, new TweenSpec { X = 5f, Duration = 0.1f });
+        Tween.Move(o, new TweenRequest { X = 5f, Duration = 0.1f });
         RunSeconds(0.2f);
         Assert.Equal(5f, o.Transform.Position.X, 3);
         Assert.Equal(-95f, o.Transform.LocalPosition.X, 3);

@@ -29,22 +29,22 @@ public static class LoadBuilder
     /// <summary>The packing of a load on its truck's bed.</summary>
     public static PackedLoad Packing(DeliveryItem kind, int truck, bool kids)
     {
-        var spec = TruckSpec.All[truck];
+        var design = TruckDesign.All[truck];
         var item = CargoKinds.Of(kind);
-        return LoadPacker.Pack(item.Size, spec.BedInner, Quantity(kind, truck, kids), item.MaxLayers, TruckSpec.LoadSpaceHeight - 0.1f);
+        return LoadPacker.Pack(item.Size, design.BedInner, Quantity(kind, truck, kids), item.MaxLayers, TruckDesign.LoadSpaceHeight - 0.1f);
     }
 
     /// <summary>The load, inactive, for the truck whose root stands at <paramref name="truckPosition"/> facing +z.</summary>
     public static SceneObject Build(string name, DeliveryItem kind, int truck, bool kids, Vector3 truckPosition)
     {
-        var spec = TruckSpec.All[truck];
+        var design = TruckDesign.All[truck];
         var item = CargoKinds.Of(kind);
         var packing = Packing(kind, truck, kids);
         // Every load of a truck weighs about the same, whatever the kind, and leaves the springs
         // room to take the weight shifted in bends.
-        float mass = LoadShare * spec.CrateLoadMass / Quantity(kind, truck, kids: false);
+        float mass = LoadShare * design.CrateLoadMass / Quantity(kind, truck, kids: false);
         var root = new SceneObject(name);
-        root.Transform.Position = truckPosition + spec.BedCenter + new Vector3(0f, 0f, CentringShift(spec, packing, item.Size.Z));
+        root.Transform.Position = truckPosition + design.BedCenter + new Vector3(0f, 0f, CentringShift(design, packing, item.Size.Z));
         var size = item.Size * packing.Scale;
         var mesh = MeshOf(item, packing.Scale);
         var material = Paint.Lit(item.Color);
@@ -68,11 +68,11 @@ public static class LoadBuilder
     /// How far along the bed the load moves from the bed's middle to sit over the centre of mass
     /// (an even load on the axles), as far as the bed allows.
     /// </summary>
-    public static float CentringShift(TruckSpec spec, PackedLoad packing, float itemLength)
+    public static float CentringShift(TruckDesign design, PackedLoad packing, float itemLength)
     {
         float used = packing.Along * (itemLength * packing.Scale + LoadPacker.Gap) - LoadPacker.Gap;
-        float room = MathF.Max(0f, (spec.BedInner.Y - used) / 2f);
-        return Math.Clamp(spec.CenterOfMass.Z - spec.BedCenter.Z, -room, room);
+        float room = MathF.Max(0f, (design.BedInner.Y - used) / 2f);
+        return Math.Clamp(design.CenterOfMass.Z - design.BedCenter.Z, -room, room);
     }
 
     private static void AddColliders(SceneObject o, CargoShape shape, Vector3 size)

@@ -20,45 +20,45 @@ public static class TruckBuilder
     /// <summary>The truck <paramref name="index"/>, inactive, its root at <paramref name="position"/> facing +z.</summary>
     public static SceneObject Build(int index, Vector3 position)
     {
-        var spec = TruckSpec.All[index];
+        var design = TruckDesign.All[index];
         var root = new SceneObject("truck" + index) { Tag = Tags.Player };
         root.Transform.Position = position;
 
-        float floorH = TruckSpec.FloorTop - TruckSpec.FloorBottom;
-        float floorY = (TruckSpec.FloorTop + TruckSpec.FloorBottom) / 2f;
-        var paint = Paint.Lit(spec.Paint);
-        var cabPaint = Paint.Lit(spec.CabPaint);
+        float floorH = TruckDesign.FloorTop - TruckDesign.FloorBottom;
+        float floorY = (TruckDesign.FloorTop + TruckDesign.FloorBottom) / 2f;
+        var paint = Paint.Lit(design.Paint);
+        var cabPaint = Paint.Lit(design.CabPaint);
 
-        Solid(root, "chassis", new Vector3(spec.Width, floorH, spec.Length), new Vector3(0f, floorY, 0f), Paint.Lit(Chassis));
-        var cabSize = new Vector3(spec.Width, spec.CabHeight, spec.CabLength);
-        Solid(root, "cab", cabSize, new Vector3(0f, TruckSpec.FloorTop + spec.CabHeight / 2f, spec.CabBack + spec.CabLength / 2f), cabPaint);
-        Paint.Part("windscreen", root.Transform, MeshShapes.Box(new Vector3(spec.Width * 0.86f, spec.CabHeight * 0.4f, 0.04f)), Paint.Lit(Glass),
-            new Vector3(0f, TruckSpec.FloorTop + spec.CabHeight * 0.68f, spec.Length / 2f + 0.01f));
+        Solid(root, "chassis", new Vector3(design.Width, floorH, design.Length), new Vector3(0f, floorY, 0f), Paint.Lit(Chassis));
+        var cabSize = new Vector3(design.Width, design.CabHeight, design.CabLength);
+        Solid(root, "cab", cabSize, new Vector3(0f, TruckDesign.FloorTop + design.CabHeight / 2f, design.CabBack + design.CabLength / 2f), cabPaint);
+        Paint.Part("windscreen", root.Transform, MeshShapes.Box(new Vector3(design.Width * 0.86f, design.CabHeight * 0.4f, 0.04f)), Paint.Lit(Glass),
+            new Vector3(0f, TruckDesign.FloorTop + design.CabHeight * 0.68f, design.Length / 2f + 0.01f));
 
-        float wallY = TruckSpec.FloorTop + TruckSpec.WallHeight / 2f;
-        float bedLength = spec.CabBack - spec.Tail;
-        float bedMid = (spec.CabBack + spec.Tail) / 2f;
-        var side = new Vector3(TruckSpec.WallThickness, TruckSpec.WallHeight, bedLength);
-        Solid(root, "wallLeft", side, new Vector3(-spec.Width / 2f + TruckSpec.WallThickness / 2f, wallY, bedMid), paint);
-        Solid(root, "wallRight", side, new Vector3(spec.Width / 2f - TruckSpec.WallThickness / 2f, wallY, bedMid), paint);
-        Solid(root, "tailgate", new Vector3(spec.Width - 2f * TruckSpec.WallThickness, TruckSpec.WallHeight, TruckSpec.WallThickness),
-            new Vector3(0f, wallY, spec.Tail + TruckSpec.WallThickness / 2f), paint);
+        float wallY = TruckDesign.FloorTop + TruckDesign.WallHeight / 2f;
+        float bedLength = design.CabBack - design.Tail;
+        float bedMid = (design.CabBack + design.Tail) / 2f;
+        var side = new Vector3(TruckDesign.WallThickness, TruckDesign.WallHeight, bedLength);
+        Solid(root, "wallLeft", side, new Vector3(-design.Width / 2f + TruckDesign.WallThickness / 2f, wallY, bedMid), paint);
+        Solid(root, "wallRight", side, new Vector3(design.Width / 2f - TruckDesign.WallThickness / 2f, wallY, bedMid), paint);
+        Solid(root, "tailgate", new Vector3(design.Width - 2f * TruckDesign.WallThickness, TruckDesign.WallHeight, TruckDesign.WallThickness),
+            new Vector3(0f, wallY, design.Tail + TruckDesign.WallThickness / 2f), paint);
 
-        AddLoadSpace(root, spec);
+        AddLoadSpace(root, design);
 
         var body = root.AddComponent<Rigidbody>();
-        body.Mass = spec.Mass;
+        body.Mass = design.Mass;
         body.NeverSleep = true;
 
         var car = root.AddComponent<Car>();
-        car.centerOfMass = spec.CenterOfMass;
+        car.centerOfMass = design.CenterOfMass;
         car.maxMotorSpeed = MaxMotorSpeed;
         // Rear-wheel drive keeps the motor feedback loop stable on loaded trucks.
         car.frontWheelDrive = false;
-        car.wheelFL = AddWheel(root, "wheelFL", new Vector3(-spec.WheelX, 0f, spec.WheelFrontZ), spec.SuspensionDamp);
-        car.wheelFR = AddWheel(root, "wheelFR", new Vector3(spec.WheelX, 0f, spec.WheelFrontZ), spec.SuspensionDamp);
-        car.wheelBL = AddWheel(root, "wheelBL", new Vector3(-spec.WheelX, 0f, spec.WheelRearZ), spec.SuspensionDamp);
-        car.wheelBR = AddWheel(root, "wheelBR", new Vector3(spec.WheelX, 0f, spec.WheelRearZ), spec.SuspensionDamp);
+        car.wheelFL = AddWheel(root, "wheelFL", new Vector3(-design.WheelX, 0f, design.WheelFrontZ), design.SuspensionDamp);
+        car.wheelFR = AddWheel(root, "wheelFR", new Vector3(design.WheelX, 0f, design.WheelFrontZ), design.SuspensionDamp);
+        car.wheelBL = AddWheel(root, "wheelBL", new Vector3(-design.WheelX, 0f, design.WheelRearZ), design.SuspensionDamp);
+        car.wheelBR = AddWheel(root, "wheelBR", new Vector3(design.WheelX, 0f, design.WheelRearZ), design.SuspensionDamp);
         root.SetActive(false);
         return root;
     }
@@ -72,15 +72,15 @@ public static class TruckBuilder
     }
 
     /// <summary>The volume over the bed that counts the cargo and logs what leaves it.</summary>
-    private static void AddLoadSpace(SceneObject root, TruckSpec spec)
+    private static void AddLoadSpace(SceneObject root, TruckDesign design)
     {
         var o = new SceneObject(levelEndCollider.DeliverCount);
         o.Transform.SetParent(root.Transform, false);
-        var inner = spec.BedInner;
-        o.Transform.LocalPosition = spec.BedCenter + new Vector3(0f, TruckSpec.LoadSpaceHeight / 2f, 0f);
+        var inner = design.BedInner;
+        o.Transform.LocalPosition = design.BedCenter + new Vector3(0f, TruckDesign.LoadSpaceHeight / 2f, 0f);
         var trigger = o.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
-        trigger.Size = new Vector3(inner.X, TruckSpec.LoadSpaceHeight, inner.Y);
+        trigger.Size = new Vector3(inner.X, TruckDesign.LoadSpaceHeight, inner.Y);
         o.AddComponent<levelEndCollider>().colliderType = levelEndCollider.DeliverCount;
         o.AddComponent<delCollider>();
     }

@@ -16,7 +16,7 @@ namespace CargoRun.scenes.GameplayParts;
 public sealed class LevelContent
 {
     /// <summary>Where every truck stands, facing +z: the middle of the yards.</summary>
-    public static readonly Vector3 TruckStand = new(0f, TruckSpec.RestHeight + 0.05f, 0f);
+    public static readonly Vector3 TruckStand = new(0f, TruckDesign.RestHeight + 0.05f, 0f);
 
     public SceneObject YardCareer = null!, YardExpress = null!;
     public SceneObject[] Cars = new SceneObject[CommonFunctions.totalPlayerTrucks];

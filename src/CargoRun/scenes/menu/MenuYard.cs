@@ -36,11 +36,11 @@ internal static class MenuYard
         parts.KidsDisplays = new SceneObject[n][];
         for (int i = 0; i < n; i++)
         {
-            YardTruck spec = YardTruck.Get(i);
-            SceneObject truck = BuildTruck(spec);
+            YardTruck design = YardTruck.Get(i);
+            SceneObject truck = BuildTruck(design);
             parts.Trucks[i] = truck;
-            parts.Displays[i] = BuildDisplays(spec, truck, kids: false, quantity);
-            parts.KidsDisplays[i] = BuildDisplays(spec, truck, kids: true, quantity);
+            parts.Displays[i] = BuildDisplays(design, truck, kids: false, quantity);
+            parts.KidsDisplays[i] = BuildDisplays(design, truck, kids: true, quantity);
         }
 
         return parts;

@@ -50,7 +50,7 @@ public static class UiPopup
     {
         popup.Transform.Parent?.SceneObject.SetActive(true);
         popup.SetActive(true);
-        Tween.Move(popup, new TweenSpec
+        Tween.Move(popup, new TweenRequest
         {
             Y = OpenY, IsLocal = true, Duration = seconds, Ease = EaseType.EaseOutBack,
             IgnoreTimeScale = ignoreTimeScale, Delay = delay,
@@ -64,7 +64,7 @@ public static class UiPopup
     public static void Close(SceneObject popup, float y, float seconds, EaseType ease, bool ignoreTimeScale,
         SceneObject receiver, string onDone)
     {
-        Tween.Move(popup, new TweenSpec
+        Tween.Move(popup, new TweenRequest
         {
             Y = y, IsLocal = true, Duration = seconds, Ease = ease, IgnoreTimeScale = ignoreTimeScale,
             OnComplete = onDone, OnCompleteTarget = receiver, OnCompleteArg = popup,

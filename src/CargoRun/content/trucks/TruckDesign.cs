@@ -8,7 +8,7 @@ namespace CargoRun.Content.Trucks;
 /// the wheel objects; the body runs from z = −Length/2 to +Length/2 with the cab at the front.
 /// Heavier trucks carry more suspension damping, so a loaded one settles as fast as a light one.
 /// </summary>
-public sealed record TruckSpec(
+public sealed record TruckDesign(
     string Name,
     float Length,
     float Width,
@@ -44,7 +44,7 @@ public sealed record TruckSpec(
     public Vector3 BedCenter => new(0f, FloorTop, (CabBack + Tail + WallThickness) / 2f);
 
     /// <summary>The truck family that passes the driving checks: from a pick-up to a long flat-bed.</summary>
-    public static readonly TruckSpec[] All =
+    public static readonly TruckDesign[] All =
     {
         new("pickup", 4.0f, 1.8f, 1.7f, 1.0f, 0.75f, 1.30f, -1.30f, 26f, new(0f, 0.00f, 0.00f), 7.8f, 40f,
             Color.FromBytes(214, 64, 52), Color.FromBytes(235, 235, 230)),

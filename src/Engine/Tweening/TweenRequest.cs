@@ -8,7 +8,7 @@ public enum TweenKind { Move, Rotate, Scale }
 /// One request to the tween service: the axes given (others keep their value), the space,
 /// duration, curve, clock, start delay and an optional completion called by name.
 /// </summary>
-public readonly record struct TweenSpec
+public readonly record struct TweenRequest
 {
     public float? X { get; init; }
     public float? Y { get; init; }
