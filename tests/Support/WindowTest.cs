@@ -1,54 +1,71 @@
-using System.Runtime.InteropServices;
+using System.Collections.Concurrent;
+using System.Runtime.ExceptionServices;
 
 namespace CargoRun.TestSupport;
 
 /// <summary>
-/// Window tests need a display. Without one they pass vacuously with a note, unless
+/// Runs window test bodies. Without a display they pass vacuously with a note, unless
 /// CARGORUN_REQUIRE_DISPLAY=1 (CI), where a missing display is a failure.
 /// </summary>
+/// <remarks>
+/// Every body runs on one thread that lives as long as the test host, as the game keeps its
+/// window on its main thread: GLFW and the GL context belong to the thread that made them.
+/// </remarks>
 public static class WindowTest
 {
-    private static readonly List<IntPtr> pinned = new();
-
-    /// <summary>True when the test may open a window; false means return early.</summary>
-    public static bool RequireDisplay()
+    private sealed class Job(Action body)
     {
-        bool have = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-                    || OperatingSystem.IsWindows() || OperatingSystem.IsMacOS();
-        if (have)
-        {
-            PinGlDriver();
+        public Action Body { get; } = body;
+        public ManualResetEventSlim Done { get; } = new();
+        public ExceptionDispatchInfo? Error { get; set; }
+    }
+
+    private static readonly BlockingCollection<Job> jobs = new();
+    private static readonly Lazy<Thread> windowThread = new(StartWindowThread);
+
+    /// <summary>Runs <paramref name="body"/> on the window thread and rethrows what it threw.</summary>
+    public static void Run(Action body)
+    {
+        if (!HaveDisplay()) return;
+        _ = windowThread.Value;
+        var job = new Job(body);
+        jobs.Add(job);
+        job.Done.Wait();
+        job.Done.Dispose();
+        job.Error?.Throw();
+    }
+
+    private static bool HaveDisplay()
+    {
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            || OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
             return true;
-        }
         if (Environment.GetEnvironmentVariable("CARGORUN_REQUIRE_DISPLAY") == "1")
             throw new InvalidOperationException("this window test needs a display (run it under xvfb-run)");
         Console.WriteLine("window test skipped: no display");
         return false;
     }
 
-    /// <summary>
-    /// Tests open and close many windows from thread-pool threads. Closing the last window lets Mesa
-    /// unload its driver, and a pool thread that drew earlier then runs the driver's thread-local
-    /// clean-up from unmapped code when it retires, crashing the test host. Holding our own
-    /// reference keeps the driver (and the LLVM it uses) loaded for the life of the process.
-    /// </summary>
-    private static void PinGlDriver()
+    private static Thread StartWindowThread()
     {
-        if (!OperatingSystem.IsLinux()) return;
-        lock (pinned)
+        var thread = new Thread(RunJobs) { IsBackground = true, Name = "window tests" };
+        thread.Start();
+        return thread;
+    }
+
+    private static void RunJobs()
+    {
+        foreach (var job in jobs.GetConsumingEnumerable())
         {
-            if (pinned.Count > 0) return;
-            var candidates = new List<string> { "libGLX_mesa.so.0", "libGL.so.1" };
-            foreach (var dir in new[] { "/usr/lib/x86_64-linux-gnu", "/usr/lib/aarch64-linux-gnu", "/usr/lib64", "/usr/lib" })
+            try
             {
-                if (!Directory.Exists(dir)) continue;
-                candidates.AddRange(Directory.GetFiles(dir, "libLLVM*.so.1"));
-                var dri = Path.Combine(dir, "dri");
-                if (Directory.Exists(dri)) candidates.AddRange(Directory.GetFiles(dri, "swrast_dri.so"));
+                job.Body();
             }
-            foreach (var lib in candidates)
-                if (NativeLibrary.TryLoad(lib, out var handle)) pinned.Add(handle);
-            if (pinned.Count == 0) pinned.Add(IntPtr.Zero); // nothing to pin here; do not look again
+            catch (Exception e)
+            {
+                job.Error = ExceptionDispatchInfo.Capture(e);
+            }
+            job.Done.Set();
         }
     }
 }

@@ -10,6 +10,7 @@ public static class GameHost
     public const int ExitOk = 0;
     public const int ExitUsage = 2;
     public const int ExitScript = 3;
+    public const int ExitNoWindow = 4;
 
     /// <summary>Runs a session in a window; set by the executable once a window host exists.</summary>
     public static Func<RunSession, int>? WindowRunner { get; set; }
@@ -73,7 +74,15 @@ public static class GameHost
         else
         {
             Application.IsHeadless = false;
-            code = WindowRunner!(session);
+            try
+            {
+                code = WindowRunner!(session);
+            }
+            catch (WindowUnavailableException e)
+            {
+                Console.Error.WriteLine($"cargorun: {e.Message}; --headless runs without one");
+                code = ExitNoWindow;
+            }
         }
         Preferences.Current.Save();
         if (options.ReportPath != null) RunReport.Write(options.ReportPath, session);

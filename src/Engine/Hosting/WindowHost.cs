@@ -45,8 +45,12 @@ public sealed class WindowHost : IDisposable
         if (settings.Msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (no display?)");
+        using (var display = DisplayConnection.Open(out bool reachable))
+        {
+            if (!reachable) throw new WindowUnavailableException();
+            Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
+        }
+        if (!Raylib.IsWindowReady()) throw new WindowUnavailableException();
         Raylib.SetExitKey(KeyboardKey.Null);   // Escape belongs to the game
         Raylib.SetTargetFPS(settings.TargetFps);
         windowedWidth = settings.Width;

@@ -42,13 +42,8 @@ public sealed class AnimationWindowTests : SceneTest
     }
 
     [Fact]
-    public void Sprites_play_blur_and_fade_on_screen()
+    public void Sprites_play_blur_and_fade_on_screen() => WindowTest.Run(() =>
     {
-        if (!WindowTest.RequireDisplay())
-        {
-            return;
-        }
-
         using var host = new WindowHost(new WindowSettings(720, 480) { LiveInput = false, Audio = false });
         var camera = new SceneObject("camGUI") { Tag = "MainCamera" }.AddComponent<Camera>();
         camera.Orthographic = true;
@@ -102,5 +97,5 @@ public sealed class AnimationWindowTests : SceneTest
         double mean = faded.MeanBrightness(0, 440, 720, 480);
         Assert.InRange(fade.Alpha, 0.6f, 0.75f);
         Assert.True(Math.Abs(mean - expected) < 4.0, $"mean {mean:0.0} against {expected:0.0} at alpha {fade.Alpha:0.000}");
-    }
+    });
 }

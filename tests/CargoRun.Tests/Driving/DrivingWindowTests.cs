@@ -25,13 +25,8 @@ public sealed class DrivingWindowTests : DrivingScene
     protected override void OnLoaded() => Frames(1);
 
     [Fact]
-    public void The_level_the_chase_view_the_popups_and_the_results_show_their_faces()
+    public void The_level_the_chase_view_the_popups_and_the_results_show_their_faces() => WindowTest.Run(() =>
     {
-        if (!WindowTest.RequireDisplay())
-        {
-            return;
-        }
-
         using var window = new WindowHost(new WindowSettings(1280, 720) { LiveInput = false, Audio = false, TargetFps = 0, VSync = false });
         host = window;
         Load(truck: 0, cargo: DeliveryItem.Crates, track: 0);
@@ -65,16 +60,11 @@ public sealed class DrivingWindowTests : DrivingScene
         Frames(80);
         var failed = Screenshots.Take(window, OutDir, "drive-failed.png");
         Assert.True(failed.Count(420, 160, 860, 560, PanelBlue) > 40_000, "no failed panel");
-    }
+    });
 
     [Fact]
-    public void The_cleared_popup_shows_its_figures()
+    public void The_cleared_popup_shows_its_figures() => WindowTest.Run(() =>
     {
-        if (!WindowTest.RequireDisplay())
-        {
-            return;
-        }
-
         using var window = new WindowHost(new WindowSettings(1280, 720) { LiveInput = false, Audio = false, TargetFps = 0, VSync = false });
         host = window;
         Load(truck: 3, cargo: DeliveryItem.Barrels, track: 0);
@@ -84,7 +74,7 @@ public sealed class DrivingWindowTests : DrivingScene
         var cleared = Screenshots.Take(window, OutDir, "drive-cleared.png");
         Assert.True(cleared.Count(420, 100, 860, 600, PanelBlue) > 40_000, "no cleared panel");
         Assert.Equal("30", G.tmLCDelivered!.Text);
-    }
+    });
 
     private void Frames(int n)
     {

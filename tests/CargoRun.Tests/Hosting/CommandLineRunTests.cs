@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text.Json;
 using CargoRun.TestSupport;
 
@@ -37,6 +38,28 @@ public sealed class CommandLineRunTests : SceneTest
         var script = Path.Combine(dir, "s.txt");
         File.WriteAllText(script, "wait 1\nfly away\n");
         Assert.Equal(3, Program.Main(new[] { "--headless", "--script", script }));
+        Directory.Delete(dir, true);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(":977")]
+    public async Task WithoutAReachableDisplayTheGameSaysSoAndExitsWithFour(string? display)
+    {
+        if (!OperatingSystem.IsLinux()) return;   // the display variable is X11's
+        var dir = Directory.CreateTempSubdirectory("cargorun-nodisplay-").FullName;
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "cargorun.dll"), "--prefs", Path.Combine(dir, "p.json"), "--frames", "5" })
+            psi.ArgumentList.Add(a);
+        psi.Environment.Remove("DISPLAY");
+        psi.Environment.Remove("WAYLAND_DISPLAY");
+        if (display != null) psi.Environment["DISPLAY"] = display;
+        using var child = Process.Start(psi)!;
+        var stderr = child.StandardError.ReadToEndAsync();
+        _ = child.StandardOutput.ReadToEndAsync();
+        await child.WaitForExitAsync().WaitAsync(TimeSpan.FromMinutes(2));
+        Assert.Equal(4, child.ExitCode);
+        Assert.Contains("the window could not be opened", await stderr);
         Directory.Delete(dir, true);
     }
 }

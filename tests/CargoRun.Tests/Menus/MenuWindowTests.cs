@@ -19,13 +19,8 @@ public sealed class MenuWindowTests : MenuSceneTest
     private static bool Green((int R, int G, int B) p) => p.G > 150 && p.G > p.R + 60 && p.G > p.B + 30;
 
     [Fact]
-    public void The_main_menu_the_truck_screen_and_the_cargo_screen_show_their_faces()
+    public void The_main_menu_the_truck_screen_and_the_cargo_screen_show_their_faces() => WindowTest.Run(() =>
     {
-        if (!WindowTest.RequireDisplay())
-        {
-            return;
-        }
-
         using var host = new WindowHost(new WindowSettings(1280, 720) { LiveInput = false, Audio = false, TargetFps = 0, VSync = false });
         SceneManager.LoadNow(MenuScene.Name);
         Frames(host, 30);
@@ -52,7 +47,7 @@ public sealed class MenuWindowTests : MenuSceneTest
         Assert.True(cargo.Differences(kids, 1150, 470, 1250, 540) > 500, "the kids knob did not move");
         Assert.True(cargo.Differences(kids, 40, 400, 280, 500) > 100, "the price lines did not change");
         Assert.Equal(0, cargo.Differences(kids, 20, 600, 150, 660));
-    }
+    });
 
     private static void Frames(WindowHost host, int n)
     {

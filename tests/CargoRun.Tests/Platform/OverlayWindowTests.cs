@@ -44,13 +44,8 @@ public sealed class OverlayWindowTests : LoggedSceneTest
     private static double SceneBrightness(PngImage png) => png.MeanBrightness(0, Height - 60, Width, Height);
 
     [Fact]
-    public void TheVideoOverlayAndTheBoardsPanelShowTheirTextOverTheDarkenedScene()
+    public void TheVideoOverlayAndTheBoardsPanelShowTheirTextOverTheDarkenedScene() => WindowTest.Run(() =>
     {
-        if (!WindowTest.RequireDisplay())
-        {
-            return;
-        }
-
         using var host = new WindowHost(new WindowSettings(Width, Height) { LiveInput = false, Audio = false, TargetFps = 0, VSync = false });
         var camera = new SceneObject("camGUI") { Tag = "MainCamera" }.AddComponent<Camera>();
         camera.ClearFlags = CameraClearFlags.SolidColor;
@@ -115,5 +110,5 @@ public sealed class OverlayWindowTests : LoggedSceneTest
         }
 
         Assert.Equal(0, Count(privacy, new Rect(rect.XMax, 0f, Width - rect.XMax, Height), Light));
-    }
+    });
 }

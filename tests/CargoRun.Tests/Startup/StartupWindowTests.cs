@@ -30,13 +30,8 @@ public sealed class StartupWindowTests : GameFlowTest
     private static bool Red((int R, int G, int B) p) => p.R > 190 && p.G < 110 && p.B < 100;
 
     [Fact]
-    public void Splash_login_level_selection_and_unlock_popup_look_right()
+    public void Splash_login_level_selection_and_unlock_popup_look_right() => WindowTest.Run(() =>
     {
-        if (!WindowTest.RequireDisplay())
-        {
-            return;
-        }
-
         using var host = new WindowHost(new WindowSettings(1280, 720) { LiveInput = false, Audio = false });
         Start(SplashScene.Name);
         Frames(host, 1f);
@@ -78,5 +73,5 @@ public sealed class StartupWindowTests : GameFlowTest
         Assert.True(face.B > face.R + 30 && face.B > 70, $"the popup's face {face}");
         Assert.True(Orange(popup.At(watch.X - 70, watch.Y)) && Orange(popup.At(back.X - 70, back.Y)), "its two buttons");
         Assert.True(popup.MeanBrightness(20, 300, 60, 340) < levels.MeanBrightness(20, 300, 60, 340) - 40, "the backdrop dims the levels");
-    }
+    });
 }

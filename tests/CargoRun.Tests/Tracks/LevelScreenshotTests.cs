@@ -27,9 +27,8 @@ public sealed class LevelScreenshotTests : DrivingScene
 
     [Theory]
     [MemberData(nameof(AllLevels))]
-    public void Every_level_shows_its_road_and_scenery_from_above_and_from_the_chase_camera(string mode, int index)
+    public void Every_level_shows_its_road_and_scenery_from_above_and_from_the_chase_camera(string mode, int index) => WindowTest.Run(() =>
     {
-        if (!WindowTest.RequireDisplay()) return;
         using var host = new WindowHost(new WindowSettings(Width, Height) { LiveInput = false, Audio = false, TargetFps = 0, VSync = false });
         var play = mode switch { "career" => PlayModes.Career, _ => PlayModes.Express };
         int truck = mode == "career" ? Array.FindIndex(DrivabilityMatrixTests.TracksOfTruck, r => r.Last >= index) : 0;
@@ -51,7 +50,7 @@ public sealed class LevelScreenshotTests : DrivingScene
         Assert.True(chaseRoad > Width * Height / 40, $"the chase view shows {chaseRoad} road pixels");
         Assert.True(overviewRoad > 3000, $"the overview shows {overviewRoad} road pixels");
         Assert.True(overviewGreen > Width * Height / 4, $"the overview shows {overviewGreen} pixels of grass and trees");
-    }
+    });
 
     /// <summary>
     /// The main camera high above the middle of the route, looking down with the route's main

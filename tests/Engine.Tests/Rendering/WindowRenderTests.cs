@@ -20,9 +20,8 @@ public sealed class WindowRenderTests : SceneTest
     private static PngImage Shot(WindowHost host, string name) => Screenshots.Take(host, OutDir, name);
 
     [Fact]
-    public void LitBoxTransparentQuadAndCjkHudLabelRenderAsExpected()
+    public void LitBoxTransparentQuadAndCjkHudLabelRenderAsExpected() => WindowTest.Run(() =>
     {
-        if (!WindowTest.RequireDisplay()) return;
         using var host = new WindowHost(new WindowSettings(1280, 720) { LiveInput = false, Audio = false });
         var scene = new RenderTestScene("$ 300 已解锁");
         Frames(host, 3);
@@ -72,7 +71,7 @@ public sealed class WindowRenderTests : SceneTest
         int dollarDiff = cjk.Differences(ascii, x0, y0, split, y1);
         Assert.True(cjkDiff > 1500, $"CJK part differs from \"???\" in {cjkDiff} pixels");
         Assert.True(dollarDiff < cjkDiff / 10, $"the \"$ 300\" part differs in {dollarDiff} pixels");
-    }
+    });
 
     /// <summary>Screen pixels per font pixel of the HUD label.</summary>
     private static float Scale(RenderTestScene scene, GlyphSet glyphs) =>
@@ -104,9 +103,8 @@ public sealed class WindowRenderTests : SceneTest
     }
 
     [Fact]
-    public void FramesWithADynamicMeshLabelsAndGuiAllocateNothing()
+    public void FramesWithADynamicMeshLabelsAndGuiAllocateNothing() => WindowTest.Run(() =>
     {
-        if (!WindowTest.RequireDisplay()) return;
         using var host = new WindowHost(new WindowSettings(1280, 720) { LiveInput = false, Audio = false });
         var scene = new RenderTestScene("$ 300 已解锁");
         var quad = MeshShapes.Quad(2f, 1f);
@@ -130,7 +128,7 @@ public sealed class WindowRenderTests : SceneTest
         // The fade overlay darkens everything by half; the quad shows the colour written in the shot's frame.
         if (flicker.Green) Assert.True(seen.G > 90 && seen.R < 40, $"{seen}");
         else Assert.True(seen.R > 90 && seen.G < 40, $"{seen}");
-    }
+    });
 
     /// <summary>A half-black full-screen GUI texture, as the screen fade draws it.</summary>
     private sealed class FadeOverlay : Behaviour
@@ -165,9 +163,8 @@ public sealed class WindowRenderTests : SceneTest
     [InlineData(1024, 768, 1.333f)]
     [InlineData(1280, 720, 1.778f)]
     [InlineData(1200, 800, 1.5f)]
-    public void WindowSizeGivesTheCamerasTheirAspect(int width, int height, float aspect)
+    public void WindowSizeGivesTheCamerasTheirAspect(int width, int height, float aspect) => WindowTest.Run(() =>
     {
-        if (!WindowTest.RequireDisplay()) return;
         using var host = new WindowHost(new WindowSettings(width, height) { LiveInput = false, Audio = false });
         var scene = new RenderTestScene("aspect");
         Frames(host, 2);
@@ -175,12 +172,11 @@ public sealed class WindowRenderTests : SceneTest
         Assert.Equal(aspect, scene.World.Aspect, 3);
         Assert.Equal(aspect, scene.Hud.Aspect, 3);
         if (width == 1200) Assert.Equal(1.5f, scene.World.Aspect);
-    }
+    });
 
     [Fact]
-    public void ResizingReachesCamerasAndSceneInTheSameFrame()
+    public void ResizingReachesCamerasAndSceneInTheSameFrame() => WindowTest.Run(() =>
     {
-        if (!WindowTest.RequireDisplay()) return;
         using var host = new WindowHost(new WindowSettings(1024, 768) { LiveInput = false, Audio = false });
         var scene = new RenderTestScene("resize");
         var probe = new SceneObject("probe").AddComponent<ResizeProbe>();
@@ -195,5 +191,5 @@ public sealed class WindowRenderTests : SceneTest
         Assert.Equal(1.5f, scene.World.Aspect);
         var shot = Shot(host, "resized.png");
         Assert.Equal((1200, 800), (shot.Width, shot.Height));
-    }
+    });
 }
