@@ -3,10 +3,10 @@ using CargoRun.driving;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Hosting;
 using CargoRun.Engine.Prefs;
-using CargoRun.Menus;
-using CargoRun.Platform;
+using CargoRun.menus;
+using CargoRun.platform;
 using CargoRun.scenes;
-using CargoRun.State;
+using CargoRun.state;
 
 namespace CargoRun.Bench;
 

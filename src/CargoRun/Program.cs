@@ -2,10 +2,9 @@ using CargoRun.driving;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Hosting;
 using CargoRun.Engine.Prefs;
-using CargoRun.Platform;
+using CargoRun.platform;
 using CargoRun.scenes;
-using CargoRun.scenes.login;
-using CargoRun.State;
+using CargoRun.state;
 
 namespace CargoRun;
 

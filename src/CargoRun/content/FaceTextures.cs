@@ -2,7 +2,7 @@ using CargoRun.Engine.Mathematics;
 using CargoRun.Engine.Rendering;
 using CargoRun.Engine.Rendering.Text;
 
-namespace CargoRun.Content;
+namespace CargoRun.content;
 
 /// <summary>Text baked into textures for button and panel faces, from the game's merged font.</summary>
 public static class FaceTextures

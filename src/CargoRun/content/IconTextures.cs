@@ -2,7 +2,7 @@ using System.Numerics;
 using CargoRun.Engine.Mathematics;
 using CargoRun.Engine.Rendering;
 
-namespace CargoRun.Content;
+namespace CargoRun.content;
 
 public enum ButtonIcon { Play, Pause, Back, Next, Lock, Check, Close, Sound }
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using CargoRun.Engine.Mathematics;
 using CargoRun.Engine.Rendering;
 
-namespace CargoRun.Content;
+namespace CargoRun.content;
 
 /// <summary>Collects triangles (and whole meshes under a transform) into one mesh, so scenery draws in one call.</summary>
 public sealed class MeshBuilder

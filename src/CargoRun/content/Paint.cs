@@ -1,7 +1,7 @@
 using CargoRun.Engine.Mathematics;
 using CargoRun.Engine.Rendering;
 
-namespace CargoRun.Content;
+namespace CargoRun.content;
 
 /// <summary>Lit flat-colour materials, one per colour, shared by everything painted that colour.</summary>
 public static class Paint

@@ -1,6 +1,6 @@
 using CargoRun.Engine.Mathematics;
 
-namespace CargoRun.Content;
+namespace CargoRun.content;
 
 /// <summary>The game's bright low-poly colours, in one place so screens and props agree.</summary>
 public static class Palette

@@ -1,7 +1,7 @@
 using CargoRun.Engine.Mathematics;
 using CargoRun.Engine.Rendering;
 
-namespace CargoRun.Content;
+namespace CargoRun.content;
 
 /// <summary>Rounded panels for buttons and popups, drawn into textures with soft edges.</summary>
 public static class PanelTextures

@@ -1,6 +1,6 @@
 using CargoRun.Engine.Audio;
 
-namespace CargoRun.Content;
+namespace CargoRun.content;
 
 /// <summary>The game's sounds, synthesised once at start-up.</summary>
 public sealed class SoundSet

@@ -1,4 +1,4 @@
-namespace CargoRun.Content;
+namespace CargoRun.content;
 
 /// <summary>Sample generators for the game's sound set, mono float samples in [-1, 1].</summary>
 static class SoundSynth

@@ -1,8 +1,8 @@
 using System.Numerics;
-using CargoRun.Content.Tracks;
+using CargoRun.content;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Mathematics;
-using CargoRun.Menus;
+using CargoRun.menus;
 
 namespace CargoRun.driving;
 

@@ -2,8 +2,8 @@ using System.Text.Json;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Hosting;
 using CargoRun.Engine.Prefs;
-using CargoRun.Menus;
-using CargoRun.State;
+using CargoRun.menus;
+using CargoRun.state;
 
 namespace CargoRun.driving;
 

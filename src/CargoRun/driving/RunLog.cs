@@ -1,6 +1,6 @@
 using System.Text.Json;
 using CargoRun.Engine.Core;
-using CargoRun.Menus;
+using CargoRun.menus;
 
 namespace CargoRun.driving;
 

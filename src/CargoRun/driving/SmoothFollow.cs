@@ -1,7 +1,7 @@
 using System.Numerics;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Mathematics;
-using CargoRun.Menus;
+using CargoRun.menus;
 
 namespace CargoRun.driving;
 

@@ -6,7 +6,7 @@ using CargoRun.Engine.Mathematics;
 using CargoRun.Engine.Physics;
 using CargoRun.Engine.Rendering;
 using CargoRun.input;
-using CargoRun.State;
+using CargoRun.state;
 
 namespace CargoRun.driving;
 

@@ -3,10 +3,10 @@ using System.Globalization;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Prefs;
 using CargoRun.Engine.Tweening;
-using CargoRun.Menus;
-using CargoRun.Platform;
-using CargoRun.scenes.shared;
-using CargoRun.State;
+using CargoRun.menus;
+using CargoRun.platform;
+using CargoRun.scenes;
+using CargoRun.state;
 
 namespace CargoRun.driving;
 

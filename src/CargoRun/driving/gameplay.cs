@@ -3,10 +3,10 @@ using CargoRun.Engine.Audio;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Prefs;
 using CargoRun.Engine.Rendering;
-using CargoRun.Host;
+using CargoRun.host;
 using CargoRun.input;
-using CargoRun.Menus;
-using CargoRun.scenes.shared;
+using CargoRun.menus;
+using CargoRun.scenes;
 
 namespace CargoRun.driving;
 

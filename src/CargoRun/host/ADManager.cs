@@ -1,7 +1,7 @@
 using CargoRun.Engine.Core;
-using CargoRun.Platform;
+using CargoRun.platform;
 
-namespace CargoRun.Host;
+namespace CargoRun.host;
 
 /// <summary>Calls the host activity by method name. Errors from the host are left to end the caller's handler.</summary>
 public sealed class ADManager : Behaviour

@@ -1,7 +1,7 @@
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Rendering;
 
-namespace CargoRun.Menus;
+namespace CargoRun.menus;
 
 /// <summary>Small scene helpers the menu screens share.</summary>
 public static class ButtonFaces

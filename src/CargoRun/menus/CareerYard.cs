@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace CargoRun.Menus;
+namespace CargoRun.menus;
 
 /// <summary>Where the menu camera stands in the yard, and how each truck's Career track advances.</summary>
 public static class CareerYard

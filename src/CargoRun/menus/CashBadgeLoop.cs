@@ -1,7 +1,7 @@
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Tweening;
 
-namespace CargoRun.Menus;
+namespace CargoRun.menus;
 
 /// <summary>
 /// The cash badge: a text face and a sign face take turns, one squeezed flat while the other

@@ -1,6 +1,6 @@
 using CargoRun.Engine.Core;
 
-namespace CargoRun.Menus;
+namespace CargoRun.menus;
 
 /// <summary>The first scene's controller: the menu follows two seconds after launch, whatever the player does.</summary>
 public sealed class CompanySplash : Behaviour

@@ -1,4 +1,4 @@
-namespace CargoRun.Menus;
+namespace CargoRun.menus;
 
 /// <summary>The cargo kinds, in the order every table and display list uses.</summary>
 public enum DeliveryItem

@@ -4,10 +4,10 @@ using CargoRun.Engine.Core;
 using CargoRun.Engine.Input;
 using CargoRun.Engine.Prefs;
 using CargoRun.Engine.Rendering;
-using CargoRun.Host;
-using CargoRun.Platform;
+using CargoRun.host;
+using CargoRun.platform;
 
-namespace CargoRun.Menus;
+namespace CargoRun.menus;
 
 /// <summary>
 /// The login panel: QQ and WeChat login through the host activity, the privacy and more-games

@@ -1,7 +1,7 @@
 using CargoRun.Engine.Core;
 using CargoRun.input;
 
-namespace CargoRun.Menus;
+namespace CargoRun.menus;
 
 /// <summary>Binds the login panel's buttons to the panel's operations, each by its scene name.</summary>
 public sealed class DengLuButtons : Behaviour

@@ -1,6 +1,6 @@
-using CargoRun.State;
+using CargoRun.state;
 
-namespace CargoRun.Menus;
+namespace CargoRun.menus;
 
 /// <summary>Reads the Express level states; a damaged store must never unlock or break a level.</summary>
 public static class LevelStates

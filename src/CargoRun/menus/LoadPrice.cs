@@ -1,4 +1,4 @@
-namespace CargoRun.Menus;
+namespace CargoRun.menus;
 
 /// <summary>The price of a Career load and the deposit it requires.</summary>
 public readonly record struct LoadPrice(int Cost, int Quantity)

@@ -1,8 +1,8 @@
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Rendering;
-using CargoRun.Platform;
+using CargoRun.platform;
 
-namespace CargoRun.Menus;
+namespace CargoRun.menus;
 
 /// <summary>
 /// The video-reward listener on "Main", alive for the whole run. A successful video pays cash

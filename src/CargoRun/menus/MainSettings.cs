@@ -1,6 +1,6 @@
 using CargoRun.Engine.Core;
 
-namespace CargoRun.Menus;
+namespace CargoRun.menus;
 
 /// <summary>Start-up of the video-reward listener: makes sure one "Main" object carries <see cref="MainBasic"/>.</summary>
 public sealed class MainSettings : Behaviour

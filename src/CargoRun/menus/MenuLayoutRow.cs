@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace CargoRun.Menus;
+namespace CargoRun.menus;
 
 /// <summary>
 /// Where the truck and cargo screens put their buttons for an aspect ratio. Narrow screens keep

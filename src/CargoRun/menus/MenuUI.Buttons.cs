@@ -2,11 +2,11 @@ using System.Numerics;
 using CargoRun.Engine.Audio;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Physics;
-using CargoRun.Host;
+using CargoRun.host;
 using CargoRun.input;
-using CargoRun.Platform;
+using CargoRun.platform;
 
-namespace CargoRun.Menus;
+namespace CargoRun.menus;
 
 /// <summary>The touch handlers of the main buttons and of the buttons inside popups.</summary>
 public sealed partial class MenuUI

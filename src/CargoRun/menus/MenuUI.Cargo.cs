@@ -1,8 +1,8 @@
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Tweening;
-using CargoRun.State;
+using CargoRun.state;
 
-namespace CargoRun.Menus;
+namespace CargoRun.menus;
 
 /// <summary>The cargo screen: the truck's seven cargo kinds, the kids option, the price and the deposit.</summary>
 public sealed partial class MenuUI

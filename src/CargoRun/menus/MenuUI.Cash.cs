@@ -1,8 +1,8 @@
 using CargoRun.Engine.Core;
-using CargoRun.Host;
-using CargoRun.State;
+using CargoRun.host;
+using CargoRun.state;
 
-namespace CargoRun.Menus;
+namespace CargoRun.menus;
 
 /// <summary>The cash popups, the way into the store, the reward entry points and the cash badge.</summary>
 public sealed partial class MenuUI

@@ -1,9 +1,9 @@
 using System.Numerics;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Tweening;
-using CargoRun.scenes.shared;
+using CargoRun.scenes;
 
-namespace CargoRun.Menus;
+namespace CargoRun.menus;
 
 /// <summary>The camera flights through the yard and the completions that switch the menu's face.</summary>
 public sealed partial class MenuUI

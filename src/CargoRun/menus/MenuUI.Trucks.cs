@@ -1,8 +1,8 @@
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Tweening;
-using CargoRun.State;
+using CargoRun.state;
 
-namespace CargoRun.Menus;
+namespace CargoRun.menus;
 
 /// <summary>The truck screen: browsing the yard, the capacity bar, buying a locked truck and loading one.</summary>
 public sealed partial class MenuUI

@@ -6,10 +6,10 @@ using CargoRun.Engine.Prefs;
 using CargoRun.Engine.Rendering;
 using CargoRun.driving;
 using CargoRun.input;
-using CargoRun.Platform;
-using CargoRun.State;
+using CargoRun.platform;
+using CargoRun.state;
 
-namespace CargoRun.Menus;
+namespace CargoRun.menus;
 
 /// <summary>
 /// The menu scene's controller: the main menu and its popups, the play modes, and the Career

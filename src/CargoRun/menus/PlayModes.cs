@@ -1,4 +1,4 @@
-namespace CargoRun.Menus;
+namespace CargoRun.menus;
 
 public enum PlayModes
 {

@@ -1,6 +1,6 @@
-using CargoRun.Platform;
+using CargoRun.platform;
 
-namespace CargoRun.Menus;
+namespace CargoRun.menus;
 
 /// <summary>Asks for a rewarded video; the requester tells the listener on "Main" who is paid.</summary>
 public static class RewardedVideo

@@ -1,4 +1,4 @@
-namespace CargoRun.Menus;
+namespace CargoRun.menus;
 
 /// <summary>Which face of the menu scene is active.</summary>
 public enum SelectionStatus

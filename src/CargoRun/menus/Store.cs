@@ -4,10 +4,10 @@ using CargoRun.Engine.Prefs;
 using CargoRun.Engine.Rendering;
 using CargoRun.input;
 using CargoRun.Engine.Tweening;
-using CargoRun.Platform;
-using CargoRun.scenes.shared;
+using CargoRun.platform;
+using CargoRun.scenes;
 
-namespace CargoRun.Menus;
+namespace CargoRun.menus;
 
 /// <summary>
 /// The cash store of the menu scene: five packs and a message popup that tells how a purchase

@@ -1,7 +1,7 @@
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Tweening;
 
-namespace CargoRun.Menus;
+namespace CargoRun.menus;
 
 /// <summary>A cash badge that animates itself from its scene's start; a hidden face stops for good.</summary>
 #pragma warning disable CS8981 // the scenes name this component in lower case

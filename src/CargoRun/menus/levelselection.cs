@@ -4,12 +4,12 @@ using CargoRun.Engine.Core;
 using CargoRun.Engine.Physics;
 using CargoRun.Engine.Rendering;
 using CargoRun.Engine.Tweening;
-using CargoRun.Host;
+using CargoRun.host;
 using CargoRun.input;
-using CargoRun.scenes.shared;
-using CargoRun.State;
+using CargoRun.scenes;
+using CargoRun.state;
 
-namespace CargoRun.Menus;
+namespace CargoRun.menus;
 
 /// <summary>
 /// The level selection of the Express modes: ten levels of the chosen family, each locked,

@@ -1,4 +1,4 @@
-namespace CargoRun.Platform;
+namespace CargoRun.platform;
 
 /// <summary>The desktop has no payment provider: the packs are listed, every purchase fails with its reason.</summary>
 public sealed class DesktopBilling : IBillingService

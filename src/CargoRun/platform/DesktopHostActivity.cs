@@ -1,6 +1,6 @@
 using CargoRun.Engine.Core;
 
-namespace CargoRun.Platform;
+namespace CargoRun.platform;
 
 /// <summary>
 /// The desktop's host activity. It answers like a real host: on a later frame, by named messages

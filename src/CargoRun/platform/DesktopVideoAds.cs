@@ -1,6 +1,6 @@
 using CargoRun.Engine.Core;
 
-namespace CargoRun.Platform;
+namespace CargoRun.platform;
 
 /// <summary>Plays the desktop video overlay and reports it to the video-reward listener on "Main".</summary>
 public sealed class DesktopVideoAds : IVideoAdSource

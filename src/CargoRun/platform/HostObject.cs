@@ -1,6 +1,6 @@
 using CargoRun.Engine.Core;
 
-namespace CargoRun.Platform;
+namespace CargoRun.platform;
 
 /// <summary>The scene object "AndroidObj" that carries the host bridge and survives scene loads.</summary>
 public static class HostObject

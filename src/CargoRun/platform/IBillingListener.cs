@@ -1,4 +1,4 @@
-namespace CargoRun.Platform;
+namespace CargoRun.platform;
 
 /// <summary>The events a billing service raises at the store.</summary>
 public interface IBillingListener

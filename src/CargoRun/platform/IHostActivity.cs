@@ -1,4 +1,4 @@
-namespace CargoRun.Platform;
+namespace CargoRun.platform;
 
 /// <summary>The app's host side: named calls without arguments; answers come back later as named messages.</summary>
 public interface IHostActivity

@@ -1,4 +1,4 @@
-namespace CargoRun.Platform;
+namespace CargoRun.platform;
 
 /// <summary>The entry points a video-ad source calls while and after it plays a rewarded video.</summary>
 public interface IVideoRewardListener

@@ -3,7 +3,7 @@ using CargoRun.Engine.Core;
 using CargoRun.Engine.Input;
 using CargoRun.Engine.Mathematics;
 
-namespace CargoRun.Platform;
+namespace CargoRun.platform;
 
 /// <summary>
 /// A page with a title, lines of text and a close button, shown above the scene (the privacy

@@ -1,6 +1,6 @@
 using CargoRun.Engine.Core;
 
-namespace CargoRun.Platform;
+namespace CargoRun.platform;
 
 /// <summary>
 /// Runs platform answers on a frame after the one that asked, as a real host or service would.

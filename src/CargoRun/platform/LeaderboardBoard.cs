@@ -1,6 +1,6 @@
-using CargoRun.State;
+using CargoRun.state;
 
-namespace CargoRun.Platform;
+namespace CargoRun.platform;
 
 /// <summary>A board of the leaderboard account and the title the boards panel gives it.</summary>
 public sealed record LeaderboardBoard(string Id, string Title)

@@ -1,3 +1,3 @@
-namespace CargoRun.Platform;
+namespace CargoRun.platform;
 
 public sealed record LeaderboardUser(string UserName, string UserId, bool IsUnderage);

@@ -1,4 +1,4 @@
-namespace CargoRun.Platform;
+namespace CargoRun.platform;
 
 /// <summary>The desktop leaderboard: the operating-system user, scores kept on this computer, an in-game boards panel.</summary>
 public sealed class LocalLeaderboard : ILeaderboardService

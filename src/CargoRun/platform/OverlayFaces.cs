@@ -1,9 +1,9 @@
-using CargoRun.Content;
+using CargoRun.content;
 using CargoRun.Engine.Mathematics;
 using CargoRun.Engine.Rendering;
 using CargoRun.Engine.Rendering.Text;
 
-namespace CargoRun.Platform;
+namespace CargoRun.platform;
 
 /// <summary>
 /// The overlays' texts baked in white (tinted when drawn), one texture per distinct text. A text

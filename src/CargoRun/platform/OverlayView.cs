@@ -1,9 +1,9 @@
-using CargoRun.Content;
+using CargoRun.content;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Mathematics;
 using CargoRun.Engine.Rendering;
 
-namespace CargoRun.Platform;
+namespace CargoRun.platform;
 
 /// <summary>Layout and drawing of the platform overlays, in GUI space (origin top-left), above everything else.</summary>
 public static class OverlayView

@@ -1,7 +1,7 @@
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Prefs;
 
-namespace CargoRun.Platform;
+namespace CargoRun.platform;
 
 /// <summary>
 /// The platform services the game reaches. The game installs the desktop ones at start-up; tests

@@ -1,4 +1,4 @@
-namespace CargoRun.Platform;
+namespace CargoRun.platform;
 
 /// <summary>The privacy page the desktop host shows in place of the app's web page.</summary>
 public static class PrivacyPolicy

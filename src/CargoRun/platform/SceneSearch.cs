@@ -1,6 +1,6 @@
 using CargoRun.Engine.Core;
 
-namespace CargoRun.Platform;
+namespace CargoRun.platform;
 
 public static class SceneSearch
 {

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using CargoRun.Engine.Core;
 
-namespace CargoRun.Platform;
+namespace CargoRun.platform;
 
 /// <summary>Best score per board, in a JSON file, or only in memory when there is no file.</summary>
 public sealed class ScoreFile

@@ -1,6 +1,6 @@
 using System.Net.NetworkInformation;
 
-namespace CargoRun.Platform;
+namespace CargoRun.platform;
 
 /// <summary>Internet reachability from the operating system's network interfaces.</summary>
 public sealed class SystemReachability : IReachability

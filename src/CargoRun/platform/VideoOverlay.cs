@@ -1,7 +1,7 @@
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Input;
 
-namespace CargoRun.Platform;
+namespace CargoRun.platform;
 
 /// <summary>
 /// The desktop stand-in for a rewarded video: a countdown, then the reward message. It runs on

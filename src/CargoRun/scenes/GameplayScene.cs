@@ -1,12 +1,10 @@
 using System.Numerics;
-using CargoRun.Content;
+using CargoRun.content;
 using CargoRun.driving;
 using CargoRun.Engine.Audio;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Rendering;
 using CargoRun.input;
-using CargoRun.scenes.GameplayParts;
-using CargoRun.scenes.shared;
 using CargoRun.sound;
 
 namespace CargoRun.scenes;

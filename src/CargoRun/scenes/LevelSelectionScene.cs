@@ -1,22 +1,18 @@
 using System.Runtime.CompilerServices;
-using CargoRun.Content.Menu;
+using CargoRun.content;
 using CargoRun.Engine.Audio;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Rendering;
 using CargoRun.input;
-using CargoRun.Menus;
-using CargoRun.scenes.levelselection;
-using CargoRun.scenes.menu;
-using CargoRun.scenes.shared;
+using CargoRun.menus;
 using CargoRun.sound;
-using CargoRun.Content;
 
 namespace CargoRun.scenes;
 
 /// <summary>The scene "levelselection": the ten Express levels of the chosen family, their popups and the loading overlay.</summary>
 public static class LevelSelectionScene
 {
-    public const string Name = Menus.levelselection.SceneName;
+    public const string Name = menus.levelselection.SceneName;
     public const int SoundSources = 4;
 
 #pragma warning disable CA2255 // the game registers its scenes when its assembly loads
@@ -42,7 +38,7 @@ public static class LevelSelectionScene
         tracker.LayerMask = HudSpace.LayerMask;
         tracker.EmulateMouse = true;
 
-        Menus.levelselection screen = cam.SceneObject.AddComponent<Menus.levelselection>();
+        menus.levelselection screen = cam.SceneObject.AddComponent<menus.levelselection>();
         screen.allColliders = [.. kit.MainButtons];
         screen.allPopUpColliders = [.. kit.PopupButtons];
         screen.levels = levels;

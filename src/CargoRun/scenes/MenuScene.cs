@@ -1,13 +1,11 @@
 using System.Runtime.CompilerServices;
-using CargoRun.Content;
+using CargoRun.content;
 using CargoRun.Engine.Audio;
 using CargoRun.Engine.Core;
 using CargoRun.input;
-using CargoRun.Menus;
-using CargoRun.Platform;
-using CargoRun.scenes.menu;
-using CargoRun.scenes.shared;
-using CargoRun.State;
+using CargoRun.menus;
+using CargoRun.platform;
+using CargoRun.state;
 
 namespace CargoRun.scenes;
 

@@ -4,8 +4,7 @@ using CargoRun.animation;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Mathematics;
 using CargoRun.Engine.Rendering;
-using CargoRun.Menus;
-using CargoRun.scenes.splash;
+using CargoRun.menus;
 
 namespace CargoRun.scenes;
 

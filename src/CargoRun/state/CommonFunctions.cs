@@ -3,9 +3,9 @@ using CargoRun.Engine.Core;
 using CargoRun.Engine.Mathematics;
 using CargoRun.Engine.Prefs;
 using CargoRun.Engine.Rendering;
-using CargoRun.Platform;
+using CargoRun.platform;
 
-namespace CargoRun.State;
+namespace CargoRun.state;
 
 /// <summary>The game's tables and persistent progress, shared by every scene of the process.</summary>
 public static class CommonFunctions

@@ -1,4 +1,4 @@
-namespace CargoRun.State;
+namespace CargoRun.state;
 
 /// <summary>The factory tables the game dictionary starts from on every run.</summary>
 internal static class GameDictionaryDefaults

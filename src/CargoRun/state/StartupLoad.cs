@@ -1,7 +1,7 @@
 using CargoRun.Engine.Audio;
 using CargoRun.Engine.Prefs;
 
-namespace CargoRun.State;
+namespace CargoRun.state;
 
 /// <summary>
 /// Loads the saved progress and writes the first-run defaults. Every way into the game runs this

@@ -1,4 +1,4 @@
-using CargoRun.Content;
+using CargoRun.content;
 using CargoRun.Engine.Mathematics;
 using CargoRun.Engine.Rendering;
 using CargoRun.Engine.Rendering.Text;

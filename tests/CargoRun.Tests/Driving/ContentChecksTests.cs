@@ -1,13 +1,12 @@
 using System.Numerics;
-using CargoRun.Content.Tracks;
-using CargoRun.Content.Trucks;
+using CargoRun.content;
 using CargoRun.driving;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Physics;
 using CargoRun.Engine.Rendering;
 using CargoRun.input;
-using CargoRun.Menus;
-using CargoRun.scenes.GameplayParts;
+using CargoRun.menus;
+using CargoRun.scenes;
 
 namespace CargoRun.Tests.Driving;
 
@@ -25,7 +24,7 @@ public sealed class ContentChecksTests : DrivingScene
                 for (int t = 0; t < 6; t++)
                 {
                     var items = Children(loads[t]);
-                    Assert.Equal(CargoRun.Content.Cargo.LoadBuilder.Quantity(kind, t, kids), items.Count);
+                    Assert.Equal(CargoRun.content.LoadBuilder.Quantity(kind, t, kids), items.Count);
                     int perItem = kind is DeliveryItem.LPGCylinder or DeliveryItem.Tyres or DeliveryItem.Barrels ? 2 : 1;
                     foreach (var item in items)
                     {

@@ -7,7 +7,7 @@ using CargoRun.Engine.Physics;
 using CargoRun.Engine.Prefs;
 using CargoRun.Engine.Rendering;
 using CargoRun.input;
-using CargoRun.Menus;
+using CargoRun.menus;
 
 namespace CargoRun.Tests.Driving;
 

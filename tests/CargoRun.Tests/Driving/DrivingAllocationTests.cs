@@ -1,7 +1,6 @@
 using CargoRun.driving;
-using CargoRun.driving.traffic;
 using CargoRun.Engine.Core;
-using CargoRun.Menus;
+using CargoRun.menus;
 
 namespace CargoRun.Tests.Driving;
 

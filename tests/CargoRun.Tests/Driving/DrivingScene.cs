@@ -2,10 +2,10 @@ using CargoRun.driving;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Prefs;
 using CargoRun.input;
-using CargoRun.Menus;
-using CargoRun.Platform;
+using CargoRun.menus;
+using CargoRun.platform;
 using CargoRun.scenes;
-using CargoRun.State;
+using CargoRun.state;
 using CargoRun.TestSupport;
 
 namespace CargoRun.Tests.Driving;

@@ -3,9 +3,9 @@ using CargoRun.driving;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Physics;
 using CargoRun.Engine.Prefs;
-using CargoRun.Menus;
-using CargoRun.Platform;
-using CargoRun.State;
+using CargoRun.menus;
+using CargoRun.platform;
+using CargoRun.state;
 
 namespace CargoRun.Tests.Driving;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
-using CargoRun.Content.Cargo;
-using CargoRun.Content.Trucks;
-using CargoRun.Menus;
+using CargoRun.content;
+using CargoRun.menus;
 
 namespace CargoRun.Tests.Driving;
 

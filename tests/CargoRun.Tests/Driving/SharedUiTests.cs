@@ -4,7 +4,7 @@ using CargoRun.Engine.Mathematics;
 using CargoRun.Engine.Rendering;
 using CargoRun.Engine.Tweening;
 using CargoRun.input;
-using CargoRun.scenes.shared;
+using CargoRun.scenes;
 using CargoRun.TestSupport;
 
 namespace CargoRun.Tests.Driving;

@@ -2,7 +2,7 @@ using System.Numerics;
 using CargoRun.driving;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Mathematics;
-using CargoRun.Menus;
+using CargoRun.menus;
 using CargoRun.TestSupport;
 
 namespace CargoRun.Tests.Driving;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using CargoRun.Content.Tracks;
+using CargoRun.content;
 
 namespace CargoRun.Tests.Driving;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using CargoRun.driving;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Physics;
-using CargoRun.Menus;
+using CargoRun.menus;
 
 namespace CargoRun.Tests.Driving;
 

@@ -1,6 +1,6 @@
 using CargoRun.Engine.Core;
-using CargoRun.Host;
-using CargoRun.Platform;
+using CargoRun.host;
+using CargoRun.platform;
 using CargoRun.Tests.Platform;
 
 namespace CargoRun.Tests.Host;

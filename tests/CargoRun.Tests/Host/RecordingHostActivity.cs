@@ -1,4 +1,4 @@
-using CargoRun.Platform;
+using CargoRun.platform;
 
 namespace CargoRun.Tests.Host;
 

@@ -1,5 +1,5 @@
 using CargoRun.driving;
-using CargoRun.Menus;
+using CargoRun.menus;
 using CargoRun.scenes;
 using CargoRun.Tests.Startup;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using CargoRun.Engine.Core;
-using CargoRun.Menus;
+using CargoRun.menus;
 
 namespace CargoRun.Tests.Menus;
 

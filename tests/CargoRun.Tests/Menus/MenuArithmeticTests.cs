@@ -1,4 +1,4 @@
-using CargoRun.Menus;
+using CargoRun.menus;
 
 namespace CargoRun.Tests.Menus;
 

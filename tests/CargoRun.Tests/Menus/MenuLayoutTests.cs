@@ -2,7 +2,7 @@ using System.Numerics;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Mathematics;
 using CargoRun.Engine.Rendering;
-using CargoRun.Menus;
+using CargoRun.menus;
 
 namespace CargoRun.Tests.Menus;
 

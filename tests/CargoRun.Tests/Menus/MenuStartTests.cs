@@ -2,9 +2,9 @@ using System.Numerics;
 using CargoRun.Engine.Audio;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Input;
-using CargoRun.Menus;
-using CargoRun.Platform;
-using CargoRun.State;
+using CargoRun.menus;
+using CargoRun.platform;
+using CargoRun.state;
 
 namespace CargoRun.Tests.Menus;
 

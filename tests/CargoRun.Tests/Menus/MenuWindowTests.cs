@@ -1,6 +1,6 @@
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Hosting;
-using CargoRun.Menus;
+using CargoRun.menus;
 using CargoRun.scenes;
 using CargoRun.TestSupport;
 

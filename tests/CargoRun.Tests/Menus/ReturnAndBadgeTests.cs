@@ -2,7 +2,7 @@ using System.Numerics;
 using CargoRun.driving;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Tweening;
-using CargoRun.Menus;
+using CargoRun.menus;
 
 namespace CargoRun.Tests.Menus;
 

@@ -1,5 +1,5 @@
 using CargoRun.Engine.Core;
-using CargoRun.Menus;
+using CargoRun.menus;
 
 namespace CargoRun.Tests.Menus;
 

@@ -1,7 +1,7 @@
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Prefs;
-using CargoRun.Menus;
-using CargoRun.State;
+using CargoRun.menus;
+using CargoRun.state;
 
 namespace CargoRun.Tests.Menus;
 

@@ -1,5 +1,5 @@
 using CargoRun.Engine.Prefs;
-using CargoRun.Platform;
+using CargoRun.platform;
 
 namespace CargoRun.Tests.Platform;
 

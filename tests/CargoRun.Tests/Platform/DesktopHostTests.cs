@@ -2,7 +2,7 @@ using System.Numerics;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Input;
 using CargoRun.Engine.Mathematics;
-using CargoRun.Platform;
+using CargoRun.platform;
 
 using EngineInput = CargoRun.Engine.Input.Input;
 

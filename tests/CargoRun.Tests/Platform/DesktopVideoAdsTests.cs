@@ -1,6 +1,6 @@
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Input;
-using CargoRun.Platform;
+using CargoRun.platform;
 
 using EngineInput = CargoRun.Engine.Input.Input;
 

@@ -1,5 +1,5 @@
 using CargoRun.Engine.Core;
-using CargoRun.Platform;
+using CargoRun.platform;
 
 namespace CargoRun.Tests.Platform;
 

@@ -1,7 +1,7 @@
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Rendering;
-using CargoRun.Platform;
-using CargoRun.State;
+using CargoRun.platform;
+using CargoRun.state;
 
 namespace CargoRun.Tests.Platform;
 

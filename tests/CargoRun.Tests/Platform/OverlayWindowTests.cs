@@ -3,8 +3,8 @@ using CargoRun.Engine.Core;
 using CargoRun.Engine.Hosting;
 using CargoRun.Engine.Mathematics;
 using CargoRun.Engine.Rendering;
-using CargoRun.Platform;
-using CargoRun.State;
+using CargoRun.platform;
+using CargoRun.state;
 using CargoRun.TestSupport;
 using CargoRun.Tests.Animation;
 

@@ -4,12 +4,10 @@ using CargoRun.Engine.Core;
 using CargoRun.Engine.Prefs;
 using CargoRun.Engine.Rendering;
 using CargoRun.input;
-using CargoRun.Menus;
-using CargoRun.Platform;
+using CargoRun.menus;
+using CargoRun.platform;
 using CargoRun.scenes;
-using CargoRun.scenes.login;
-using CargoRun.scenes.menu;
-using CargoRun.State;
+using CargoRun.state;
 using CargoRun.Tests.Platform;
 
 namespace CargoRun.Tests.Startup;

@@ -2,8 +2,8 @@ using System.Globalization;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Input;
 using CargoRun.Engine.Rendering;
-using CargoRun.Menus;
-using CargoRun.Platform;
+using CargoRun.menus;
+using CargoRun.platform;
 using CargoRun.scenes;
 
 namespace CargoRun.Tests.Startup;

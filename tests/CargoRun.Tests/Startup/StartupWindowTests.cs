@@ -1,7 +1,7 @@
 using System.Numerics;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Hosting;
-using CargoRun.Menus;
+using CargoRun.menus;
 using CargoRun.scenes;
 using CargoRun.TestSupport;
 

@@ -1,7 +1,7 @@
 using CargoRun.driving;
 using CargoRun.Engine.Core;
-using CargoRun.Menus;
-using CargoRun.Platform;
+using CargoRun.menus;
+using CargoRun.platform;
 using CargoRun.scenes;
 
 namespace CargoRun.Tests.Startup;

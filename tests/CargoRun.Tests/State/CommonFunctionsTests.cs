@@ -1,8 +1,8 @@
 using CargoRun.Engine.Audio;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Prefs;
-using CargoRun.Platform;
-using CargoRun.State;
+using CargoRun.platform;
+using CargoRun.state;
 using CargoRun.Tests.Platform;
 
 namespace CargoRun.Tests.State;

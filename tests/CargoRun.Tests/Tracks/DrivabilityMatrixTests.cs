@@ -2,8 +2,8 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
-using CargoRun.Content.Levels;
-using CargoRun.Menus;
+using CargoRun.content;
+using CargoRun.menus;
 using Xunit.Abstractions;
 
 namespace CargoRun.Tests.Tracks;

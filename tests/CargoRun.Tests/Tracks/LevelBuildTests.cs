@@ -1,8 +1,6 @@
 using System.Numerics;
-using CargoRun.Content.Tracks;
-using CargoRun.Content.Levels;
+using CargoRun.content;
 using CargoRun.driving;
-using CargoRun.driving.traffic;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Physics;
 using CargoRun.Engine.Rendering;

@@ -1,4 +1,4 @@
-using CargoRun.Content.Levels;
+using CargoRun.content;
 using Xunit.Abstractions;
 
 namespace CargoRun.Tests.Tracks;

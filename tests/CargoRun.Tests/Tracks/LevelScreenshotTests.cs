@@ -1,12 +1,11 @@
 using System.Numerics;
-using CargoRun.Content.Levels;
-using CargoRun.Content.Tracks;
+using CargoRun.content;
 using CargoRun.driving;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Hosting;
 using CargoRun.Engine.Mathematics;
 using CargoRun.Engine.Rendering;
-using CargoRun.Menus;
+using CargoRun.menus;
 using CargoRun.Tests.Driving;
 using CargoRun.TestSupport;
 

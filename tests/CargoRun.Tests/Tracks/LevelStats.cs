@@ -1,5 +1,4 @@
-using CargoRun.Content.Tracks;
-using CargoRun.Content.Levels;
+using CargoRun.content;
 
 namespace CargoRun.Tests.Tracks;
 

@@ -1,6 +1,6 @@
 using CargoRun.driving;
 using CargoRun.Engine.Core;
-using CargoRun.Menus;
+using CargoRun.menus;
 using CargoRun.Tests.Driving;
 using Xunit.Abstractions;
 

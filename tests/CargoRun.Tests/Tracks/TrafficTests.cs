@@ -1,6 +1,5 @@
 using System.Numerics;
 using CargoRun.driving;
-using CargoRun.driving.traffic;
 using CargoRun.Engine.Audio;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Physics;

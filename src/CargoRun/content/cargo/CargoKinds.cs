@@ -1,8 +1,8 @@
 using System.Numerics;
 using CargoRun.Engine.Mathematics;
-using CargoRun.Menus;
+using CargoRun.menus;
 
-namespace CargoRun.Content.Cargo;
+namespace CargoRun.content;
 
 /// <summary>How a cargo kind looks and stacks: its box on the bed, its shape and how many counted colliders it carries.</summary>
 public sealed record CargoKindSpec(DeliveryItem Kind, string Name, Vector3 Size, CargoShape Shape, int CountedColliders, int MaxLayers, Color Color);

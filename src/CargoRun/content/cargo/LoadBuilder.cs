@@ -1,14 +1,13 @@
 using System.Globalization;
 using System.Numerics;
-using CargoRun.Content.Trucks;
 using CargoRun.driving;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Physics;
 using CargoRun.Engine.Rendering;
-using CargoRun.Menus;
-using CargoRun.State;
+using CargoRun.menus;
+using CargoRun.state;
 
-namespace CargoRun.Content.Cargo;
+namespace CargoRun.content;
 
 /// <summary>Builds a truck's load of one cargo kind as its own scene root, packed on the truck's bed.</summary>
 public static class LoadBuilder

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace CargoRun.Content.Cargo;
+namespace CargoRun.content;
 
 /// <summary>Item centres on a bed, in bed coordinates (x across, y up from the floor, z along, origin at the bed's centre).</summary>
 public readonly record struct PackedLoad(Vector3[] Positions, float Scale, int Across, int Along, int Layers);

@@ -1,6 +1,6 @@
-using static CargoRun.Content.Levels.LandmarkKind;
+using static CargoRun.content.LandmarkKind;
 
-namespace CargoRun.Content.Levels;
+namespace CargoRun.content;
 
 /// <summary>
 /// The ten Career tracks. Each truck drives a band of them (truck 0 tracks 0–2 … truck 5 tracks

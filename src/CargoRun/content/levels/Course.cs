@@ -1,6 +1,5 @@
-using CargoRun.Content.Tracks;
 
-namespace CargoRun.Content.Levels;
+namespace CargoRun.content;
 
 /// <summary>
 /// Lays out a level piece by piece. Traffic, rings, landmarks and obstacles are placed in metres

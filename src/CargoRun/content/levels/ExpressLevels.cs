@@ -1,7 +1,7 @@
-using static CargoRun.Content.Levels.LandmarkKind;
-using static CargoRun.Content.Levels.ObstacleKind;
+using static CargoRun.content.LandmarkKind;
+using static CargoRun.content.ObstacleKind;
 
-namespace CargoRun.Content.Levels;
+namespace CargoRun.content;
 
 /// <summary>
 /// The ten Express levels, each shaped for its fixed truck and cargo. Their obstacles (and the

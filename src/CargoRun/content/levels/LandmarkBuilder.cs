@@ -1,13 +1,11 @@
 using System.Numerics;
-using CargoRun.Content.Tracks;
 using CargoRun.driving;
-using CargoRun.driving.traffic;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Mathematics;
 using CargoRun.Engine.Physics;
 using CargoRun.Engine.Rendering;
 
-namespace CargoRun.Content.Levels;
+namespace CargoRun.content;
 
 /// <summary>
 /// Landmarks and green rings. Still parts are merged into one mesh per colour under "landmarks";

@@ -1,11 +1,10 @@
 using System.Numerics;
-using CargoRun.Content.Tracks;
 using CargoRun.driving;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Physics;
 using CargoRun.Engine.Mathematics;
 
-namespace CargoRun.Content.Levels;
+namespace CargoRun.content;
 
 /// <summary>
 /// Turns level data into inactive scene roots: the track builder's road, then the banks,

@@ -1,4 +1,4 @@
-namespace CargoRun.Content.Levels;
+namespace CargoRun.content;
 
 /// <summary>The designed levels as data, for the driving scene and for tests.</summary>
 public static class LevelCatalog

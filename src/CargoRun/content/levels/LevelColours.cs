@@ -1,6 +1,6 @@
 using CargoRun.Engine.Mathematics;
 
-namespace CargoRun.Content.Levels;
+namespace CargoRun.content;
 
 /// <summary>Colours of the level dressing, beside the shared palette.</summary>
 public static class LevelColours

@@ -1,6 +1,5 @@
-using CargoRun.Content.Tracks;
 
-namespace CargoRun.Content.Levels;
+namespace CargoRun.content;
 
 /// <summary>How a traffic vehicle meets the road: across it at a crossroads, or towards the truck in the far lane.</summary>
 public enum TrafficRoute { Crossing, Oncoming }

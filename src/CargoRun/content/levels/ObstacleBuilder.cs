@@ -1,11 +1,10 @@
 using System.Numerics;
-using CargoRun.Content.Tracks;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Mathematics;
 using CargoRun.Engine.Physics;
 using CargoRun.Engine.Rendering;
 
-namespace CargoRun.Content.Levels;
+namespace CargoRun.content;
 
 /// <summary>Solid obstacles standing on the road: cones, barriers, logs and speed bumps.</summary>
 public static class ObstacleBuilder

@@ -1,7 +1,6 @@
 using System.Numerics;
-using CargoRun.Content.Tracks;
 
-namespace CargoRun.Content.Levels;
+namespace CargoRun.content;
 
 /// <summary>
 /// A level's look: how thickly trees and rocks grow beside the road and which landmarks stand

@@ -1,12 +1,11 @@
 using System.Numerics;
-using CargoRun.Content.Tracks;
-using CargoRun.driving.traffic;
+using CargoRun.driving;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Mathematics;
 using CargoRun.Engine.Physics;
 using CargoRun.Engine.Rendering;
 
-namespace CargoRun.Content.Levels;
+namespace CargoRun.content;
 
 /// <summary>Traffic: a trigger across the road and, below it, the vehicle it wakes; crossroads for crossing traffic.</summary>
 public static class TrafficBuilder

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CargoRun.Engine.Rendering;
 
-namespace CargoRun.Content.Menu;
+namespace CargoRun.content;
 
 /// <summary>The shape of one item of each cargo kind, and how a display of n items is packed on a bed.</summary>
 public static class CargoLook

@@ -1,7 +1,7 @@
 using CargoRun.Engine.Mathematics;
-using Palette = CargoRun.Content.Palette;
+using Palette = CargoRun.content.Palette;
 
-namespace CargoRun.Content.Menu;
+namespace CargoRun.content;
 
 /// <summary>The menu's colours: the game's palette where it has one, and the yard's and HUD's own.</summary>
 public static class MenuPalette

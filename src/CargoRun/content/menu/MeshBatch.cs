@@ -1,7 +1,7 @@
 using System.Numerics;
 using CargoRun.Engine.Rendering;
 
-namespace CargoRun.Content.Menu;
+namespace CargoRun.content;
 
 /// <summary>Merges placed copies of small meshes into one, so a whole cargo display is one draw.</summary>
 public sealed class MeshBatch

@@ -2,7 +2,7 @@ using CargoRun.animation;
 using CargoRun.Engine.Mathematics;
 using CargoRun.Engine.Rendering;
 
-namespace CargoRun.Content.Menu;
+namespace CargoRun.content;
 
 /// <summary>A soft warm bar for the blur glow behind the menu's title: one still frame.</summary>
 public static class TitleGlowSheet

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace CargoRun.Content.Menu;
+namespace CargoRun.content;
 
 /// <summary>
 /// One truck of the menu yard: where it stands (it points +x, cab towards the truck screen's

@@ -4,7 +4,7 @@ using CargoRun.Engine.Mathematics;
 using CargoRun.Engine.Physics;
 using CargoRun.Engine.Rendering;
 
-namespace CargoRun.Content.Tracks;
+namespace CargoRun.content;
 
 /// <summary>Things along a road: scenery merged into one mesh per colour, and solid obstacles.</summary>
 public static class Props

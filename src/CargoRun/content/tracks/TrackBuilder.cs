@@ -5,7 +5,7 @@ using CargoRun.Engine.Mathematics;
 using CargoRun.Engine.Physics;
 using CargoRun.Engine.Rendering;
 
-namespace CargoRun.Content.Tracks;
+namespace CargoRun.content;
 
 /// <summary>
 /// Builds a track as an inactive scene root: the road mesh and its collider, rails, the

@@ -1,4 +1,4 @@
-namespace CargoRun.Content.Tracks;
+namespace CargoRun.content;
 
 public enum SegmentKind { Straight, Curve, Slope, Bumps, Bridge, Narrow, Gap }
 

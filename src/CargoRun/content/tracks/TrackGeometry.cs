@@ -1,7 +1,7 @@
 using System.Numerics;
 using CargoRun.Engine.Mathematics;
 
-namespace CargoRun.Content.Tracks;
+namespace CargoRun.content;
 
 /// <summary>A point of the centre line: where, which way (degrees about y, 0 = +z), how wide, and what kind of road.</summary>
 public readonly record struct RoadSample(Vector3 Position, float Heading, float Width, bool Surface, bool Rails);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CargoRun.Engine.Core;
 
-namespace CargoRun.Content.Tracks;
+namespace CargoRun.content;
 
 /// <summary>The centre line of a built track, for whoever drives along it (the autopilot).</summary>
 public sealed class TrackPath : Component

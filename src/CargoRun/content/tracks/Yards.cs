@@ -4,7 +4,7 @@ using CargoRun.Engine.Mathematics;
 using CargoRun.Engine.Physics;
 using CargoRun.Engine.Rendering;
 
-namespace CargoRun.Content.Tracks;
+namespace CargoRun.content;
 
 /// <summary>The yards where the trucks stand: a fenced pad around the origin, open towards +z where the tracks begin.</summary>
 public static class Yards

@@ -5,7 +5,7 @@ using CargoRun.Engine.Mathematics;
 using CargoRun.Engine.Physics;
 using CargoRun.Engine.Rendering;
 
-namespace CargoRun.Content.Trucks;
+namespace CargoRun.content;
 
 /// <summary>Builds a truck as a scene root: body with its colliders, cab, walled bed, counting volume and four wheels.</summary>
 public static class TruckBuilder

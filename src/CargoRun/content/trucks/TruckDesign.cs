@@ -1,7 +1,7 @@
 using System.Numerics;
 using CargoRun.Engine.Mathematics;
 
-namespace CargoRun.Content.Trucks;
+namespace CargoRun.content;
 
 /// <summary>
 /// One truck's shape and tuning. Model frame: x right, y up, z forward; y = 0 is the height of

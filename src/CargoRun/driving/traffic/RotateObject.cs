@@ -1,7 +1,7 @@
 using System.Numerics;
 using CargoRun.Engine.Core;
 
-namespace CargoRun.driving.traffic;
+namespace CargoRun.driving;
 
 /// <summary>Spins its object about one of its own axes (windmills, signs); still while the level is paused or over.</summary>
 public sealed class RotateObject : Behaviour

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CargoRun.Engine.Core;
 
-namespace CargoRun.driving.traffic;
+namespace CargoRun.driving;
 
 /// <summary>A traffic vehicle: it drives along its own −z axis whenever a binding calls <see cref="moveCar"/>.</summary>
 public sealed class TrafficCar : Behaviour

@@ -1,6 +1,6 @@
 using CargoRun.Engine.Core;
 
-namespace CargoRun.driving.traffic;
+namespace CargoRun.driving;
 
 /// <summary>
 /// The binding that makes a traffic vehicle real: on "StartCar" it sounds the horn and starts

@@ -1,7 +1,7 @@
 using CargoRun.Engine.Audio;
 using CargoRun.sound;
 
-namespace CargoRun.driving.traffic;
+namespace CargoRun.driving;
 
 /// <summary>The two-tone horn a traffic vehicle sounds as it pulls away, played on the scene's sound pool.</summary>
 public static class TrafficHorn

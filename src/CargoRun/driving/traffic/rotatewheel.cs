@@ -2,7 +2,7 @@
 using System.Numerics;
 using CargoRun.Engine.Core;
 
-namespace CargoRun.driving.traffic;
+namespace CargoRun.driving;
 
 /// <summary>Turns a traffic vehicle's wheel a fixed step per physics step once started.</summary>
 public sealed class rotatewheel : Behaviour

@@ -2,7 +2,7 @@
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Physics;
 
-namespace CargoRun.driving.traffic;
+namespace CargoRun.driving;
 
 /// <summary>A trigger that wakes the traffic below it the first time the truck drives in.</summary>
 public sealed class startTraffic : Behaviour

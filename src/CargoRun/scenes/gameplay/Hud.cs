@@ -1,13 +1,12 @@
 using System.Numerics;
-using CargoRun.Content;
+using CargoRun.content;
 using CargoRun.driving;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Mathematics;
 using CargoRun.Engine.Rendering;
 using CargoRun.input;
-using CargoRun.scenes.shared;
 
-namespace CargoRun.scenes.GameplayParts;
+namespace CargoRun.scenes;
 
 /// <summary>The driving HUD under "camGUI": pause and reset, the four driving buttons and the steering wheel.</summary>
 public sealed class Hud

@@ -1,16 +1,13 @@
 using System.Numerics;
-using CargoRun.Content.Cargo;
-using CargoRun.Content;
-using CargoRun.Content.Tracks;
-using CargoRun.Content.Trucks;
+using CargoRun.content;
 using CargoRun.driving;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Physics;
 using CargoRun.Engine.Rendering;
-using CargoRun.Menus;
-using CargoRun.State;
+using CargoRun.menus;
+using CargoRun.state;
 
-namespace CargoRun.scenes.GameplayParts;
+namespace CargoRun.scenes;
 
 /// <summary>The level content of the driving scene: yards, ground, tracks, Express levels, trucks and their loads.</summary>
 public sealed class LevelContent
@@ -32,8 +29,8 @@ public sealed class LevelContent
             YardExpress = Yards.Build("yardExpress", express: true),
         };
         Ground();
-        for (int i = 0; i < c.Tracks.Length; i++) c.Tracks[i] = Content.Levels.LevelBuilder.Career(i);
-        for (int l = 0; l < c.ExpressLevels.Length; l++) c.ExpressLevels[l] = Content.Levels.LevelBuilder.Express(l);
+        for (int i = 0; i < c.Tracks.Length; i++) c.Tracks[i] = content.LevelBuilder.Career(i);
+        for (int l = 0; l < c.ExpressLevels.Length; l++) c.ExpressLevels[l] = content.LevelBuilder.Express(l);
         for (int t = 0; t < c.Cars.Length; t++) c.Cars[t] = TruckBuilder.Build(t, TruckStand);
         foreach (DeliveryItem kind in Enum.GetValues<DeliveryItem>())
             foreach (bool kids in new[] { false, true })

@@ -1,14 +1,13 @@
 using System.Numerics;
 using CargoRun.animation;
-using CargoRun.Content;
+using CargoRun.content;
 using CargoRun.driving;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Mathematics;
 using CargoRun.Engine.Rendering;
 using CargoRun.input;
-using CargoRun.scenes.shared;
 
-namespace CargoRun.scenes.GameplayParts;
+namespace CargoRun.scenes;
 
 /// <summary>The driving scene's popups: pause, controls, loading and the two results, each under its dimming backdrop.</summary>
 public sealed class Popups

@@ -1,13 +1,11 @@
 using System.Globalization;
 using System.Numerics;
-using CargoRun.Content.Menu;
+using CargoRun.content;
 using CargoRun.Engine.Core;
-using CargoRun.Menus;
-using CargoRun.scenes.menu;
-using CargoRun.scenes.shared;
-using CargoRun.State;
+using CargoRun.menus;
+using CargoRun.state;
 
-namespace CargoRun.scenes.levelselection;
+namespace CargoRun.scenes;
 
 /// <summary>The ten level buttons in two rows of five, and the back button.</summary>
 internal static class LevelGrid
@@ -38,7 +36,7 @@ internal static class LevelGrid
     private static SceneObject Level(MenuHudKit kit, Transform hud, int n, Vector3 at)
     {
         SceneObject button = kit.Main(n.ToString(CultureInfo.InvariantCulture), hud, at, ButtonSize, "").SceneObject;
-        button.Tag = Menus.levelselection.LevelTag;
+        button.Tag = menus.levelselection.LevelTag;
         Transform t = button.Transform;
 
         SceneObject locked = HudSpace.Node("lock", t, new Vector3(0f, 0.5f, -0.1f));

@@ -1,12 +1,10 @@
 using System.Numerics;
 using CargoRun.animation;
-using CargoRun.Content.Menu;
+using CargoRun.content;
 using CargoRun.Engine.Core;
-using CargoRun.Menus;
-using CargoRun.scenes.menu;
-using CargoRun.scenes.shared;
+using CargoRun.menus;
 
-namespace CargoRun.scenes.levelselection;
+namespace CargoRun.scenes;
 
 /// <summary>The unlock, ad-message and no-ads popups of the level selection, and its loading overlay.</summary>
 internal static class LevelPopups
@@ -45,7 +43,7 @@ internal static class LevelPopups
 
     private static SceneObject Panel(MenuHudKit kit, string name, Vector2 size, string title)
     {
-        SceneObject popup = UiPopup.Create(name, size, kit.Look.Popup, Menus.levelselection.PopupClosedY);
+        SceneObject popup = UiPopup.Create(name, size, kit.Look.Popup, menus.levelselection.PopupClosedY);
         MenuHudKit.Label("title", popup.Transform, new Vector3(0f, size.Y / 2f - 1.6f, 0f), title, 1.5f, MenuPalette.Cash);
         return popup;
     }

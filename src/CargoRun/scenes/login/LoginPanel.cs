@@ -1,13 +1,12 @@
 using System.Numerics;
-using CargoRun.Content.Menu;
+using CargoRun.content;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Mathematics;
 using CargoRun.input;
-using CargoRun.Menus;
-using CargoRun.Platform;
-using CargoRun.scenes.shared;
+using CargoRun.menus;
+using CargoRun.platform;
 
-namespace CargoRun.scenes.login;
+namespace CargoRun.scenes;
 
 /// <summary>
 /// The login panel of the menu scene, shown on the run's first menu start: a full-screen

@@ -1,8 +1,7 @@
 using CargoRun.Engine.Core;
-using CargoRun.Menus;
-using CargoRun.scenes.menu;
+using CargoRun.menus;
 
-namespace CargoRun.scenes.login;
+namespace CargoRun.scenes;
 
 /// <summary>What the menu scene adds for the start-up: the reward listener's start-up and, on the run's first menu, the login panel.</summary>
 public static class MenuStartup

@@ -1,14 +1,12 @@
 using System.Numerics;
 using CargoRun.animation;
-using CargoRun.Content;
-using CargoRun.Content.Menu;
+using CargoRun.content;
 using CargoRun.Engine.Audio;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Rendering;
-using CargoRun.scenes.shared;
 using CargoRun.sound;
 
-namespace CargoRun.scenes.menu;
+namespace CargoRun.scenes;
 
 /// <summary>The menu's moving extras: the glow behind the title, a hint at the play button, the loading spinner, the sound pool.</summary>
 internal static class MenuEffects

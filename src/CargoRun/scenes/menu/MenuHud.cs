@@ -1,10 +1,9 @@
 using System.Numerics;
-using CargoRun.Content.Menu;
+using CargoRun.content;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Rendering;
-using CargoRun.scenes.shared;
 
-namespace CargoRun.scenes.menu;
+namespace CargoRun.scenes;
 
 /// <summary>
 /// The menu's HUD on "camGUI": the main menu, the buttons shared by the truck and cargo screens,
@@ -79,9 +78,9 @@ internal static class MenuHud
         p.Next = kit.Main("btnNext", sel, new Vector3(17.5f, 0f, -2f), new Vector2(3f, 3.2f), ">").Transform;
         p.Prev = kit.Main("btnPrev", sel, new Vector3(-17.5f, 0f, -2f), new Vector2(3f, 3.2f), "<").Transform;
         p.Load = kit.Main("btnLoad", sel, new Vector3(-16f, -10f, -2f), new Vector2(6f, 3f), "").Transform;
-        SceneObject lockFace = MenuHudKit.Face(Menus.MenuUI.LockFace, p.Load, new Vector3(0f, 0f, -0.05f), new Vector2(5.4f, 2.4f), kit.Look.Lock);
+        SceneObject lockFace = MenuHudKit.Face(menus.MenuUI.LockFace, p.Load, new Vector3(0f, 0f, -0.05f), new Vector2(5.4f, 2.4f), kit.Look.Lock);
         MenuHudKit.Label("caption", lockFace.Transform, Vector3.Zero, "UNLOCK", 1.2f);
-        SceneObject loadFace = HudSpace.Node(Menus.MenuUI.LoadFace, p.Load, new Vector3(0f, 0f, -0.05f));
+        SceneObject loadFace = HudSpace.Node(menus.MenuUI.LoadFace, p.Load, new Vector3(0f, 0f, -0.05f));
         MenuHudKit.Label("caption", loadFace.Transform, Vector3.Zero, "LOAD", 1.3f, MenuPalette.DarkText);
         p.Start = kit.Main("btnStart", sel, new Vector3(-16f, -10f, -2f), new Vector2(6f, 3f), "START").Transform;
         p.Start.SceneObject.SetActive(false);
@@ -99,10 +98,10 @@ internal static class MenuHud
     private static void BuildCashBadge(MenuHudKit kit, Parts p)
     {
         p.TmCash = HudSpace.Node("cashText", p.Cash, new Vector3(0f, 0f, -0.1f));
-        p.TmCash.Transform.LocalScale = new Vector3(Menus.CashBadgeLoop.TextOpenX, 0.2f, 1f);
+        p.TmCash.Transform.LocalScale = new Vector3(menus.CashBadgeLoop.TextOpenX, 0.2f, 1f);
         MenuHudKit.Label("text", p.TmCash.Transform, Vector3.Zero, "FREE", 6.5f, MenuPalette.DarkText);
         p.SignCash = HudSpace.Node("cashSign", p.Cash, new Vector3(0f, 0f, -0.1f));
-        p.SignCash.Transform.LocalScale = new Vector3(Menus.CashBadgeLoop.SignOpenY, 0f, 1f);
+        p.SignCash.Transform.LocalScale = new Vector3(menus.CashBadgeLoop.SignOpenY, 0f, 1f);
         MenuHudKit.Face("coin", p.SignCash.Transform, Vector3.Zero, new Vector2(2.8f, 2.8f), kit.Look.Cash);
         MenuHudKit.Label("sign", p.SignCash.Transform, Vector3.Zero, "$", 2.4f, MenuPalette.DarkText);
     }
@@ -137,9 +136,9 @@ internal static class MenuHud
         SceneObject barFrame = HudSpace.Node("barFrame", p.LoadingCapacity.Transform, new Vector3(0f, -0.45f, -0.1f));
         barFrame.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
         barFrame.Transform.LocalScale = new Vector3(8.5f, 0.7f, 1f);
-        MenuHudKit.Slab("barBack", barFrame.Transform, new Vector3(0f, 0f, 0.01f), new Vector3(Menus.MenuUI.FullBarWidth, 1f, 0.02f), kit.Look.BarEmpty);
+        MenuHudKit.Slab("barBack", barFrame.Transform, new Vector3(0f, 0f, 0.01f), new Vector3(menus.MenuUI.FullBarWidth, 1f, 0.02f), kit.Look.BarEmpty);
         SceneObject bar = MenuHudKit.Slab("bar", barFrame.Transform, new Vector3(0f, 0f, 0.04f), new Vector3(1f, 0.8f, 0.02f), kit.Look.BarFill);
-        bar.Transform.LocalScale = new Vector3(Menus.MenuUI.FullBarWidth, 1f, 1f);
+        bar.Transform.LocalScale = new Vector3(menus.MenuUI.FullBarWidth, 1f, 1f);
         p.CapacityBar = bar.Transform;
 
         p.KidsMode = HudSpace.Node("kidsMode", frame.Transform, new Vector3(52f, 6f, 0f));
@@ -148,7 +147,7 @@ internal static class MenuHud
         SceneObject knobTrack = HudSpace.Node("kidsSwitch", kidsButton.Transform, new Vector3(2.6f, 0f, -0.1f));
         knobTrack.Transform.LocalScale = new Vector3(4f, 4f, 1f);
         MenuHudKit.Face("track", knobTrack.Transform, Vector3.Zero, new Vector2(0.95f, 0.45f), kit.Look.BarEmpty);
-        SceneObject knob = MenuHudKit.Face("kidsKnob", knobTrack.Transform, new Vector3(-Menus.MenuUI.KidsKnobX, 0f, -0.05f), new Vector2(0.42f, 0.42f), kit.Look.BtnNormal);
+        SceneObject knob = MenuHudKit.Face("kidsKnob", knobTrack.Transform, new Vector3(-menus.MenuUI.KidsKnobX, 0f, -0.05f), new Vector2(0.42f, 0.42f), kit.Look.BtnNormal);
         p.KidsKnob = knob.Transform;
         p.KidsMode.SetActive(false);
     }

@@ -1,13 +1,12 @@
 using System.Numerics;
-using CargoRun.Content.Menu;
+using CargoRun.content;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Mathematics;
 using CargoRun.Engine.Physics;
 using CargoRun.Engine.Rendering;
 using CargoRun.input;
-using CargoRun.scenes.shared;
 
-namespace CargoRun.scenes.menu;
+namespace CargoRun.scenes;
 
 /// <summary>Builds the menu's HUD pieces and keeps the lists of main and popup buttons as they are made.</summary>
 internal sealed class MenuHudKit

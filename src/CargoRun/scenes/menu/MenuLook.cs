@@ -1,10 +1,8 @@
-using CargoRun.Content;
-using CargoRun.Content.Menu;
+using CargoRun.content;
 using CargoRun.Engine.Mathematics;
 using CargoRun.Engine.Rendering;
-using CargoRun.scenes.shared;
 
-namespace CargoRun.scenes.menu;
+namespace CargoRun.scenes;
 
 /// <summary>The shared materials of the menu's HUD, made once per scene build.</summary>
 internal sealed class MenuLook

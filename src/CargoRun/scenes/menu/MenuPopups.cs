@@ -1,10 +1,9 @@
 using System.Numerics;
-using CargoRun.Content.Menu;
+using CargoRun.content;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Rendering;
-using CargoRun.scenes.shared;
 
-namespace CargoRun.scenes.menu;
+namespace CargoRun.scenes;
 
 /// <summary>The menu's popups, each in its dimming container, and the loading overlay and the more-games panel.</summary>
 internal static class MenuPopups

@@ -1,11 +1,10 @@
 using System.Numerics;
-using CargoRun.Content.Menu;
+using CargoRun.content;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Rendering;
-using CargoRun.Platform;
-using CargoRun.scenes.shared;
+using CargoRun.platform;
 
-namespace CargoRun.scenes.menu;
+namespace CargoRun.scenes;
 
 /// <summary>The store's two popups: the five cash packs, and the message that tells how a purchase goes.</summary>
 internal static class MenuStoreScreens
@@ -28,7 +27,7 @@ internal static class MenuStoreScreens
             var at = new Vector3(-12.8f + i * 6.4f, 0.5f, -0.1f);
             var b = kit.Store(pack.ProductId, t, at, new Vector2(5.8f, 6.5f), "", kit.Look.StoreNormal);
             MenuHudKit.Label("amount", b.Transform, new Vector3(0f, 1.2f, 0f), "$ " + pack.Cash, 1.3f, MenuPalette.DarkText);
-            MenuHudKit.Label(Menus.Store.PriceLabel, b.Transform, new Vector3(0f, -1.5f, 0f), "", 1.1f);
+            MenuHudKit.Label(menus.Store.PriceLabel, b.Transform, new Vector3(0f, -1.5f, 0f), "", 1.1f);
         }
 
         kit.Store("btnStoreBack", t, new Vector3(0f, -7f, -0.1f), new Vector2(5f, 2.4f), "BACK", kit.Look.BtnNormal);

@@ -1,11 +1,10 @@
 using System.Numerics;
-using CargoRun.Content.Menu;
+using CargoRun.content;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Mathematics;
 using CargoRun.Engine.Rendering;
-using CargoRun.scenes.shared;
 
-namespace CargoRun.scenes.menu;
+namespace CargoRun.scenes;
 
 /// <summary>
 /// The 3D yard of the menu: the flying camera at the menu view, the shutter in front of it, and
@@ -49,8 +48,8 @@ internal static class MenuYard
     private static SceneObject BuildCamera()
     {
         var o = new SceneObject("camMain") { Tag = "MainCamera" };
-        o.Transform.Position = Menus.CareerYard.MenuView;
-        o.Transform.EulerAngles = new Vector3(0f, Menus.CareerYard.MenuYaw, 0f);
+        o.Transform.Position = menus.CareerYard.MenuView;
+        o.Transform.EulerAngles = new Vector3(0f, menus.CareerYard.MenuYaw, 0f);
         var cam = o.AddComponent<Camera>();
         cam.FieldOfView = 60f;
         cam.NearClipPlane = 0.1f;

@@ -2,7 +2,7 @@ using System.Numerics;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Rendering;
 
-namespace CargoRun.scenes.shared;
+namespace CargoRun.scenes;
 
 /// <summary>
 /// Where the HUD lives: a region far below the level, on its own layer, seen only by the

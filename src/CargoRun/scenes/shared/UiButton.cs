@@ -3,7 +3,7 @@ using CargoRun.Engine.Core;
 using CargoRun.Engine.Rendering;
 using CargoRun.input;
 
-namespace CargoRun.scenes.shared;
+namespace CargoRun.scenes;
 
 /// <summary>
 /// A HUD button: a quad with a material and an <see cref="ObserverCollider"/> whose rectangle

@@ -1,7 +1,7 @@
 using CargoRun.Engine.Mathematics;
 using CargoRun.Engine.Rendering;
 
-namespace CargoRun.scenes.shared;
+namespace CargoRun.scenes;
 
 /// <summary>Materials of HUD faces: unlit, optionally textured, blended when the colour is translucent.</summary>
 public static class UiMaterials

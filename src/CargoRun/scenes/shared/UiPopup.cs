@@ -4,7 +4,7 @@ using CargoRun.Engine.Mathematics;
 using CargoRun.Engine.Rendering;
 using CargoRun.Engine.Tweening;
 
-namespace CargoRun.scenes.shared;
+namespace CargoRun.scenes;
 
 /// <summary>
 /// A popup: a dimming backdrop (a scene root, inactive until opened) holding the popup panel

@@ -3,7 +3,7 @@ using CargoRun.Engine.Core;
 using CargoRun.Engine.Mathematics;
 using CargoRun.Engine.Rendering;
 
-namespace CargoRun.scenes.shared;
+namespace CargoRun.scenes;
 
 /// <summary>Text faces on the HUD: a 3D text label sized in HUD units.</summary>
 public static class UiText

@@ -1,7 +1,7 @@
 using CargoRun.animation;
 using CargoRun.Engine.Core;
 
-namespace CargoRun.scenes.splash;
+namespace CargoRun.scenes;
 
 /// <summary>Fades the splash up from black.</summary>
 public sealed class SplashIntro : Behaviour
