@@ -16,8 +16,9 @@ internal sealed class TriggerTracker : IBroadPhaseFilter
 {
     private readonly HashSet<RigidBodyShape> triggerShapes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<ulong, Collider> colliderOfShape;
-    // Sized for a trigger over a long road mesh (every triangle is a proxy), so queries do not grow it while driving.
-    private readonly List<IDynamicTreeProxy> candidates = new(4096);
+    // Sized for a trigger over a whole long level (every road triangle is a proxy, and so is each
+    // piece of its bed, rail and volume), so queries do not grow it while driving.
+    private readonly List<IDynamicTreeProxy> candidates = new(8192);
     private HashSet<ColliderPair> inside = new(256);
     private HashSet<ColliderPair> now = new(256);
     private readonly List<(ColliderPair Pair, bool Enter)> events = new(16);

@@ -8,7 +8,7 @@ using CargoRun.Engine.Rendering;
 namespace CargoRun.content;
 
 /// <summary>
-/// Builds a track as an inactive scene root: the road mesh and its collider, rails, the
+/// Builds a track as an inactive scene root: the road mesh and its collider on a solid bed, rails, the
 /// "gameover" volumes beside it and in its gaps, the finish, the end wall, and merged scenery.
 /// </summary>
 public static class TrackBuilder
@@ -39,6 +39,7 @@ public static class TrackBuilder
         path.FinishIndex = finish;
 
         AddRoad(root, samples);
+        RoadBed.Add(root, samples);
         AddRails(root, samples);
         AddVolumes(root, samples);
         AddFinish(root, samples[finish]);
