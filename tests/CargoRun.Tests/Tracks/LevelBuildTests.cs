@@ -93,6 +93,33 @@ public sealed class LevelBuildTests : SceneTest
     }
 
     [Theory]
+    [MemberData(nameof(AllLevels))]
+    public void Under_the_whole_road_surface_lies_its_bed_a_few_centimetres_down_and_never_above_it(string mode, int index)
+    {
+        var (root, data) = Build(mode, index);
+        root.SetActive(true);
+        Step();
+        var samples = TrackGeometry.Sample(data.Track, TrackBuilder.Start, out _);
+        Predicate<Collider> roadOrBed = c => c.Name is "road" or "bed";
+        for (int i = 0; i + 1 < samples.Count; i++)
+        {
+            var a = samples[i];
+            var b = samples[i + 1];
+            float reach = MathF.Min(a.Width, b.Width) / 2f - 0.12f;
+            foreach (float along in (float[])[0.1f, 0.45f, 0.8f])
+                for (float across = -1f; across <= 1f; across += 0.25f)
+                {
+                    var p = Vector3.Lerp(a.Position, b.Position, along) + TrackGeometry.Right(a.Heading) * (across * reach);
+                    Assert.True(Physics.Raycast(p + new Vector3(0f, 2f, 0f), -Vector3.UnitY, out var top, 3f, Physics.AllLayers, roadOrBed), $"no road at {p}");
+                    Assert.Equal("road", top.Collider.Name);
+                    Assert.True(Physics.Raycast(new Vector3(p.X, p.Y - 0.001f, p.Z), -Vector3.UnitY, out var bed, 1f, Physics.AllLayers, roadOrBed), $"no bed under {p}");
+                    Assert.Equal("bed", bed.Collider.Name);
+                    Assert.InRange(bed.Distance, 0f, 0.06f);
+                }
+        }
+    }
+
+    [Theory]
     [InlineData(0)]
     [InlineData(4)]
     [InlineData(9)]
