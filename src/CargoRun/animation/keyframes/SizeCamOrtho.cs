@@ -1,25 +1,20 @@
-using CargoRun.Engine.Core;
 using CargoRun.Engine.Rendering;
 
 namespace CargoRun.animation;
 
-/// <summary>Zooms an orthographic camera; the approach speeds up and lands within 1/<see cref="Speed"/> seconds.</summary>
-public sealed class SizeCamOrtho : IAnimateKeyFrame
+/// <summary>Zooms an orthographic camera; the approach speeds up and lands within 1/<see cref="SpeedKeyFrame.Speed"/> seconds.</summary>
+public sealed class SizeCamOrtho : SpeedKeyFrame
 {
     public const float MinArrivalDistance = 0.01f;
 
     public Camera Cam;
-    public float Speed;
     public float Target;
-    public float Elapsed;
-    public int Id;
 
     public SizeCamOrtho(int id, Camera c, float target, float speed)
+        : base(id, speed)
     {
-        Id = id;
         Cam = c;
         Target = target;
-        Speed = speed;
     }
 
     /// <summary>Works on the scene's main camera at the time of making.</summary>
@@ -28,20 +23,11 @@ public sealed class SizeCamOrtho : IAnimateKeyFrame
     {
     }
 
-    public void Start() => Elapsed = 0f;
+    public override bool IsEqual(object other) => other is SizeCamOrtho s && s.Cam == Cam;
 
-    public void Stop()
+    private protected override bool Advance()
     {
-    }
-
-    public bool Update()
-    {
-        Elapsed += GameTime.DeltaTime * Speed;
         Cam.OrthographicSize = Approach.Step(Cam.OrthographicSize, Target, Elapsed, MinArrivalDistance, out bool arrived);
         return !arrived;
     }
-
-    public bool IsEqual(object other) => other is SizeCamOrtho s && s.Cam == Cam;
-
-    public int GetId() => Id;
 }

@@ -12,17 +12,16 @@ public abstract class TransformTweenKeyFrame : IAnimateKeyFrame
     public Transform Source;
     public int Id;
 
-    private protected TransformTweenKeyFrame(int id, Transform src)
+    private readonly VectorTweenObject tween;
+
+    /// <summary>Arms <paramref name="record"/>, which already holds its start and target values.</summary>
+    private protected TransformTweenKeyFrame(int id, Transform src, VectorTweenObject record, float duration, float delay, Ease ease)
     {
         Id = id;
         Source = src;
+        tween = record;
+        tween.Begin(duration, delay, ease);
     }
-
-    private protected abstract BaseTweenObject Record { get; }
-
-    private protected abstract Vector3 StartValue { get; }
-
-    private protected abstract Vector3 TargetValue { get; }
 
     public void Start()
     {
@@ -34,20 +33,19 @@ public abstract class TransformTweenKeyFrame : IAnimateKeyFrame
 
     public bool Update()
     {
-        Record.DetectDelay();
+        tween.DetectDelay();
         return UpdateTween();
     }
 
     public bool UpdateTween()
     {
-        BaseTweenObject tween = Record;
         if (!tween.canStart || tween.ended)
         {
             return true;
         }
 
-        Vector3 s = StartValue;
-        Vector3 e = TargetValue;
+        Vector3 s = tween.startValue;
+        Vector3 e = tween.tweenValue;
         float clock = GameTime.Time;
         if (tween.IsPastEnd(clock))
         {
