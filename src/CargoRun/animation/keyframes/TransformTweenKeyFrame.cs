@@ -3,41 +3,15 @@ using CargoRun.Engine.Core;
 
 namespace CargoRun.animation;
 
-/// <summary>
-/// A timed eased tween of a transform vector. Its clock runs from the keyframe's making,
-/// not from its start, so starting it again does not restart it.
-/// </summary>
-public abstract class TransformTweenKeyFrame : IAnimateKeyFrame
+/// <summary>A timed eased tween of a transform vector; a newer one of the same kind on the same transform replaces it.</summary>
+public abstract class TransformTweenKeyFrame : TimedTweenKeyFrame<VectorTweenObject>
 {
     public Transform Source;
-    public int Id;
 
-    private readonly VectorTweenObject tween;
-
-    /// <summary>Arms <paramref name="record"/>, which already holds its start and target values.</summary>
     private protected TransformTweenKeyFrame(int id, Transform src, VectorTweenObject record, float duration, float delay, Ease ease)
-    {
-        Id = id;
-        Source = src;
-        tween = record;
-        tween.Begin(duration, delay, ease);
-    }
+        : base(id, record, duration, delay, ease) => Source = src;
 
-    public void Start()
-    {
-    }
-
-    public void Stop()
-    {
-    }
-
-    public bool Update()
-    {
-        tween.DetectDelay();
-        return UpdateTween();
-    }
-
-    public bool UpdateTween()
+    public override bool UpdateTween()
     {
         if (!tween.canStart || tween.ended)
         {
@@ -54,14 +28,12 @@ public abstract class TransformTweenKeyFrame : IAnimateKeyFrame
             return false;
         }
 
-        Apply(Equations.ChangeVector(clock - (tween.startTime + tween.delay), s, e - s, tween.totalTime, tween.ease));
+        Apply(Equations.ChangeVector(tween.RunTime(clock), s, e - s, tween.totalTime, tween.ease));
         return true;
     }
 
-    public bool IsEqual(object other) =>
+    public override bool IsEqual(object other) =>
         other.GetType() == GetType() && ((TransformTweenKeyFrame)other).Source == Source;
-
-    public int GetId() => Id;
 
     /// <summary>Writes the driven value into the transform.</summary>
     private protected abstract void Apply(Vector3 value);
