@@ -56,14 +56,14 @@ public static class GameplayScene
         g.allPopupColliders = [.. popups.Buttons, hud.Reset];
 
         var sounds = SoundSet.Instance;
-        g.auCar = Source(script, "auCar", sounds.EngineLoop, loop: true);
-        g.auButton = Source(script, "auButton", sounds.Click, loop: false);
-        g.auPopupOpen = Source(script, "auPopupOpen", sounds.PopupChime, loop: false);
-        g.auCrash = Source(script, "auCrash", sounds.Crash, loop: false);
+        g.auCar = SceneAudio.Child(script, "auCar", sounds.EngineLoop, loop: true);
+        g.auButton = SceneAudio.Child(script, "auButton", sounds.Click);
+        g.auPopupOpen = SceneAudio.Child(script, "auPopupOpen", sounds.PopupChime);
+        g.auCrash = SceneAudio.Child(script, "auCrash", sounds.Crash);
 
         var soundSystem = new SceneObject("MicroSoundSystem").AddComponent<MicroSoundSystem>();
         soundSystem.AudioClips = [.. sounds.All];
-        soundSystem.AudioSources = [Source(soundSystem.SceneObject, "pool0", null, false), Source(soundSystem.SceneObject, "pool1", null, false)];
+        soundSystem.AudioSources = [SceneAudio.Child(soundSystem.SceneObject, "pool0", null), SceneAudio.Child(soundSystem.SceneObject, "pool1", null)];
 
         if (Autopilot.Requested) script.AddComponent<Autopilot>();
     }
@@ -74,15 +74,4 @@ public static class GameplayScene
         Sky.Gradient(Palette.DuskTop, Palette.DuskHorizon, Palette.SkyGround, name: "skyDusk"),
         Sky.Gradient(Engine.Mathematics.Color.FromHex(0x5FA8E8), Engine.Mathematics.Color.FromHex(0xF4F7FB), Palette.SkyGround, 0.9f, "skyHaze"),
     ];
-
-    private static AudioSource Source(SceneObject owner, string name, AudioClip? clip, bool loop)
-    {
-        var o = new SceneObject(name);
-        o.Transform.SetParent(owner.Transform, false);
-        var s = o.AddComponent<AudioSource>();
-        s.Clip = clip;
-        s.Loop = loop;
-        s.PlayOnAwake = false;
-        return s;
-    }
 }

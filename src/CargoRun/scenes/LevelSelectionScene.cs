@@ -46,7 +46,7 @@ public static class LevelSelectionScene
         screen.popupUnlockLevel = popups.UnlockLevel;
         screen.popupAdMessage = popups.AdMessage;
         screen.popupNoAds = popups.NoAds;
-        screen.auClick = Source(cam.SceneObject, "auClick", SoundSet.Instance.Click);
+        screen.auClick = SceneAudio.Child(cam.SceneObject, "auClick", SoundSet.Instance.Click);
         screen.matBtnNormal = kit.Look.BtnNormal;
         screen.matBtnSel = kit.Look.BtnSel;
 
@@ -61,21 +61,11 @@ public static class LevelSelectionScene
         var sources = new AudioSource[SoundSources];
         for (int i = 0; i < sources.Length; i++)
         {
-            sources[i] = Source(o, "source" + i, null);
+            sources[i] = SceneAudio.Child(o, "source" + i, null);
         }
 
         MicroSoundSystem sounds = o.AddComponent<MicroSoundSystem>();
         sounds.AudioSources = sources;
         sounds.AudioClips = [.. SoundSet.Instance.All];
-    }
-
-    private static AudioSource Source(SceneObject owner, string name, AudioClip? clip)
-    {
-        var o = new SceneObject(name);
-        o.Transform.SetParent(owner.Transform, false);
-        AudioSource source = o.AddComponent<AudioSource>();
-        source.PlayOnAwake = false;
-        source.Clip = clip;
-        return source;
     }
 }
