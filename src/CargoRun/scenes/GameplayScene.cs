@@ -1,11 +1,9 @@
 using System.Numerics;
 using CargoRun.content;
 using CargoRun.driving;
-using CargoRun.Engine.Audio;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Rendering;
 using CargoRun.input;
-using CargoRun.sound;
 
 namespace CargoRun.scenes;
 
@@ -61,9 +59,7 @@ public static class GameplayScene
         g.auPopupOpen = SceneAudio.Child(script, "auPopupOpen", sounds.PopupChime);
         g.auCrash = SceneAudio.Child(script, "auCrash", sounds.Crash);
 
-        var soundSystem = new SceneObject("MicroSoundSystem").AddComponent<MicroSoundSystem>();
-        soundSystem.AudioClips = [.. sounds.All];
-        soundSystem.AudioSources = [SceneAudio.Child(soundSystem.SceneObject, "pool0", null), SceneAudio.Child(soundSystem.SceneObject, "pool1", null)];
+        SceneAudio.Pool("pool", 2);
 
         if (Autopilot.Requested) script.AddComponent<Autopilot>();
     }

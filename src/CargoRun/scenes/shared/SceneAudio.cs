@@ -1,5 +1,7 @@
+using CargoRun.content;
 using CargoRun.Engine.Audio;
 using CargoRun.Engine.Core;
+using CargoRun.sound;
 
 namespace CargoRun.scenes;
 
@@ -15,5 +17,24 @@ public static class SceneAudio
         source.Clip = clip;
         source.Loop = loop;
         return source;
+    }
+
+    /// <summary>
+    /// The scene's "MicroSoundSystem" holding every named clip of the game, with
+    /// <paramref name="count"/> sources on children named <paramref name="sourcePrefix"/>0, 1, ...
+    /// </summary>
+    public static MicroSoundSystem Pool(string sourcePrefix, int count)
+    {
+        var o = new SceneObject("MicroSoundSystem");
+        var sources = new AudioSource[count];
+        for (int i = 0; i < sources.Length; i++)
+        {
+            sources[i] = Child(o, sourcePrefix + i, null);
+        }
+
+        MicroSoundSystem pool = o.AddComponent<MicroSoundSystem>();
+        pool.AudioSources = sources;
+        pool.AudioClips = [.. SoundSet.Instance.All];
+        return pool;
     }
 }
