@@ -16,6 +16,9 @@ public static class SceneManager
 
     public static string ActiveSceneName { get; private set; } = "";
 
+    /// <summary>Counts the scenes built since start; a change tells a watcher a new scene began.</summary>
+    public static int LoadCount { get; private set; }
+
     /// <summary>Raised after a scene was built and its objects woke.</summary>
     public static event Action<string>? SceneLoaded;
 
@@ -60,6 +63,7 @@ public static class SceneManager
             if (o.IsAlive && o.Transform.Parent == null && !o.SurvivesLoads) o.DestroyNow();
         BetweenScenes?.Invoke();
         ActiveSceneName = name;
+        LoadCount++;
         Build(build);
         SceneLoaded?.Invoke(name);
     }

@@ -6,8 +6,10 @@ namespace CargoRun.Engine.Hosting;
 public sealed class RunSession
 {
     private const int WarmUpFrames = 60;
-    private long allocAtWarmUp = -1;
-    private long allocNow;
+    private int loadsSeen = -1;
+    private int framesInScene;
+    private long allocAtWarmUp, allocNow;
+    private int framesMeasured;
 
     public RunSession(GameOptions options, ScriptRunner? script)
     {
@@ -30,9 +32,11 @@ public sealed class RunSession
         || Script?.Failure != null
         || (StopCondition?.Invoke() ?? false);
 
-    /// <summary>Bytes allocated per frame on the main thread after the warm-up frames.</summary>
-    public double AllocatedBytesPerFrame =>
-        allocAtWarmUp < 0 || Frames <= WarmUpFrames ? 0 : (double)(allocNow - allocAtWarmUp) / (Frames - WarmUpFrames);
+    /// <summary>
+    /// Bytes allocated per frame on the main thread in the steady state of the last scene: after
+    /// its first 60 frames, so building scenes and their warm-up do not count.
+    /// </summary>
+    public double AllocatedBytesPerFrame => framesMeasured == 0 ? 0 : (double)(allocNow - allocAtWarmUp) / framesMeasured;
 
     public void Frame(float unscaledDt)
     {
@@ -40,8 +44,19 @@ public sealed class RunSession
         FrameLoop.RunFrame(unscaledDt);
         FrameTimes.Add((float)(Clock.SecondsSince(t0) * 1000.0));
         Frames++;
-        if (Frames == WarmUpFrames) allocAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
-        else if (Frames > WarmUpFrames) allocNow = GC.GetAllocatedBytesForCurrentThread();
+        if (SceneManager.LoadCount != loadsSeen)
+        {
+            loadsSeen = SceneManager.LoadCount;
+            framesInScene = 0;
+            framesMeasured = 0;
+        }
+        framesInScene++;
+        if (framesInScene == WarmUpFrames) allocAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
+        else if (framesInScene > WarmUpFrames)
+        {
+            allocNow = GC.GetAllocatedBytesForCurrentThread();
+            framesMeasured++;
+        }
     }
 
     public void SampleMemory()

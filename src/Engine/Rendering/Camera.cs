@@ -122,6 +122,9 @@ public sealed class Camera : Behaviour
         return new Ray(near, far - near);
     }
 
+    /// <summary>False only when a sphere lies wholly outside what this camera sees.</summary>
+    public bool SphereInView(Vector3 center, float radius) => new ViewVolume(this).Overlaps(center, radius);
+
     public Vector3 WorldToViewportPoint(Vector3 world)
     {
         var s = WorldToScreenPoint(world);

@@ -35,6 +35,9 @@ public sealed class TextLabel : Behaviour
     /// <summary>Glyph height in font pixels.</summary>
     public int FontSize = 32;
 
+    /// <summary>Widest the text may be, in local units; wider text shrinks to fit. 0 leaves it free.</summary>
+    public float MaxWidth;
+
     public TextAnchor Anchor = TextAnchor.MiddleCenter;
     public TextAlignment Alignment = TextAlignment.Center;
     public Color Color = Color.White;

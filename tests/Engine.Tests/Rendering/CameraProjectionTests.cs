@@ -73,4 +73,36 @@ public sealed class CameraProjectionTests : SceneTest
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
         public int GetHashCode(Vector3 v) => 0;
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void CullingNeverHidesASphereWithAPointOnScreenAndHidesWhatIsClearlyOutside(bool orthographic)
+    {
+        var cam = MakeCamera(orthographic);
+        cam.FarClipPlane = 80f;
+        var view = new ViewVolume(cam);
+        bool OnScreen(Vector3 p)
+        {
+            var s = cam.WorldToScreenPoint(p);
+            return s.Z > cam.NearClipPlane && s.Z < cam.FarClipPlane && s.X >= 0 && s.X <= Screen.Width && s.Y >= 0 && s.Y <= Screen.Height;
+        }
+        // Any point of the sphere that reaches the screen keeps it drawn.
+        Gen.Select(Gen.Float[-60f, 60f], Gen.Float[-30f, 40f], Gen.Float[-40f, 100f], Gen.Float[0.1f, 8f]).Sample((x, y, z, r) =>
+        {
+            var centre = new Vector3(x, y, z);
+            for (int i = 0; i < 26; i++)
+            {
+                var d = new Vector3(i % 3 - 1, i / 3 % 3 - 1, i / 9 - 1);
+                var p = d == Vector3.Zero ? centre : centre + Vector3.Normalize(d) * r * 0.999f;
+                if (OnScreen(p)) Assert.True(view.Overlaps(centre, r), $"sphere {centre} r {r}: {p} is on screen");
+            }
+        });
+        var t = cam.Transform;
+        Assert.True(cam.SphereInView(t.Position + t.Forward * 20f, 1f));
+        Assert.False(cam.SphereInView(t.Position - t.Forward * 20f, 1f));            // behind
+        Assert.False(cam.SphereInView(t.Position + t.Forward * 100f, 5f));           // past the far plane
+        Assert.False(cam.SphereInView(t.Position + t.Forward * 20f + t.Right * 60f, 2f));  // far to the side
+        Assert.False(cam.SphereInView(t.Position + t.Forward * 20f + t.Up * 40f, 2f));     // far above
+    }
 }

@@ -134,4 +134,17 @@ public sealed class FontTests : SceneTest
         Assert.Equal(-w + ox, lowerRight[4].Left);
         Assert.Equal(upperLeft[0].Top + 64f, lowerRight[0].Top);
     }
+
+    [Theory]
+    [InlineData(0f, 1f)]      // no limit
+    [InlineData(10f, 1f)]     // fits: unchanged
+    [InlineData(0.2f, 0.5f)]  // half the room: half the size
+    public void TextWiderThanItsRoomShrinksToFit(float maxWidthInAdvances, float expectedShrink)
+    {
+        using var set = new GlyphSet([Latin], 32);
+        float w = set[set.IndexOf('W')].AdvanceX;
+        // The widest line decides: four W at 0.1 units per font pixel span 0.4 w.
+        float scale = TextLayout.FitScale(set, "WW\nWWWW", 0.1f, maxWidthInAdvances * w);
+        Assert.Equal(0.1f * expectedShrink, scale, 5);
+    }
 }

@@ -12,6 +12,7 @@ namespace CargoRun.scenes;
 public sealed class Hud
 {
     public const float DrivingButton = 3.6f;
+    private static readonly Color CaptionShadow = new(0.08f, 0.09f, 0.12f, 0.55f);
     public const float SmallButton = 2.2f;
 
     /// <summary>Radius of the wheel disc inside its (0.35, 1, 0.35) container.</summary>
@@ -66,7 +67,9 @@ public sealed class Hud
     private static ObserverCollider Driving(string name, Transform plane, Vector3 at, Material look, string text)
     {
         var b = UiButton.CreateWithFace(name, plane, at, new Vector2(DrivingButton, DrivingButton), look);
-        UiText.Create("label", b.Transform, new Vector3(0f, 0f, -0.1f), text, 1.2f, Palette.TextLight);
+        // A soft shadow keeps the white caption readable over a pale yard as over the dark road.
+        UiText.Caption("shadow", b.Transform, new Vector3(0.08f, -0.08f, -0.05f), text, 1.2f, CaptionShadow, DrivingButton);
+        UiText.Caption("label", b.Transform, new Vector3(0f, 0f, -0.1f), text, 1.2f, Palette.TextLight, DrivingButton);
         return b;
     }
 

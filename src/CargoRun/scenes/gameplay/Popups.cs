@@ -106,7 +106,7 @@ public sealed class Popups
     private ObserverCollider Button(SceneObject popup, string name, string label, Vector3 at, Color fill, float width = 8f, float height = 2f)
     {
         var b = UiButton.Create(name, popup.Transform, at + new Vector3(0f, 0f, -0.2f), new Vector2(width, height), Hud.Panel(fill, new Vector2(width, height)));
-        UiText.Create("label", b.Transform, new Vector3(0f, 0f, -0.1f), label, 0.8f, Text);
+        UiText.Caption("label", b.Transform, new Vector3(0f, 0f, -0.1f), label, 0.8f, Text, width);
         Buttons.Add(b);
         return b;
     }

@@ -96,7 +96,7 @@ public static class LoginPanel
     private static ObserverCollider Button(string name, Engine.Core.Transform parent, Vector3 at, Vector2 size, string caption, Engine.Rendering.Material face)
     {
         ObserverCollider b = UiButton.Create(name, parent, at, size, face);
-        UiText.Create("caption", b.Transform, new Vector3(0f, 0f, -0.1f), caption, size.Y * 0.45f, MenuPalette.DarkText);
+        UiText.Caption("caption", b.Transform, new Vector3(0f, 0f, -0.1f), caption, size.Y * 0.45f, MenuPalette.DarkText, size.X);
         return b;
     }
 

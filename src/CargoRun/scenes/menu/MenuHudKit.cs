@@ -65,7 +65,7 @@ internal sealed class MenuHudKit
         ObserverCollider b = UiButton.Create(name, parent, local, size, face);
         if (caption.Length > 0)
         {
-            Label("caption", b.Transform, Vector3.Zero, caption, MathF.Min(size.Y * 0.45f, 1.6f), MenuPalette.DarkText);
+            UiText.Caption("caption", b.Transform, new Vector3(0f, 0f, LabelZ), caption, MathF.Min(size.Y * 0.45f, 1.6f), MenuPalette.DarkText, size.X);
         }
 
         return b;

@@ -38,6 +38,7 @@ sealed class DrawQueue
         var eye = camera.Transform.Position;
         var forward = camera.Transform.Forward;
         int mask = camera.CullingMask;
+        var view = new ViewVolume(camera);
 
         var renderers = MeshRenderer.EnabledRenderers;
         for (int i = 0; i < renderers.Count; i++)
@@ -49,8 +50,10 @@ sealed class DrawQueue
             if (material == null || mesh == null) continue;
             var gpu = GpuMesh.For(mesh);
             if (gpu.IsEmpty) continue;
+            var model = r.Transform.LocalToWorldMatrix;
+            if (!InView(in view, mesh, in model)) continue;
             int queue = material.RenderQueue ?? (material.IsTransparent ? TransparentQueue : 2000);
-            var item = new DrawItem { Mesh = gpu, Material = material, Model = r.Transform.LocalToWorldMatrix, Queue = queue, Order = i };
+            var item = new DrawItem { Mesh = gpu, Material = material, Model = model, Queue = queue, Order = i };
             if (queue < FirstTransparentQueue)
             {
                 Opaque.Add(item);
@@ -74,5 +77,19 @@ sealed class DrawQueue
             });
         }
         Transparent.Sort(farToNear);
+    }
+
+    /// <summary>
+    /// Tests the mesh's bounding sphere. Meshes rewritten every frame may carry stale bounds, so
+    /// they, and meshes without bounds, are always drawn.
+    /// </summary>
+    static bool InView(in ViewVolume view, Mesh mesh, in Matrix4x4 model)
+    {
+        var b = mesh.Bounds;
+        if (mesh.IsDynamic || b.Size == Vector3.Zero) return true;
+        float scale = MathF.Sqrt(MathF.Max(new Vector3(model.M11, model.M12, model.M13).LengthSquared(),
+                                 MathF.Max(new Vector3(model.M21, model.M22, model.M23).LengthSquared(),
+                                           new Vector3(model.M31, model.M32, model.M33).LengthSquared())));
+        return view.Overlaps(Vector3.Transform(b.Center, model), b.Extents.Length() * scale);
     }
 }

@@ -31,8 +31,8 @@ sealed class TextPainter(FontAtlas atlas)
     {
         if (label.Text.Length == 0) return;
         var texture = Atlas.Texture;
-        var sink = new QuadSink(Atlas, label.Transform.LocalToWorldMatrix,
-                                label.CharacterSize * label.FontSize / Atlas.Glyphs.PixelSize, texture.Width, texture.Height);
+        float scale = TextLayout.FitScale(Atlas.Glyphs, label.Text, label.CharacterSize * label.FontSize / Atlas.Glyphs.PixelSize, label.MaxWidth);
+        var sink = new QuadSink(Atlas, label.Transform.LocalToWorldMatrix, scale, texture.Width, texture.Height);
         var c = label.Color;
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin(DrawMode.Quads);

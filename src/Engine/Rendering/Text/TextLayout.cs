@@ -35,6 +35,17 @@ public static class TextLayout
         return (widest, lines * (float)glyphs.PixelSize);
     }
 
+    /// <summary>
+    /// The size of one font pixel for text drawn at <paramref name="pixelScale"/>, shrunk so the
+    /// widest line spans at most <paramref name="maxWidth"/> (0 = no limit).
+    /// </summary>
+    public static float FitScale(GlyphSet glyphs, ReadOnlySpan<char> text, float pixelScale, float maxWidth)
+    {
+        if (maxWidth <= 0f) return pixelScale;
+        float width = Measure(glyphs, text).Width * pixelScale;
+        return width > maxWidth ? pixelScale * maxWidth / width : pixelScale;
+    }
+
     public static void Layout<TSink>(GlyphSet glyphs, ReadOnlySpan<char> text, TextAnchor anchor, TextAlignment alignment, ref TSink sink)
         where TSink : IGlyphSink
     {
