@@ -13,6 +13,7 @@ public abstract class SceneTest : IDisposable
 {
     protected const float Frame = 1f / 60f;
     private readonly List<string> errors = new();
+    private readonly List<Action<LogLevel, string>> captures = new();
 
     protected SceneTest()
     {
@@ -32,6 +33,16 @@ public abstract class SceneTest : IDisposable
         if (level == LogLevel.Error) errors.Add(line);
     }
 
+    /// <summary>A list that receives every line logged from now until the test ends.</summary>
+    protected List<string> CaptureLog()
+    {
+        var lines = new List<string>();
+        void Add(LogLevel level, string line) => lines.Add(line);
+        Log.Captured += Add;
+        captures.Add(Add);
+        return lines;
+    }
+
     protected static void Step(int frames = 1, float dt = Frame)
     {
         for (int i = 0; i < frames; i++) FrameLoop.RunFrame(dt);
@@ -42,6 +53,7 @@ public abstract class SceneTest : IDisposable
     public void Dispose()
     {
         Log.Captured -= OnLog;
+        foreach (var capture in captures) Log.Captured -= capture;
         StaticState.ResetAll();
         GC.SuppressFinalize(this);
     }

@@ -40,15 +40,8 @@ public sealed partial class Animate : Behaviour
     {
         get
         {
-            if (instance is null || !instance.IsAlive)
+            if (SceneSingleton.Refresh(ref instance, "Could not locate an Animate object. You have to have exactly one Animate in the scene."))
             {
-                instance = SceneObject.FindObjectOfType<Animate>();
-                if (instance is null)
-                {
-                    Log.Error("Could not locate an Animate object. You have to have exactly one Animate in the scene.");
-                    return null;
-                }
-
                 instance.Initialize();
             }
 

@@ -96,16 +96,8 @@ public sealed partial class gameplay : Behaviour
 
         trSteering = SceneObject.Find("Steering")?.Transform;
 
-        foreach (var c in allColliders)
-        {
-            c.TouchDown += processButtonsDown;
-            c.TouchUp += processButtonsUp;
-        }
-        foreach (var c in allPopupColliders)
-        {
-            c.TouchDown += processButtonsDownPopup;
-            c.TouchUp += processButtonsUpPopup;
-        }
+        ObserverCollider.BindPresses(allColliders, processButtonsDown, processButtonsUp);
+        ObserverCollider.BindPresses(allPopupColliders, processButtonsDownPopup, processButtonsUpPopup);
 
         if (career)
         {

@@ -39,15 +39,7 @@ public sealed partial class DragObserver : Behaviour, IDragObserverHitTest
     {
         get
         {
-            if (instance is null || !instance.IsAlive)
-            {
-                instance = SceneObject.FindObjectOfType<DragObserver>();
-                if (instance is null)
-                {
-                    Log.Error("[DragObserver] Could not locate an DragObserver object. You have to have exactly one DragObserver in the scene.");
-                }
-            }
-
+            SceneSingleton.Refresh(ref instance, "[DragObserver] Could not locate an DragObserver object. You have to have exactly one DragObserver in the scene.");
             return instance;
         }
     }

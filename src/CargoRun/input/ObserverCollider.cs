@@ -42,6 +42,16 @@ public sealed class ObserverCollider : Behaviour
 
     public Transform Trans => trans;
 
+    /// <summary>Gives every button of a screen the screen's press and release handlers.</summary>
+    public static void BindPresses(ObserverCollider[] buttons, ObserverColliderTouchEventHandler down, ObserverColliderTouchEventHandler up)
+    {
+        foreach (ObserverCollider button in buttons)
+        {
+            button.TouchDown += down;
+            button.TouchUp += up;
+        }
+    }
+
     protected internal override void Awake()
     {
         ren = GetComponent<MeshRenderer>();

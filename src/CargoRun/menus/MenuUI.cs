@@ -184,17 +184,8 @@ public sealed partial class MenuUI : Behaviour
 
     private void BindTouchHandlers()
     {
-        foreach (ObserverCollider button in allColliders)
-        {
-            button.TouchDown += processButtonsDown;
-            button.TouchUp += processButtonsUp;
-        }
-
-        foreach (ObserverCollider button in allPopupColliders)
-        {
-            button.TouchDown += processButtonsDownPopup;
-            button.TouchUp += processButtonsUpPopup;
-        }
+        ObserverCollider.BindPresses(allColliders, processButtonsDown, processButtonsUp);
+        ObserverCollider.BindPresses(allPopupColliders, processButtonsDownPopup, processButtonsUpPopup);
     }
 
     private Transform[] LaidOutButtons() => [trBack, trNext, trPrev, trLoad, trStart, trCash, trStore];

@@ -55,11 +55,7 @@ public sealed class Store : Behaviour, IBillingListener
 
     protected internal override void Start()
     {
-        foreach (ObserverCollider button in allColliders)
-        {
-            button.TouchDown += processButtonsDown;
-            button.TouchUp += processButtonsUp;
-        }
+        ObserverCollider.BindPresses(allColliders, processButtonsDown, processButtonsUp);
     }
 
     public void FetchProducts()

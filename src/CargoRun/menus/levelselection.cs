@@ -51,17 +51,8 @@ public sealed class levelselection : Behaviour
     protected internal override void Start()
     {
         levelName = LevelStates.FamilyOf(MenuUI.playMode);
-        foreach (ObserverCollider button in allColliders)
-        {
-            button.TouchDown += processButtonsDown;
-            button.TouchUp += processButtonsUp;
-        }
-
-        foreach (ObserverCollider button in allPopUpColliders)
-        {
-            button.TouchDown += processPopUpButtonsDown;
-            button.TouchUp += processPopUpButtonsUp;
-        }
+        ObserverCollider.BindPresses(allColliders, processButtonsDown, processButtonsUp);
+        ObserverCollider.BindPresses(allPopUpColliders, processPopUpButtonsDown, processPopUpButtonsUp);
 
         SetLevels();
         Log.Info("页面显示弹插屏");

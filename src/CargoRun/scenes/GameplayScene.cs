@@ -1,11 +1,9 @@
 using System.Numerics;
 using CargoRun.content;
 using CargoRun.driving;
-using CargoRun.Engine.Audio;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Rendering;
 using CargoRun.input;
-using CargoRun.sound;
 
 namespace CargoRun.scenes;
 
@@ -56,14 +54,12 @@ public static class GameplayScene
         g.allPopupColliders = [.. popups.Buttons, hud.Reset];
 
         var sounds = SoundSet.Instance;
-        g.auCar = Source(script, "auCar", sounds.EngineLoop, loop: true);
-        g.auButton = Source(script, "auButton", sounds.Click, loop: false);
-        g.auPopupOpen = Source(script, "auPopupOpen", sounds.PopupChime, loop: false);
-        g.auCrash = Source(script, "auCrash", sounds.Crash, loop: false);
+        g.auCar = SceneAudio.Child(script, "auCar", sounds.EngineLoop, loop: true);
+        g.auButton = SceneAudio.Child(script, "auButton", sounds.Click);
+        g.auPopupOpen = SceneAudio.Child(script, "auPopupOpen", sounds.PopupChime);
+        g.auCrash = SceneAudio.Child(script, "auCrash", sounds.Crash);
 
-        var soundSystem = new SceneObject("MicroSoundSystem").AddComponent<MicroSoundSystem>();
-        soundSystem.AudioClips = [.. sounds.All];
-        soundSystem.AudioSources = [Source(soundSystem.SceneObject, "pool0", null, false), Source(soundSystem.SceneObject, "pool1", null, false)];
+        SceneAudio.Pool("pool", 2);
 
         if (Autopilot.Requested) script.AddComponent<Autopilot>();
     }
@@ -74,15 +70,4 @@ public static class GameplayScene
         Sky.Gradient(Palette.DuskTop, Palette.DuskHorizon, Palette.SkyGround, name: "skyDusk"),
         Sky.Gradient(Engine.Mathematics.Color.FromHex(0x5FA8E8), Engine.Mathematics.Color.FromHex(0xF4F7FB), Palette.SkyGround, 0.9f, "skyHaze"),
     ];
-
-    private static AudioSource Source(SceneObject owner, string name, AudioClip? clip, bool loop)
-    {
-        var o = new SceneObject(name);
-        o.Transform.SetParent(owner.Transform, false);
-        var s = o.AddComponent<AudioSource>();
-        s.Clip = clip;
-        s.Loop = loop;
-        s.PlayOnAwake = false;
-        return s;
-    }
 }

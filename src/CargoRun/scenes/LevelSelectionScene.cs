@@ -1,11 +1,9 @@
 using System.Runtime.CompilerServices;
 using CargoRun.content;
-using CargoRun.Engine.Audio;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Rendering;
 using CargoRun.input;
 using CargoRun.menus;
-using CargoRun.sound;
 
 namespace CargoRun.scenes;
 
@@ -46,36 +44,12 @@ public static class LevelSelectionScene
         screen.popupUnlockLevel = popups.UnlockLevel;
         screen.popupAdMessage = popups.AdMessage;
         screen.popupNoAds = popups.NoAds;
-        screen.auClick = Source(cam.SceneObject, "auClick", SoundSet.Instance.Click);
+        screen.auClick = SceneAudio.Child(cam.SceneObject, "auClick", SoundSet.Instance.Click);
         screen.matBtnNormal = kit.Look.BtnNormal;
         screen.matBtnSel = kit.Look.BtnSel;
 
-        BuildSoundSystem();
+        SceneAudio.Pool("source", SoundSources);
         // The reward listener also starts here, so a run started in this scene can unlock by video.
         new SceneObject("MainSettings").AddComponent<MainSettings>();
-    }
-
-    private static void BuildSoundSystem()
-    {
-        var o = new SceneObject("MicroSoundSystem");
-        var sources = new AudioSource[SoundSources];
-        for (int i = 0; i < sources.Length; i++)
-        {
-            sources[i] = Source(o, "source" + i, null);
-        }
-
-        MicroSoundSystem sounds = o.AddComponent<MicroSoundSystem>();
-        sounds.AudioSources = sources;
-        sounds.AudioClips = [.. SoundSet.Instance.All];
-    }
-
-    private static AudioSource Source(SceneObject owner, string name, AudioClip? clip)
-    {
-        var o = new SceneObject(name);
-        o.Transform.SetParent(owner.Transform, false);
-        AudioSource source = o.AddComponent<AudioSource>();
-        source.PlayOnAwake = false;
-        source.Clip = clip;
-        return source;
     }
 }

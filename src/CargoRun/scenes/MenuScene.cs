@@ -129,13 +129,5 @@ public static class MenuScene
         s.matBtnStoreSel = kit.Look.StoreSel;
     }
 
-    private static AudioSource Sound(SceneObject owner, AudioClip clip)
-    {
-        var o = new SceneObject("au" + clip.Name);
-        o.Transform.SetParent(owner.Transform, false);
-        AudioSource source = o.AddComponent<AudioSource>();
-        source.PlayOnAwake = false;
-        source.Clip = clip;
-        return source;
-    }
+    private static AudioSource Sound(SceneObject owner, AudioClip clip) => SceneAudio.Child(owner, "au" + clip.Name, clip);
 }

@@ -18,15 +18,8 @@ public sealed class MicroSoundSystem : Behaviour
     {
         get
         {
-            if (instance is null || !instance.IsAlive)
+            if (SceneSingleton.Refresh(ref instance, "Could not locate an MicroSoundSystem object. You have to have exactly one MicroSoundSystem in the scene."))
             {
-                instance = SceneObject.FindObjectOfType<MicroSoundSystem>();
-                if (instance is null)
-                {
-                    Log.Error("Could not locate an MicroSoundSystem object. You have to have exactly one MicroSoundSystem in the scene.");
-                    return null;
-                }
-
                 instance.Initialize();
             }
 

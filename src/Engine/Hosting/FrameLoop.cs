@@ -46,10 +46,8 @@ public static class FrameLoop
         BeforeInput?.Invoke();
         Input.Input.Source.Poll();
 
-        bool stepped = false;
         while (GameTime.TryTakeFixedStep())
         {
-            stepped = true;
             GameTime.InFixedStep = true;
             physics?.BeginFixedStep();
             World.RunPendingStarts();
@@ -62,7 +60,7 @@ public static class FrameLoop
             }
             GameTime.InFixedStep = false;
         }
-        if (stepped || physics != null) physics?.EndFixedSteps();
+        physics?.EndFixedSteps();
 
         World.RunPendingStarts();
         World.RunPhase(Phase.Update);

@@ -1,21 +1,15 @@
-using System.Numerics;
 using Jitter2.Collision.Shapes;
 
 namespace CargoRun.Engine.Physics;
 
-/// <summary>A cylinder along local Y, centred on <see cref="Center"/>.</summary>
-public sealed class CylinderCollider : Collider
+/// <summary>A cylinder along local Y, centred on <see cref="AxialCollider.Center"/>.</summary>
+public sealed class CylinderCollider : AxialCollider
 {
-    private Vector3 center;
-    private float radius = 0.5f;
-    private float height = 1f;
-
-    public Vector3 Center { get => center; set { center = value; Changed(); } }
-    public float Radius { get => radius; set { radius = value; Changed(); } }
-    public float Height { get => height; set { height = value; Changed(); } }
-
-    internal override Vector3 ShapeCenter => center;
+    public CylinderCollider()
+        : base(1f)
+    {
+    }
 
     internal override RigidBodyShape? CreateShape() =>
-        radius > 0f && height > 0f ? new CylinderShape(height, radius) : null;
+        Radius > 0f && Height > 0f ? new CylinderShape(Height, Radius) : null;
 }

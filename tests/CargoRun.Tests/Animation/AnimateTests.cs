@@ -182,8 +182,7 @@ public class AnimateTests : SceneTest
         Assert.Same(animate, Animate.Instance);
         SceneObject.Destroy(animate.SceneObject);
         Step();
-        var lines = new List<string>();
-        Log.Captured += (_, line) => lines.Add(line);
+        List<string> lines = CaptureLog();
 
         Assert.Null(Animate.Instance);
         Assert.Contains("Could not locate an Animate object. You have to have exactly one Animate in the scene.", lines);
@@ -193,8 +192,7 @@ public class AnimateTests : SceneTest
     public void DebugLog_lists_the_running_keyframes_and_changes_nothing()
     {
         animate.MoveTo(4, new SceneObject("box").Transform, Vector3.One, 1f);
-        var lines = new List<string>();
-        Log.Captured += (_, line) => lines.Add(line);
+        List<string> lines = CaptureLog();
 
         animate.DebugLog();
 

@@ -77,8 +77,7 @@ public class EffectsTests : SceneTest
     [Fact]
     public void The_fade_is_found_through_Instance_or_logged_missing()
     {
-        var lines = new List<string>();
-        Log.Captured += (_, line) => lines.Add(line);
+        List<string> lines = CaptureLog();
         Assert.Null(FadeEffects.Instance);
         Assert.Contains("Could not locate an FadeEffects object. You have to have exactly one FadeEffects in the scene.", lines);
         FadeEffects fade = Fade(1f);

@@ -162,8 +162,7 @@ public class SpriteFrameTests : SceneTest
         Assert.Equal(anim.GetComponent<MeshFilter>()!.Mesh!.Triangles, mesh.Triangles);
         Assert.Equal(new Vector2(asset[0].Frames[1].uvRect.X, asset[0].Frames[1].uvRect.YMax), mesh.UV[0]);
 
-        var lines = new List<string>();
-        Log.Captured += (_, line) => lines.Add(line);
+        List<string> lines = CaptureLog();
         anim.EventsAsset = null;
         anim.SetFrameInEdit();
         Assert.Contains("[Animation2D] EventsAsset does not exists for sprite", lines);

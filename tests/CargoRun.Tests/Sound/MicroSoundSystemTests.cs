@@ -38,8 +38,7 @@ public class MicroSoundSystemTests : SceneTest
     {
         AudioClip first = Clip("click", 0.1f);
         MicroSoundSystem system = Pool(1, first, Clip("click", 2f));
-        var lines = new List<string>();
-        Log.Captured += (_, line) => lines.Add(line);
+        List<string> lines = CaptureLog();
         Step();
 
         Assert.Equal(["INITIALIZATION", "Adding click", "Adding click"], lines);
@@ -53,8 +52,7 @@ public class MicroSoundSystemTests : SceneTest
     [Fact]
     public void Instance_initialises_a_found_system_once_and_logs_when_there_is_none()
     {
-        var lines = new List<string>();
-        Log.Captured += (_, line) => lines.Add(line);
+        List<string> lines = CaptureLog();
         Assert.Null(MicroSoundSystem.Instance);
         Assert.Contains("Could not locate an MicroSoundSystem object. You have to have exactly one MicroSoundSystem in the scene.", lines);
 

@@ -245,8 +245,7 @@ public sealed class TrafficTests : SceneTest
     [Fact]
     public void A_solid_hit_on_the_traffic_trigger_is_logged()
     {
-        var lines = new List<string>();
-        Log.Captured += (_, line) => lines.Add(line);
+        List<string> lines = CaptureLog();
         var crossing = new Crossing();
         crossing.Trigger.IsTrigger = false;
         Crossing.Drop("crate", Tags.Deliverable, onChild: false).Transform.Position = new Vector3(0f, 6f, 0f);

@@ -59,58 +59,37 @@ public static partial class Equations
     // Amplitude equal to the change, period 0.3 d (0.45 d in-out).
     public static float EaseInElastic(float t, float b, float c, float d)
     {
-        if (t == 0f)
-        {
-            return b;
-        }
-
         float u = t / d;
-        if (u == 1f)
+        if (ElasticEnd(t, u, 1f, b, c) is { } end)
         {
-            return b + c;
+            return end;
         }
 
-        float p = d * 0.3f;
-        float s = p / 4f;
         u -= 1f;
-        return -(c * MathF.Pow(2f, 10f * u) * MathF.Sin((u * d - s) * TwoPi / p)) + b;
+        return -(c * MathF.Pow(2f, 10f * u) * ElasticWave(u, d, d * 0.3f)) + b;
     }
 
     public static float EaseOutElastic(float t, float b, float c, float d)
     {
-        if (t == 0f)
-        {
-            return b;
-        }
-
         float u = t / d;
-        if (u == 1f)
+        if (ElasticEnd(t, u, 1f, b, c) is { } end)
         {
-            return b + c;
+            return end;
         }
 
-        float p = d * 0.3f;
-        float s = p / 4f;
-        return c * MathF.Pow(2f, -10f * u) * MathF.Sin((u * d - s) * TwoPi / p) + c + b;
+        return c * MathF.Pow(2f, -10f * u) * ElasticWave(u, d, d * 0.3f) + c + b;
     }
 
     public static float EaseInOutElastic(float t, float b, float c, float d)
     {
-        if (t == 0f)
-        {
-            return b;
-        }
-
         float u = t / (d / 2f);
-        if (u == 2f)
+        if (ElasticEnd(t, u, 2f, b, c) is { } end)
         {
-            return b + c;
+            return end;
         }
 
-        float p = d * 0.45f;
-        float s = p / 4f;
         u -= 1f;
-        float wave = MathF.Sin((u * d - s) * TwoPi / p);
+        float wave = ElasticWave(u, d, d * 0.45f);
         return u < 0f
             ? -0.5f * (c * MathF.Pow(2f, 10f * u) * wave) + b
             : c * MathF.Pow(2f, -10f * u) * wave * 0.5f + c + b;
@@ -177,4 +156,11 @@ public static partial class Equations
             : EaseOutBounce(t * 2f - d, 0f, c, d) * 0.5f + c * 0.5f + b;
 
     public static float EaseOutInBounce(float t, float b, float c, float d) => OutIn(EaseOutBounce, EaseInBounce, t, b, c, d);
+
+    // The wave would leave the ends by a hair; they are pinned to the start and end values.
+    private static float? ElasticEnd(float t, float u, float lastU, float b, float c) =>
+        t == 0f ? b : u == lastU ? b + c : null;
+
+    private static float ElasticWave(float u, float d, float period) =>
+        MathF.Sin((u * d - period / 4f) * TwoPi / period);
 }

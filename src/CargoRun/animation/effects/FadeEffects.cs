@@ -26,15 +26,7 @@ public sealed class FadeEffects : Behaviour
     {
         get
         {
-            if (instance is null || !instance.IsAlive)
-            {
-                instance = SceneObject.FindObjectOfType<FadeEffects>();
-                if (instance is null)
-                {
-                    Log.Error("Could not locate an FadeEffects object. You have to have exactly one FadeEffects in the scene.");
-                }
-            }
-
+            SceneSingleton.Refresh(ref instance, "Could not locate an FadeEffects object. You have to have exactly one FadeEffects in the scene.");
             return instance;
         }
     }

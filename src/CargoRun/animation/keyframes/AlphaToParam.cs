@@ -5,41 +5,21 @@ using CargoRun.Engine.Rendering;
 namespace CargoRun.animation;
 
 /// <summary>Fades a material's alpha over <c>speed</c> seconds after <c>delay</c>, along an ease curve.</summary>
-public sealed class AlphaToParam : IAnimateKeyFrame
+public sealed class AlphaToParam : TimedTweenKeyFrame<TweenAlphaObject>
 {
-    public int Id;
     public Material Target;
 
     /// <summary>A copy of the duration; not read again.</summary>
     public float Speed;
 
-    private readonly TweenAlphaObject tween = new();
-
     public AlphaToParam(int id, Material target, float destination, float speed, float delay, Ease ease)
+        : base(id, new TweenAlphaObject { startValue = target.Color.A, tweenValue = destination }, speed, delay, ease)
     {
-        Id = id;
         Target = target;
         Speed = speed;
-        tween.startValue = target.Color.A;
-        tween.tweenValue = destination;
-        tween.Begin(speed, delay, ease);
     }
 
-    public void Start()
-    {
-    }
-
-    public void Stop()
-    {
-    }
-
-    public bool Update()
-    {
-        tween.DetectDelay();
-        return UpdateTween();
-    }
-
-    public bool UpdateTween()
+    public override bool UpdateTween()
     {
         if (!tween.canStart || tween.ended)
         {
@@ -49,7 +29,7 @@ public sealed class AlphaToParam : IAnimateKeyFrame
         float s = tween.startValue;
         float e = tween.tweenValue;
         float clock = GameTime.Time;
-        SetAlpha(Equations.ChangeFloat(clock - (tween.startTime + tween.delay), s, e - s, tween.totalTime, tween.ease));
+        SetAlpha(Equations.ChangeFloat(tween.RunTime(clock), s, e - s, tween.totalTime, tween.ease));
         if (tween.IsPastEnd(clock))
         {
             SetAlpha(e);
@@ -59,9 +39,7 @@ public sealed class AlphaToParam : IAnimateKeyFrame
         return true;
     }
 
-    public bool IsEqual(object other) => other is AlphaToParam a && a.Id == Id;
-
-    public int GetId() => Id;
+    public override bool IsEqual(object other) => other is AlphaToParam a && a.Id == Id;
 
     private void SetAlpha(float alpha)
     {

@@ -7,39 +7,21 @@ namespace CargoRun.animation;
 /// Turns a sprite in its own plane: the approaching angle (degrees) becomes the local z
 /// rotation of the sprite's transform, then the sprite re-applies its current frame.
 /// </summary>
-public sealed class AnnRotateToKeyFrame : IAnimateKeyFrame
+public sealed class AnnRotateToKeyFrame : ArrivalKeyFrame<Animation2D, float>
 {
     public const float MinArrivalDistance = 0.05f;
 
-    public Animation2D Source;
-    public float Destination;
-    public float Speed;
-    public float StartPos;
-    public float Elapsed;
-    public int Id;
     private float Current;
 
     public AnnRotateToKeyFrame(int id, Animation2D src, float dst, float speed)
-    {
-        Id = id;
-        Source = src;
-        Destination = dst;
-        Speed = speed;
-    }
-
-    public void Start()
-    {
-        Elapsed = 0f;
-        Current = StartPos;
-    }
-
-    public void Stop()
+        : base(id, src, dst, speed)
     {
     }
 
-    public bool Update()
+    private protected override void Begin() => Current = StartPos;
+
+    private protected override bool Advance()
     {
-        Elapsed += GameTime.DeltaTime * Speed;
         Current += (Destination - Current) * Math.Clamp(GameTime.DeltaTime * Speed, 0f, 1f);
         bool arrived = MathF.Abs(Current - Destination) < MinArrivalDistance;
         if (arrived)
@@ -53,8 +35,4 @@ public sealed class AnnRotateToKeyFrame : IAnimateKeyFrame
         Source.SetFrame();
         return !arrived;
     }
-
-    public bool IsEqual(object other) => other is AnnRotateToKeyFrame a && a.Source == Source;
-
-    public int GetId() => Id;
 }

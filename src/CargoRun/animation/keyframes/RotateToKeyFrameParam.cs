@@ -10,21 +10,10 @@ namespace CargoRun.animation;
 /// </summary>
 public sealed class RotateToKeyFrameParam : TransformTweenKeyFrame
 {
-    private readonly TweenRotationObject tween = new();
-
     public RotateToKeyFrameParam(int id, Transform src, Vector3 dst, float speed, float delay, Ease ease)
-        : base(id, src)
+        : base(id, src, new TweenRotationObject { startValue = src.EulerAngles, tweenValue = dst }, speed, delay, ease)
     {
-        tween.startValue = src.EulerAngles;
-        tween.tweenValue = dst;
-        tween.Begin(speed, delay, ease);
     }
-
-    private protected override BaseTweenObject Record => tween;
-
-    private protected override Vector3 StartValue => tween.startValue;
-
-    private protected override Vector3 TargetValue => tween.tweenValue;
 
     private protected override void Apply(Vector3 value) => Source.Rotation = Quaternionx.Euler(value.X, value.Y, value.Z);
 }

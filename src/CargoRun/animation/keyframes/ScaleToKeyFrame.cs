@@ -4,38 +4,19 @@ using CargoRun.Engine.Core;
 namespace CargoRun.animation;
 
 /// <summary>Scales a transform; snaps to the target once within <see cref="MinArrivalDistance"/>.</summary>
-public sealed class ScaleToKeyFrame : IAnimateKeyFrame
+public sealed class ScaleToKeyFrame : ArrivalKeyFrame<Transform, Vector3>
 {
     public const float MinArrivalDistance = 0.05f;
 
-    public Transform Source;
-    public Vector3 Destination;
-    public float Speed;
-    public Vector3 StartPos;
-    public float Elapsed;
-    public int Id;
-
     public ScaleToKeyFrame(int id, Transform src, Vector3 dst, float speed)
-    {
-        Id = id;
-        Source = src;
-        Destination = dst;
-        Speed = speed;
-    }
-
-    public void Start()
-    {
-        Elapsed = 0f;
-        StartPos = Source.LocalScale;
-    }
-
-    public void Stop()
+        : base(id, src, dst, speed)
     {
     }
 
-    public bool Update()
+    private protected override void Begin() => StartPos = Source.LocalScale;
+
+    private protected override bool Advance()
     {
-        Elapsed += GameTime.DeltaTime * Speed;
         Vector3 scale = Vector3.Lerp(StartPos, Destination, Math.Clamp(Elapsed, 0f, 1f));
         if (Vector3.Distance(scale, Destination) < MinArrivalDistance)
         {
@@ -46,8 +27,4 @@ public sealed class ScaleToKeyFrame : IAnimateKeyFrame
         Source.LocalScale = scale;
         return true;
     }
-
-    public bool IsEqual(object other) => other is ScaleToKeyFrame s && s.Source == Source;
-
-    public int GetId() => Id;
 }

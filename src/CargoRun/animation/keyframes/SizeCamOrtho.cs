@@ -1,26 +1,16 @@
-using CargoRun.Engine.Core;
 using CargoRun.Engine.Rendering;
 
 namespace CargoRun.animation;
 
-/// <summary>Zooms an orthographic camera; the approach speeds up and lands within 1/<see cref="Speed"/> seconds.</summary>
-public sealed class SizeCamOrtho : IAnimateKeyFrame
+/// <summary>Zooms an orthographic camera towards <see cref="ApproachKeyFrame.Target"/>.</summary>
+public sealed class SizeCamOrtho : ApproachKeyFrame
 {
     public const float MinArrivalDistance = 0.01f;
 
     public Camera Cam;
-    public float Speed;
-    public float Target;
-    public float Elapsed;
-    public int Id;
 
     public SizeCamOrtho(int id, Camera c, float target, float speed)
-    {
-        Id = id;
-        Cam = c;
-        Target = target;
-        Speed = speed;
-    }
+        : base(id, target, speed) => Cam = c;
 
     /// <summary>Works on the scene's main camera at the time of making.</summary>
     public SizeCamOrtho(int id, float target, float speed)
@@ -28,20 +18,9 @@ public sealed class SizeCamOrtho : IAnimateKeyFrame
     {
     }
 
-    public void Start() => Elapsed = 0f;
+    public override bool IsEqual(object other) => other is SizeCamOrtho s && s.Cam == Cam;
 
-    public void Stop()
-    {
-    }
+    private protected override float Value { get => Cam.OrthographicSize; set => Cam.OrthographicSize = value; }
 
-    public bool Update()
-    {
-        Elapsed += GameTime.DeltaTime * Speed;
-        Cam.OrthographicSize = Approach.Step(Cam.OrthographicSize, Target, Elapsed, MinArrivalDistance, out bool arrived);
-        return !arrived;
-    }
-
-    public bool IsEqual(object other) => other is SizeCamOrtho s && s.Cam == Cam;
-
-    public int GetId() => Id;
+    private protected override float Arrival => MinArrivalDistance;
 }

@@ -3,51 +3,23 @@ using CargoRun.Engine.Core;
 
 namespace CargoRun.animation;
 
-/// <summary>
-/// A timed eased tween of a transform vector. Its clock runs from the keyframe's making,
-/// not from its start, so starting it again does not restart it.
-/// </summary>
-public abstract class TransformTweenKeyFrame : IAnimateKeyFrame
+/// <summary>A timed eased tween of a transform vector; a newer one of the same kind on the same transform replaces it.</summary>
+public abstract class TransformTweenKeyFrame : TimedTweenKeyFrame<VectorTweenObject>
 {
     public Transform Source;
-    public int Id;
 
-    private protected TransformTweenKeyFrame(int id, Transform src)
+    private protected TransformTweenKeyFrame(int id, Transform src, VectorTweenObject record, float duration, float delay, Ease ease)
+        : base(id, record, duration, delay, ease) => Source = src;
+
+    public override bool UpdateTween()
     {
-        Id = id;
-        Source = src;
-    }
-
-    private protected abstract BaseTweenObject Record { get; }
-
-    private protected abstract Vector3 StartValue { get; }
-
-    private protected abstract Vector3 TargetValue { get; }
-
-    public void Start()
-    {
-    }
-
-    public void Stop()
-    {
-    }
-
-    public bool Update()
-    {
-        Record.DetectDelay();
-        return UpdateTween();
-    }
-
-    public bool UpdateTween()
-    {
-        BaseTweenObject tween = Record;
         if (!tween.canStart || tween.ended)
         {
             return true;
         }
 
-        Vector3 s = StartValue;
-        Vector3 e = TargetValue;
+        Vector3 s = tween.startValue;
+        Vector3 e = tween.tweenValue;
         float clock = GameTime.Time;
         if (tween.IsPastEnd(clock))
         {
@@ -56,14 +28,12 @@ public abstract class TransformTweenKeyFrame : IAnimateKeyFrame
             return false;
         }
 
-        Apply(Equations.ChangeVector(clock - (tween.startTime + tween.delay), s, e - s, tween.totalTime, tween.ease));
+        Apply(Equations.ChangeVector(tween.RunTime(clock), s, e - s, tween.totalTime, tween.ease));
         return true;
     }
 
-    public bool IsEqual(object other) =>
+    public override bool IsEqual(object other) =>
         other.GetType() == GetType() && ((TransformTweenKeyFrame)other).Source == Source;
-
-    public int GetId() => Id;
 
     /// <summary>Writes the driven value into the transform.</summary>
     private protected abstract void Apply(Vector3 value);

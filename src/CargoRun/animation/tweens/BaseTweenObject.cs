@@ -44,6 +44,9 @@ public class BaseTweenObject
         }
     }
 
+    /// <summary>Seconds of the game clock since the delay ran out.</summary>
+    internal float RunTime(float clock) => clock - (_startTime + delay);
+
     /// <summary>Whether the game clock is past the record's end.</summary>
     internal bool IsPastEnd(float clock) => totalTime == 0f || clock > totalTime + _startTime + delay;
 

@@ -155,7 +155,7 @@ public sealed class VorlaTween : Behaviour
             EndTween(tween);
         }
 
-        return Equations.ChangeVector(clock - (tween.startTime + tween.delay), s, e - s, tween.totalTime, tween.ease);
+        return Equations.ChangeVector(tween.RunTime(clock), s, e - s, tween.totalTime, tween.ease);
     }
 
     private void UpdatePosition(TweenPositionObject tween)
@@ -191,7 +191,7 @@ public sealed class VorlaTween : Behaviour
         float clock = GameTime.Time;
         float s = tween.startValue;
         float e = tween.tweenValue;
-        float value = Equations.ChangeFloat(clock - (tween.startTime + tween.delay), s, e - s, tween.totalTime, tween.ease);
+        float value = Equations.ChangeFloat(tween.RunTime(clock), s, e - s, tween.totalTime, tween.ease);
         if (tween.totalTime == 0f)
         {
             EndTween(tween);

@@ -10,15 +10,13 @@ namespace CargoRun.Engine.Rendering.Backend;
 /// v flipped to GL's top-row-first textures. Re-sent whenever the CPU mesh's version moves; a mesh
 /// of unchanged size is rewritten in place, which allocates nothing.
 /// </summary>
-sealed unsafe class GpuMesh
+sealed unsafe class GpuMesh : GpuCopy
 {
     const int MaxVertices = ushort.MaxValue;
 
     RlMesh mesh;
-    int version = int.MinValue;
     bool uploaded;
     bool dynamic;
-    bool tracked;
 
     public ref readonly RlMesh Handle => ref mesh;
 
@@ -27,16 +25,7 @@ sealed unsafe class GpuMesh
     /// <summary>The GPU copy of <paramref name="source"/>, uploading or refreshing it first.</summary>
     public static GpuMesh For(Mesh source)
     {
-        if (source.BackendData is not GpuMesh gpu)
-        {
-            gpu = new GpuMesh();
-            source.BackendData = gpu;
-        }
-        if (!gpu.tracked)
-        {
-            GpuResources.Track(gpu.Forget);
-            gpu.tracked = true;
-        }
+        var gpu = In<GpuMesh>(ref source.BackendData);
         if (gpu.version != source.Version) gpu.Refresh(source);
         return gpu;
     }
@@ -119,20 +108,12 @@ sealed unsafe class GpuMesh
         }
     }
 
-    void Release()
+    protected override void Release()
     {
         if (uploaded) Raylib.UnloadMesh(mesh);
         else if (mesh.Vertices != null) FreeCpuArrays();
         mesh = default;
         uploaded = false;
-    }
-
-    /// <summary>The window is closing: free the buffers and upload afresh in the next window.</summary>
-    void Forget()
-    {
-        Release();
-        version = int.MinValue;
-        tracked = false;
     }
 
     void FreeCpuArrays()

@@ -4,24 +4,13 @@ using RlTexture = Raylib_cs.Texture2D;
 namespace CargoRun.Engine.Rendering.Backend;
 
 /// <summary>A texture's GPU copy; pixels are re-sent when the CPU texture's version moves.</summary>
-sealed unsafe class GpuTexture
+sealed unsafe class GpuTexture : GpuCopy
 {
     RlTexture texture;
-    int version = int.MinValue;
-    bool tracked;
 
     public static RlTexture For(Texture2D source)
     {
-        if (source.BackendData is not GpuTexture gpu)
-        {
-            gpu = new GpuTexture();
-            source.BackendData = gpu;
-        }
-        if (!gpu.tracked)
-        {
-            GpuResources.Track(gpu.Forget);
-            gpu.tracked = true;
-        }
+        var gpu = In<GpuTexture>(ref source.BackendData);
         if (gpu.version != source.Version) gpu.Refresh(source);
         return gpu.texture;
     }
@@ -44,11 +33,9 @@ sealed unsafe class GpuTexture
         version = source.Version;
     }
 
-    void Forget()
+    protected override void Release()
     {
         if (texture.Id != 0) Raylib.UnloadTexture(texture);
         texture = default;
-        version = int.MinValue;
-        tracked = false;
     }
 }
