@@ -192,4 +192,56 @@ public sealed class WindowRenderTests : SceneTest
         var shot = Shot(host, "resized.png");
         Assert.Equal((1200, 800), (shot.Width, shot.Height));
     });
+
+    [Fact]
+    public void ARunOfOneLitMeshIsDrawnWhereEachCopyStandsAndLitLikeALoneOne() => WindowTest.Run(() =>
+    {
+        using var host = new WindowHost(new WindowSettings(1280, 720) { LiveInput = false, Audio = false, Msaa = false });
+        new SceneObject("sun").AddComponent<Light>().Transform.LocalEulerAngles = new Vector3(50, 20, 0);
+        var camObject = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        var cam = camObject.AddComponent<Camera>();
+        cam.ClearFlags = CameraClearFlags.SolidColor;
+        cam.BackgroundColor = new Mathematics.Color(0f, 0f, 0f);
+        camObject.Transform.Position = new Vector3(0, 2f, -12f);
+        camObject.Transform.LookAt(new Vector3(0, 0, 0));
+
+        var mesh = MeshShapes.Box(Vector3.One);
+        var shared = new Material(Shader.Find(Shader.Lit)!, "shared") { Color = new Mathematics.Color(0.9f, 0.1f, 0.1f) };
+        MeshRenderer Box(Vector3 at, Material material)
+        {
+            var o = new SceneObject("box");
+            o.Transform.Position = at;
+            o.Transform.LocalEulerAngles = new Vector3(0, 30, 0);
+            o.AddComponent<MeshFilter>().Mesh = mesh;
+            var r = o.AddComponent<MeshRenderer>();
+            r.SharedMaterial = material;
+            return r;
+        }
+        var copies = new List<MeshRenderer>();
+        for (int i = 0; i < 6; i++) copies.Add(Box(new Vector3(-6f + i * 2f, 0, 0), shared));
+        // The same colour through its own material: drawn on its own, as before instancing.
+        var lone = Box(new Vector3(0, 2.5f, 0), new Material(Shader.Find(Shader.Lit)!, "lone") { Color = shared.Color });
+
+        Frames(host, 3);
+        var shot = Shot(host, "instanced.png");
+        // The face turned towards the camera's left and the one to its right, a little inside each box.
+        var faces = new[] { new Vector3(-0.3f, 0, -0.35f), new Vector3(0.25f, 0, -0.45f) };
+        foreach (var face in faces)
+        {
+            var loneAt = cam.WorldToScreenPoint(lone.Transform.TransformPoint(face));
+            var expected = shot.At(loneAt.X, loneAt.Y);
+            Assert.True(expected.R > 60 && expected.G < 40, $"lone box {expected}");
+            foreach (var c in copies)
+            {
+                var at = cam.WorldToScreenPoint(c.Transform.TransformPoint(face));
+                var seen = shot.At(at.X, at.Y);
+                Assert.True(Math.Abs(seen.R - expected.R) <= 3 && Math.Abs(seen.G - expected.G) <= 3 && Math.Abs(seen.B - expected.B) <= 3,
+                    $"copy at {c.Transform.Position}: {seen} against {expected}");
+            }
+        }
+        // Between two copies the background shows.
+        var gap = cam.WorldToScreenPoint(new Vector3(-1f, -0.3f, 0.2f));
+        var between = shot.At(gap.X, gap.Y);
+        Assert.True(between.R < 10 && between.G < 10 && between.B < 10, $"gap {between}");
+    });
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace CargoRun.Engine.Rendering.Backend;
 
@@ -27,6 +28,15 @@ sealed class DrawQueue
         a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue)
         : a.Depth != b.Depth ? b.Depth.CompareTo(a.Depth)
         : a.Order.CompareTo(b.Order);
+
+    /// <summary>Groups equal meshes with equal materials; the order inside a group stays the gather order.</summary>
+    public static readonly Comparison<DrawItem> ByMeshAndMaterial = (a, b) =>
+    {
+        int m = RuntimeHelpers.GetHashCode(a.Mesh).CompareTo(RuntimeHelpers.GetHashCode(b.Mesh));
+        if (m != 0) return m;
+        int t = RuntimeHelpers.GetHashCode(a.Material).CompareTo(RuntimeHelpers.GetHashCode(b.Material));
+        return t != 0 ? t : a.Order.CompareTo(b.Order);
+    };
 
     public List<DrawItem> Opaque { get; } = new(1024);
     public List<DrawItem> Transparent { get; } = new(256);

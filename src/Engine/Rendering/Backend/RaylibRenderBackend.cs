@@ -3,6 +3,7 @@ using CargoRun.Engine.Core;
 using CargoRun.Engine.Rendering.Text;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
+using RlMaterial = Raylib_cs.Material;
 using RlTexture = Raylib_cs.Texture2D;
 
 namespace CargoRun.Engine.Rendering.Backend;
@@ -14,7 +15,7 @@ namespace CargoRun.Engine.Rendering.Backend;
 public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 {
     readonly Dictionary<Shader, ShaderProgram> programs = [];
-    readonly ShaderProgram unlit;
+    readonly ShaderProgram unlit, lit, litInstanced;
     readonly SkyPainter sky;
     readonly TextPainter text;
     readonly GuiPainter gui = new();
@@ -25,7 +26,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     public RaylibRenderBackend(GlyphSet glyphs)
     {
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the raylib backend needs an open window");
-        var lit = new ShaderProgram(ShaderSources.MeshVertex, ShaderSources.LitFragment, twoTextures: false);
+        lit = new ShaderProgram(ShaderSources.MeshVertex, ShaderSources.LitFragment, twoTextures: false);
+        litInstanced = new ShaderProgram(ShaderSources.InstancedMeshVertex, ShaderSources.LitFragment, twoTextures: false, instanced: true);
         unlit = new ShaderProgram(ShaderSources.MeshVertex, ShaderSources.UnlitFragment, twoTextures: false);
         var twoTexture = new ShaderProgram(ShaderSources.MeshVertex, ShaderSources.TwoTextureBlendFragment, twoTextures: true);
         var skyProgram = new ShaderProgram(ShaderSources.SkyVertex, ShaderSources.SkyFragment, twoTextures: false);
@@ -90,11 +92,12 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.SetClipPlanes(camera.NearClipPlane, camera.FarClipPlane);
         var lighting = Lighting(t.Position);
         foreach (var p in programs.Values) p.SetScene(lighting);
+        litInstanced.SetScene(lighting);
 
         queue.Gather(camera, text);
         text.Atlas.EnsureCurrent();
         Raylib.BeginMode3D(view);
-        foreach (var item in queue.Opaque) DrawMesh(in item);
+        DrawOpaque(queue.Opaque);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
@@ -140,10 +143,50 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.ColorMask(true, true, true, true);
     }
 
+    /// <summary>
+    /// Opaque draws grouped by mesh and material; a run of one lit mesh is drawn in one instanced
+    /// call, which matters most on software GL where each draw has a fixed cost.
+    /// </summary>
+    void DrawOpaque(List<DrawItem> opaque)
+    {
+        opaque.Sort(DrawQueue.ByMeshAndMaterial);
+        int i = 0;
+        while (i < opaque.Count)
+        {
+            var first = opaque[i];
+            int end = i + 1;
+            while (end < opaque.Count && opaque[end].Mesh == first.Mesh && opaque[end].Material == first.Material) end++;
+            int count = end - i;
+            if (count >= MinInstances && ProgramFor(first.Material!) == lit) DrawInstanced(opaque, i, count);
+            else for (int k = i; k < end; k++) DrawMesh(opaque[k]);
+            i = end;
+        }
+    }
+
+    const int MinInstances = 4;
+    Matrix4x4[] instances = new Matrix4x4[64];
+
+    void DrawInstanced(List<DrawItem> items, int start, int count)
+    {
+        if (instances.Length < count) instances = new Matrix4x4[Math.Max(count, instances.Length * 2)];
+        for (int k = 0; k < count; k++) instances[k] = RaylibSpace.ModelToRl(items[start + k].Model);
+        var first = items[start];
+        ref var rl = ref Bind(litInstanced, first.Material!);
+        fixed (Matrix4x4* p = instances) Raylib.DrawMeshInstanced(first.Mesh!.Handle, rl, p, count);
+    }
+
+    ShaderProgram ProgramFor(Material material) => programs.GetValueOrDefault(material.Shader, unlit);
+
     void DrawMesh(in DrawItem item)
     {
         var material = item.Material!;
-        var program = programs.GetValueOrDefault(material.Shader, unlit);
+        ref var rl = ref Bind(ProgramFor(material), material);
+        Raylib.DrawMesh(item.Mesh!.Handle, rl, RaylibSpace.ModelToRl(item.Model));
+    }
+
+    /// <summary>Puts a material's colours and textures into the program's raylib material.</summary>
+    ref RlMaterial Bind(ShaderProgram program, Material material)
+    {
         ref var rl = ref program.Material;
         rl.Maps[0].Color = ToRl(material.Color);
         var main = material.MainTexture;
@@ -154,7 +197,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             var sub = material.GetTexture(MaterialProperties.SubTex);
             rl.Maps[1].Texture = sub != null ? GpuTexture.For(sub) : white;
         }
-        Raylib.DrawMesh(item.Mesh!.Handle, rl, RaylibSpace.ModelToRl(item.Model));
+        return ref rl;
     }
 
     static SceneLighting Lighting(Vector3 eye)
@@ -198,6 +241,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         GpuResources.ReleaseAll();
         text.Atlas.Dispose();   // the glyph set is CPU data and serves the next window
         foreach (var p in programs.Values.Distinct()) p.Dispose();
+        litInstanced.Dispose();
         programs.Clear();
     }
 }

@@ -11,9 +11,11 @@ sealed unsafe class ShaderProgram : IDisposable
     readonly int lightDir, lightColor, ambient, viewPos, fogColor, fogRange;
     RlMaterial material;
 
-    public ShaderProgram(string vertex, string fragment, bool twoTextures)
+    public ShaderProgram(string vertex, string fragment, bool twoTextures, bool instanced = false)
     {
         Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+        // raylib feeds instance matrices to the attribute its model-matrix slot names.
+        if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         material = Raylib.LoadMaterialDefault();
         material.Shader = Shader;
         TwoTextures = twoTextures;

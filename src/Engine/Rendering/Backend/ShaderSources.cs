@@ -20,6 +20,26 @@ static class ShaderSources
         }
         """;
 
+    /// <summary>
+    /// The mesh vertex stage for instanced draws: each instance brings its model matrix as an
+    /// attribute, and mvp holds only view and projection.
+    /// </summary>
+    public const string InstancedMeshVertex = """
+        #version 330
+        in vec3 vertexPosition; in vec2 vertexTexCoord; in vec3 vertexNormal; in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord; out vec4 fragColor; out vec3 fragNormal; out vec3 fragWorld;
+        void main() {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragWorld = world.xyz;
+            gl_Position = mvp * world;
+        }
+        """;
+
     /// <summary>One directional light, ambient, linear distance fog.</summary>
     public const string LitFragment = """
         #version 330
