@@ -206,4 +206,31 @@ public sealed class CareerFlowTests : MenuSceneTest
         Assert.Equal(40f, Menu.goTotalCash.Transform.LocalPosition.X, 3);
         Assert.Equal(80f, Menu.goLoadingCapacity.Transform.LocalPosition.X, 3);
     }
+
+    [Fact]
+    public void The_truck_and_cargo_screens_pulse_an_arrow_over_their_next_step()
+    {
+        StartMenu();
+        ToTruckScreen();
+        AssertPulses("hintLoad");
+        Tap("btnLoad");
+        RunSeconds(2.3f);
+        AssertPulses("hintStart");
+    }
+
+    private void AssertPulses(string name)
+    {
+        var hint = SceneObject.Find(name);
+        Assert.NotNull(hint);
+        var renderer = hint!.GetComponent<Engine.Rendering.MeshRenderer>()!;
+        float low = 1f, high = 0f;
+        for (int i = 0; i < 60; i++)
+        {
+            Step();
+            low = MathF.Min(low, renderer.Material!.Color.A);
+            high = MathF.Max(high, renderer.Material!.Color.A);
+        }
+        Assert.InRange(low, 0.2f, 0.4f);
+        Assert.InRange(high, 0.9f, 1.1f);
+    }
 }

@@ -23,9 +23,11 @@ internal static class MenuEffects
     /// nudge: after the menu was hidden the tween's first step lands far past its curve, which
     /// would throw a moving arrow across the screen but only blinks a fading one.
     /// </summary>
-    public static void Hint(MenuHudKit kit, Transform parent, Vector3 local)
+    /// <summary>A pulsing arrow that points left, or turned by <paramref name="turn"/> degrees.</summary>
+    public static void Hint(MenuHudKit kit, Transform parent, Vector3 local, string name = "hintPlay", float turn = 0f)
     {
-        SceneObject hint = MenuHudKit.Face("hintPlay", parent, local, new Vector2(2.2f, 2.2f), kit.Look.Hint);
+        SceneObject hint = MenuHudKit.Face(name, parent, local, new Vector2(2.2f, 2.2f), kit.Look.Hint);
+        hint.Transform.LocalEulerAngles = new Vector3(0f, 0f, turn);
         VorlaTween tween = hint.AddComponent<VorlaTween>();
         tween.loopArray = true;
         tween.alphas =

@@ -84,6 +84,9 @@ internal static class MenuHud
         MenuHudKit.Label("caption", loadFace.Transform, Vector3.Zero, "LOAD", 1.3f, MenuPalette.DarkText);
         p.Start = kit.Main("btnStart", sel, new Vector3(-16f, -10f, -2f), new Vector2(6f, 3f), "START").Transform;
         p.Start.SceneObject.SetActive(false);
+        // The next step on each Career screen pulses a downward arrow above its button.
+        MenuEffects.Hint(kit, p.Load, new Vector3(0f, 3f, -0.1f), "hintLoad", 90f);
+        MenuEffects.Hint(kit, p.Start, new Vector3(0f, 3f, -0.1f), "hintStart", 90f);
         p.Store = kit.Main("btnStore", sel, new Vector3(-10f, 11f, -2f), new Vector2(5f, 2.6f), "STORE").Transform;
         p.Cash = kit.Main("btnCash", sel, new Vector3(-9f, -10f, -2f), new Vector2(5f, 3f), "").Transform;
         BuildCashBadge(kit, p);
