@@ -55,10 +55,11 @@ public static class TruckBuilder
         car.maxMotorSpeed = MaxMotorSpeed;
         // Rear-wheel drive keeps the motor feedback loop stable on loaded trucks.
         car.frontWheelDrive = false;
-        car.wheelFL = AddWheel(root, "wheelFL", new Vector3(-design.WheelX, 0f, design.WheelFrontZ), design.SuspensionDamp);
-        car.wheelFR = AddWheel(root, "wheelFR", new Vector3(design.WheelX, 0f, design.WheelFrontZ), design.SuspensionDamp);
-        car.wheelBL = AddWheel(root, "wheelBL", new Vector3(-design.WheelX, 0f, design.WheelRearZ), design.SuspensionDamp);
-        car.wheelBR = AddWheel(root, "wheelBR", new Vector3(design.WheelX, 0f, design.WheelRearZ), design.SuspensionDamp);
+        car.wheelFL = AddWheel(root, "wheelFL", new Vector3(-design.WheelX, 0f, design.WheelFrontZ), design.SuspensionDamp, 0f);
+        car.wheelFR = AddWheel(root, "wheelFR", new Vector3(design.WheelX, 0f, design.WheelFrontZ), design.SuspensionDamp, 0f);
+        float rearOut = RearTyreOutset(design);
+        car.wheelBL = AddWheel(root, "wheelBL", new Vector3(-design.WheelX, 0f, design.WheelRearZ), design.SuspensionDamp, -rearOut);
+        car.wheelBR = AddWheel(root, "wheelBR", new Vector3(design.WheelX, 0f, design.WheelRearZ), design.SuspensionDamp, rearOut);
         root.SetActive(false);
         return root;
     }
@@ -85,7 +86,17 @@ public static class TruckBuilder
         o.AddComponent<delCollider>();
     }
 
-    private static Engine.Core.Transform AddWheel(SceneObject root, string name, Vector3 local, float damp)
+    /// <summary>
+    /// How far the rear tyres sit outboard of their wheels, so they run beside the bed: under it, a
+    /// loaded truck's compressed tyre tops came up through the bed floor. The front ones stay
+    /// under the cab, which hides them. Only the look moves; the wheels keep their contact points.
+    /// </summary>
+    public static float RearTyreOutset(TruckDesign design) =>
+        MathF.Max(0f, design.Width / 2f - TruckDesign.WallThickness + TyreWidth / 2f + 0.02f - design.WheelX);
+
+    private const float TyreWidth = 0.4f;
+
+    private static Engine.Core.Transform AddWheel(SceneObject root, string name, Vector3 local, float damp, float tyreOutset)
     {
         var o = new SceneObject(name);
         o.Transform.SetParent(root.Transform, false);
@@ -95,7 +106,7 @@ public static class TruckBuilder
         var graphic = new SceneObject(Wheel.GraphicName);
         graphic.Transform.SetParent(o.Transform, false);
         graphic.Transform.LocalPosition = new Vector3(0f, -w.suspensionRange, 0f);
-        Paint.Part("tyre", graphic.Transform, TyreMesh(w.wheelRadius), Paint.Lit(Tyre), Vector3.Zero)
+        Paint.Part("tyre", graphic.Transform, TyreMesh(w.wheelRadius), Paint.Lit(Tyre), new Vector3(tyreOutset, 0f, 0f))
             .Transform.LocalRotation = Quaternionx.Euler(0f, 0f, 90f);
         return o.Transform;
     }
@@ -104,5 +115,5 @@ public static class TruckBuilder
 
     static TruckBuilder() => StaticState.Register(() => tyreMesh = null);
 
-    private static Mesh TyreMesh(float radius) => tyreMesh ??= MeshShapes.Cylinder(radius, 0.4f, 14);
+    private static Mesh TyreMesh(float radius) => tyreMesh ??= MeshShapes.Cylinder(radius, TyreWidth, 14);
 }
