@@ -2,6 +2,7 @@ using System.Numerics;
 using CargoRun.Engine.Audio;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Physics;
+using CargoRun.driving;
 using CargoRun.host;
 using CargoRun.input;
 using CargoRun.platform;
@@ -155,8 +156,8 @@ public sealed partial class MenuUI
             case "btnControls4":
             case "btnControls5":
             case "btnControls6":
-                Prefs.SetInt("GameControl", button.Name[^1] - '1');
-                ActiveControl(Prefs.GetInt("GameControl"));
+                Prefs.SetInt(ControlScheme.Key, button.Name[^1] - '1');
+                ActiveControl(Prefs.GetInt(ControlScheme.Key));
                 break;
             case "btnBackControls":
                 Restore(button);

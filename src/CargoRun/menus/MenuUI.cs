@@ -140,7 +140,7 @@ public sealed partial class MenuUI : Behaviour
         StartupLoad.Run(initCash);
         objStore = SceneObject.Find(StoreObject)?.GetComponent<Store>()
             ?? throw new InvalidOperationException("the menu needs the store on \"" + StoreObject + "\"");
-        ActiveControl(Prefs.GetInt("GameControl"));
+        ActiveControl(Prefs.GetInt(ControlScheme.Key));
         BindTouchHandlers();
         selectionStatus = SelectionStatus.Menu;
         selectedDeliverable = 0;

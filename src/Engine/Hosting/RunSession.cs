@@ -9,7 +9,6 @@ public sealed class RunSession
     private int loadsSeen = -1;
     private int framesInScene;
     private long allocAtWarmUp, allocNow;
-    private int framesMeasured;
 
     public RunSession(GameOptions options, ScriptRunner? script)
     {
@@ -36,7 +35,8 @@ public sealed class RunSession
     /// Bytes allocated per frame on the main thread in the steady state of the last scene: after
     /// its first 60 frames, so building scenes and their warm-up do not count.
     /// </summary>
-    public double AllocatedBytesPerFrame => framesMeasured == 0 ? 0 : (double)(allocNow - allocAtWarmUp) / framesMeasured;
+    public double AllocatedBytesPerFrame =>
+        framesInScene <= WarmUpFrames ? 0 : (double)(allocNow - allocAtWarmUp) / (framesInScene - WarmUpFrames);
 
     public void Frame(float unscaledDt)
     {
@@ -48,15 +48,10 @@ public sealed class RunSession
         {
             loadsSeen = SceneManager.LoadCount;
             framesInScene = 0;
-            framesMeasured = 0;
         }
         framesInScene++;
         if (framesInScene == WarmUpFrames) allocAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
-        else if (framesInScene > WarmUpFrames)
-        {
-            allocNow = GC.GetAllocatedBytesForCurrentThread();
-            framesMeasured++;
-        }
+        else if (framesInScene > WarmUpFrames) allocNow = GC.GetAllocatedBytesForCurrentThread();
     }
 
     public void SampleMemory()

@@ -218,18 +218,11 @@ public sealed class CareerFlowTests : MenuSceneTest
         AssertPulses("hintStart");
     }
 
-    private void AssertPulses(string name)
+    private static void AssertPulses(string name)
     {
         var hint = SceneObject.Find(name);
         Assert.NotNull(hint);
-        var renderer = hint!.GetComponent<Engine.Rendering.MeshRenderer>()!;
-        float low = 1f, high = 0f;
-        for (int i = 0; i < 60; i++)
-        {
-            Step();
-            low = MathF.Min(low, renderer.Material!.Color.A);
-            high = MathF.Max(high, renderer.Material!.Color.A);
-        }
+        var (low, high) = OpacityRangeOverASecond(hint!.GetComponent<Engine.Rendering.MeshRenderer>()!);
         Assert.InRange(low, 0.2f, 0.4f);
         Assert.InRange(high, 0.9f, 1.1f);
     }

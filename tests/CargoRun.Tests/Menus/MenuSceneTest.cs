@@ -48,6 +48,19 @@ public abstract class MenuSceneTest : SceneTest, IDisposable
 
     protected static SceneObject Camera => SceneObject.Find("camMain")!;
 
+    /// <summary>The lowest and highest opacity a renderer shows over the next second.</summary>
+    protected static (float Low, float High) OpacityRangeOverASecond(Engine.Rendering.MeshRenderer renderer)
+    {
+        float low = 1f, high = 0f;
+        for (int i = 0; i < 60; i++)
+        {
+            Step();
+            low = MathF.Min(low, renderer.Material!.Color.A);
+            high = MathF.Max(high, renderer.Material!.Color.A);
+        }
+        return (low, high);
+    }
+
     protected static void Online(bool online) => PlatformServices.Reachability = new SystemReachability
     {
         Override = online ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable,

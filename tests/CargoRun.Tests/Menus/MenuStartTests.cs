@@ -52,14 +52,7 @@ public sealed class MenuStartTests : MenuSceneTest
         RunSeconds(10f);
         Menu.goMainMenu.SetActive(true);
         RunSeconds(2.5f);
-        float low = 1f, high = 0f;
-        for (int i = 0; i < 60; i++)
-        {
-            Step();
-            low = MathF.Min(low, hint.Material!.Color.A);
-            high = MathF.Max(high, hint.Material!.Color.A);
-        }
-
+        var (low, high) = OpacityRangeOverASecond(hint);
         Assert.InRange(low, 0.2f, 0.4f);
         Assert.InRange(high, 0.9f, 1.1f);
     }
