@@ -8,8 +8,9 @@ namespace CargoRun.Engine.Input;
 
 /// <summary>
 /// Input from the raylib window, read once per frame. The touch list holds only real platform
-/// touches (none with a mouse on the desktop); the accelerometer is simulated by the left and
-/// right keys or the left stick, as a phone tilted for steering would report it.
+/// touches (none with a mouse on the desktop); the accelerometer reports a phone lying flat (the
+/// game simulates a tilt from its steering keys). A key pressed and let go between two frames
+/// still shows as held for one frame and released in the next.
 /// </summary>
 public sealed class LiveInputSource : IInputSource
 {
@@ -29,6 +30,7 @@ public sealed class LiveInputSource : IInputSource
     readonly bool[] held = new bool[keyMap.Length];
     readonly bool[] pressed = new bool[keyMap.Length];
     readonly bool[] released = new bool[keyMap.Length];
+    readonly bool[] tappedLast = new bool[keyMap.Length];
     readonly bool[] mouseHeld = new bool[MouseButtons];
     readonly bool[] mousePressed = new bool[MouseButtons];
     readonly bool[] mouseReleased = new bool[MouseButtons];
@@ -39,16 +41,28 @@ public sealed class LiveInputSource : IInputSource
     int touchCount, previousCount;
 
     public Vector2 MousePosition { get; private set; }
-    public Vector3 Acceleration { get; private set; } = new(0f, 0f, -1f);
+    public Vector3 Acceleration => new(0f, 0f, -1f);
     public int TouchCount => touchCount;
 
     public void Poll()
     {
         for (int k = 1; k < keyMap.Length; k++)
         {
+            // A tap inside the last frame: held now, released in the next.
+            bool tapped = tappedLast[k];
+            tappedLast[k] = false;
             held[k] = Raylib.IsKeyDown(keyMap[k]);
             pressed[k] = Raylib.IsKeyPressed(keyMap[k]);
-            released[k] = Raylib.IsKeyReleased(keyMap[k]);
+            released[k] = Raylib.IsKeyReleased(keyMap[k]) || (tapped && !held[k]);
+        }
+        // The press queue still holds a key that went down and up again since the last frame.
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            int k = Array.IndexOf(keyMap, (KeyboardKey)key);
+            if (k <= 0 || held[k]) continue;
+            held[k] = pressed[k] = true;
+            released[k] = false;
+            tappedLast[k] = true;
         }
         for (int b = 0; b < MouseButtons; b++)
         {
@@ -59,7 +73,6 @@ public sealed class LiveInputSource : IInputSource
         MousePosition = FromTopLeft(Raylib.GetMousePosition());
         PollGamepad();
         PollTouches();
-        Acceleration = SimulatedTilt();
     }
 
     void PollGamepad()
@@ -107,15 +120,6 @@ public sealed class LiveInputSource : IInputSource
         for (int i = 0; i < count; i++)
             if (list[i].FingerId == id) return i;
         return -1;
-    }
-
-    Vector3 SimulatedTilt()
-    {
-        float x = axes[(int)GamepadAxis.LeftX];
-        if (GetKey(Key.Left) || GetKey(Key.A)) x -= 1f;
-        if (GetKey(Key.Right) || GetKey(Key.D)) x += 1f;
-        x = Math.Clamp(x, -1f, 1f);
-        return new Vector3(x, 0f, -MathF.Sqrt(1f - x * x));
     }
 
     static Vector2 FromTopLeft(Vector2 p) => new(p.X, Screen.Height - p.Y);
