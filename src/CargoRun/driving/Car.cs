@@ -85,8 +85,15 @@ public sealed class Car : Behaviour
         if (w != null) w.driven = true;
     }
 
-    /// <summary>A driven wheel's traction pulls the motor speed toward the ground speed.</summary>
-    public void AddForceOnMotor(float force) => motorSpeed += force / motorTorque;
+    /// <summary>
+    /// A driven wheel's traction pulls the motor speed toward the ground speed. Once the level has
+    /// ended the motor winds down on its own: dragged along by the rolling truck it never would,
+    /// and the truck would roll on past the end of the road.
+    /// </summary>
+    public void AddForceOnMotor(float force)
+    {
+        if (!gameplay.isGameStopped) motorSpeed += force / motorTorque;
+    }
 
     protected internal override void FixedUpdate()
     {
