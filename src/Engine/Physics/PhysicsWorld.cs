@@ -20,6 +20,12 @@ internal sealed class PhysicsWorld : IPhysicsHook, IDisposable
     public const int Substeps = 8;
     public static readonly (int Solver, int Relaxation) Iterations = (8, 4);
 
+    /// <summary>
+    /// In the regular mode the solver's contact order is not repeatable between processes: two
+    /// runs with the same seed and input parted at the first contact. The benchmark compares both.
+    /// </summary>
+    internal static Jitter2.SolveMode SolveMode = Jitter2.SolveMode.Deterministic;
+
     private static PhysicsWorld? current;
 
     static PhysicsWorld() => StaticState.Register(() =>
@@ -74,9 +80,7 @@ internal sealed class PhysicsWorld : IPhysicsHook, IDisposable
             SubstepCount = Substeps,
             SolverIterations = Iterations,
             BroadPhaseFilter = triggers,
-            // In the regular mode the solver's contact order is not repeatable between processes:
-            // two runs with the same seed and input parted at the first contact.
-            SolveMode = Jitter2.SolveMode.Deterministic,
+            SolveMode = SolveMode,
         };
         w.PreSubStep += ApplyForces;
         return w;
