@@ -5,6 +5,7 @@ using CargoRun.Engine.Audio;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Mathematics;
 using CargoRun.Engine.Rendering;
+using CargoRun.language;
 using CargoRun.menus;
 
 namespace CargoRun.driving;
@@ -35,7 +36,7 @@ public sealed class HudReadouts : Behaviour
     private TrackProgress? track;
     private DeliveryItem kind;
     private string[] counts = [];
-    private static readonly string[] Speeds = MakeSpeeds();
+    private string[] speeds = [];
     private bool armed;
     private int lowest;
     private float startedAt;
@@ -65,6 +66,9 @@ public sealed class HudReadouts : Behaviour
             var path = level.GetComponentInChildren<content.TrackPath>(includeInactive: true);
             if (path != null) track = new TrackProgress(path.CentreLine, path.FinishIndex);
         }
+        // Made once, so the readouts allocate nothing while driving.
+        speeds = new string[TopSpeed + 1];
+        for (int i = 0; i <= TopSpeed; i++) speeds[i] = Language.Format("hud.speed", i);
         startedAt = GameTime.Time;
         gameplay.LevelEnded += Ended;
         Show();
@@ -94,7 +98,7 @@ public sealed class HudReadouts : Behaviour
         var body = g?.objCar?.Body;
         if (body != null)
         {
-            if (Speed != null) Speed.Text = Speeds[Math.Clamp((int)MathF.Round(body.Velocity.Length() * 3.6f), 0, TopSpeed)];
+            if (Speed != null) Speed.Text = speeds[Math.Clamp((int)MathF.Round(body.Velocity.Length() * 3.6f), 0, TopSpeed)];
             if (track != null) SetProgress(track.Measure(g!.objCar!.Transform.Position));
         }
     }
@@ -140,12 +144,5 @@ public sealed class HudReadouts : Behaviour
         // The truck is in the finish: the way is done, whatever part of it the trigger caught.
         SetProgress(1f);
         WinChime?.Play();
-    }
-
-    private static string[] MakeSpeeds()
-    {
-        var s = new string[TopSpeed + 1];
-        for (int i = 0; i <= TopSpeed; i++) s[i] = i.ToString(CultureInfo.InvariantCulture) + " km/h";
-        return s;
     }
 }
