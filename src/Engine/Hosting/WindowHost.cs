@@ -124,7 +124,7 @@ public sealed class WindowHost : IDisposable
     public static int Run(RunSession session)
     {
         var o = session.Options;
-        using var host = new WindowHost(new WindowSettings(o.Width, o.Height, o.Fullscreen) { LiveInput = session.Script == null });
+        using var host = new WindowHost(new WindowSettings(o.Width, o.Height, o.Fullscreen) { LiveInput = session.Script == null && session.Player == null });
         host.Renderer.FinalScreenshotPath = o.ScreenshotPath == null ? null : Path.GetFullPath(o.ScreenshotPath);
         host.Renderer.IsFinalFrame = () =>
             (o.Frames is int f && session.Frames + 1 >= f) || Application.IsQuitRequested || CloseRequested;
