@@ -55,6 +55,7 @@ public static class GameplayScene
 
         var sounds = SoundSet.Instance;
         g.auCar = SceneAudio.Child(script, "auCar", sounds.EngineLoop, loop: true);
+        g.auCar.Channel = settings.GameSettings.EngineChannel;
         g.auButton = SceneAudio.Child(script, "auButton", sounds.Click);
         g.auPopupOpen = SceneAudio.Child(script, "auPopupOpen", sounds.PopupChime);
         g.auCrash = SceneAudio.Child(script, "auCrash", sounds.Crash);
