@@ -31,13 +31,14 @@ public sealed class Popups
         p.Pause = UiPopup.Create("popupPause", new Vector2(14f, 12f), Hud.Panel(Palette.Panel, new Vector2(14f, 12f)));
         Title(p.Pause, "PAUSED", 4f);
         p.Button(p.Pause, "btnPauseBack", "RESUME", new Vector3(0f, 1.2f, 0f), Palette.ButtonGo);
-        p.Button(p.Pause, "btnPauseControls", "CONTROLS", new Vector3(0f, -1.2f, 0f), Palette.ButtonNeutral);
+        p.Button(p.Pause, "btnPauseControls", "CONTROLS", new Vector3(-3.2f, -1.2f, 0f), Palette.ButtonNeutral, 5.6f);
+        p.Button(p.Pause, "btnPauseSettings", "SETTINGS", new Vector3(3.2f, -1.2f, 0f), Palette.ButtonNeutral, 5.6f);
         p.Button(p.Pause, "btnPauseRestart", "RESTART", new Vector3(-3.2f, -3.8f, 0f), Palette.ButtonNeutral, 5.6f);
         p.Button(p.Pause, "btnPauseHome", "HOME", new Vector3(3.2f, -3.8f, 0f), Palette.ButtonStop, 5.6f);
 
         p.Controls = UiPopup.Create("popupControls", new Vector2(22f, 14f), Hud.Panel(Palette.Panel, new Vector2(22f, 14f)));
         Title(p.Controls, "CONTROLS", 5f);
-        string[] names = { "BUTTONS\nPEDALS RIGHT", "BUTTONS\nPEDALS LEFT", "TILT\nPEDALS RIGHT", "TILT\nPEDALS LEFT", "WHEEL\nPEDALS RIGHT", "WHEEL\nPEDALS LEFT" };
+        string[] names = settings.ControlSchemeNames.Names;
         for (int i = 0; i < 6; i++)
         {
             var at = new Vector3(-6.5f + 6.5f * (i % 3), i < 3 ? 1.6f : -2.6f, -0.2f);
