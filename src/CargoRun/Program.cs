@@ -2,6 +2,7 @@ using CargoRun.driving;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Hosting;
 using CargoRun.Engine.Prefs;
+using CargoRun.language;
 using CargoRun.platform;
 using CargoRun.scenes;
 using CargoRun.settings;
@@ -14,8 +15,21 @@ public static class Program
     /// <summary>The first scene of a normal start.</summary>
     public const string FirstScene = "splash";
 
+    /// <summary>Exit code of a start refused because the game's own content is damaged.</summary>
+    public const int ExitBadContent = 5;
+
     public static int Main(string[] args)
     {
+        try
+        {
+            Language.LoadTables();
+        }
+        catch (StringTableException e)
+        {
+            Console.Error.WriteLine($"cargorun: {e.Message}");
+            return ExitBadContent;
+        }
+
         GameHost.WindowRunner = WindowHost.Run;
         GameplayScene.Register();
         MenuStartup.Install();

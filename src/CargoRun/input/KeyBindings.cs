@@ -7,6 +7,9 @@ namespace CargoRun.input;
 /// <summary>The driving actions a player can put on other keys.</summary>
 public enum DriveAction { Accelerate, Brake, Left, Right, Pause }
 
+/// <summary>Why a key was refused: it serves <see cref="TakenBy"/>, or the menus when that is null.</summary>
+public sealed record BindRefusal(Key Key, DriveAction? TakenBy);
+
 /// <summary>
 /// Which keys drive. Every action has a key the player may change (stored under
 /// "setting.key.*" by name) and a fixed second key (W, S, A, D, P). No key serves two actions,
@@ -18,7 +21,7 @@ public static class KeyBindings
 
     private static readonly Key[] Defaults = [Key.Up, Key.Down, Key.Left, Key.Right, Key.Escape];
     private static readonly Key[] Seconds = [Key.W, Key.S, Key.A, Key.D, Key.P];
-    private static readonly string[] Names = ["ACCELERATE", "BRAKE", "STEER LEFT", "STEER RIGHT", "PAUSE"];
+    private static readonly string[] NameKeys = ["settings.key.accelerate", "settings.key.brake", "settings.key.left", "settings.key.right", "settings.key.pause"];
     private static readonly Key[] Reserved = [Key.Enter, Key.Tab, Key.F11, Key.Space, Key.LeftAlt, Key.RightAlt];
     private static readonly Key[] current = (Key[])Defaults.Clone();
 
@@ -35,14 +38,15 @@ public static class KeyBindings
 
     public static Key Second(DriveAction action) => Seconds[(int)action];
 
-    public static string DisplayName(DriveAction action) => Names[(int)action];
+    /// <summary>The string-table key of the action's name.</summary>
+    public static string NameKey(DriveAction action) => NameKeys[(int)action];
 
     public static string PrefsKey(DriveAction action) => "setting.key." + action.ToString().ToLowerInvariant();
 
     /// <summary>Puts the action on the key, or says why not (the key serves another action or the menus).</summary>
-    public static string? TryBind(DriveAction action, Key key)
+    public static BindRefusal? TryBind(DriveAction action, Key key)
     {
-        string? refusal = Refusal(action, key, current);
+        BindRefusal? refusal = Refusal(action, key, current);
         if (refusal != null) return refusal;
         current[(int)action] = key;
         Preferences.Current.SetString(PrefsKey(action), key.ToString());
@@ -82,13 +86,13 @@ public static class KeyBindings
         Array.Copy(read, current, ActionCount);
     }
 
-    private static string? Refusal(DriveAction action, Key key, Key[] keys)
+    private static BindRefusal? Refusal(DriveAction action, Key key, Key[] keys)
     {
-        if (Array.IndexOf(Reserved, key) >= 0) return key + " is kept for the menus";
+        if (Array.IndexOf(Reserved, key) >= 0) return new BindRefusal(key, null);
         for (int i = 0; i < ActionCount; i++)
         {
             if (i == (int)action) continue;
-            if (keys[i] == key || Seconds[i] == key) return key + " is already used for " + Names[i];
+            if (keys[i] == key || Seconds[i] == key) return new BindRefusal(key, (DriveAction)i);
         }
         return null;
     }

@@ -1,10 +1,10 @@
 namespace CargoRun.settings;
 
-/// <summary>What the six control schemes are called wherever a player chooses one.</summary>
+/// <summary>The string-table keys of the six control schemes' names, the same wherever a player chooses one.</summary>
 public static class ControlSchemeNames
 {
-    public static readonly string[] Names =
+    public static readonly string[] Keys =
     [
-        "BUTTONS\nPEDALS RIGHT", "BUTTONS\nPEDALS LEFT", "TILT\nPEDALS RIGHT", "TILT\nPEDALS LEFT", "WHEEL\nPEDALS RIGHT", "WHEEL\nPEDALS LEFT",
+        "controls.buttons", "controls.buttonsLeft", "controls.tilt", "controls.tiltLeft", "controls.wheel", "controls.wheelLeft",
     ];
 }

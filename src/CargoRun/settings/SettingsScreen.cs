@@ -7,6 +7,7 @@ using CargoRun.Engine.Prefs;
 using CargoRun.Engine.Rendering;
 using CargoRun.Engine.Tweening;
 using CargoRun.input;
+using CargoRun.language;
 using CargoRun.menus;
 using CargoRun.scenes;
 
@@ -45,11 +46,8 @@ public sealed class SettingsScreen : Behaviour
     /// <summary>Called after the sound switch changed.</summary>
     public Action? SoundChanged;
 
-    /// <summary>The language row's name and step; filled in by the string tables when they exist.</summary>
-    public static Func<string>? LanguageName;
-    public static Action<int>? StepLanguage;
-
     private SettingsSection section;
+    private Action? refresh;
     private DriveAction? capturing;
     private int captureFrame;
 
@@ -63,6 +61,14 @@ public sealed class SettingsScreen : Behaviour
 
     /// <summary>The key row waiting for a key, or null.</summary>
     public DriveAction? Capturing => capturing;
+
+    protected internal override void OnEnable()
+    {
+        refresh ??= Refresh;
+        Language.Changed += refresh;
+    }
+
+    protected internal override void OnDisable() => Language.Changed -= refresh;
 
     protected internal override void Awake()
     {
@@ -145,7 +151,7 @@ public sealed class SettingsScreen : Behaviour
                 GameSettings.ApplyAudio();
                 break;
             case SettingsRow.Scheme:
-                Prefs.SetInt(ControlScheme.Key, Math.Clamp(Prefs.GetInt(ControlScheme.Key) + direction, 0, ControlSchemeNames.Names.Length - 1));
+                Prefs.SetInt(ControlScheme.Key, Math.Clamp(Prefs.GetInt(ControlScheme.Key) + direction, 0, ControlSchemeNames.Keys.Length - 1));
                 SchemeChanged?.Invoke();
                 break;
             case SettingsRow.Gamepad:
@@ -157,7 +163,7 @@ public sealed class SettingsScreen : Behaviour
                 GameSettings.ApplyInput();
                 break;
             case SettingsRow.Language:
-                StepLanguage?.Invoke(direction);
+                Language.Set(Language.Other);
                 break;
             case SettingsRow.UiScale:
                 StepSetting(GameSettings.UiScale, direction, 10);
@@ -177,16 +183,18 @@ public sealed class SettingsScreen : Behaviour
         capturing = action;
         captureFrame = GameTime.FrameCount;
         MenuNavigator.Suspended = true;
-        keyLabels[(int)action].Text = "PRESS A KEY";
-        message.Text = "Press the new key for " + KeyBindings.DisplayName(action) + " (Backspace cancels)";
+        keyLabels[(int)action].Text = Language.Text("settings.pressKey");
+        message.Text = Language.Format("settings.bindPrompt", Language.Text(KeyBindings.NameKey(action)));
     }
 
     /// <summary>Binds the key to the action being captured; a refused key leaves the old one with the reason shown.</summary>
     public void Bind(Key key)
     {
         if (capturing is not DriveAction action) return;
-        string? refusal = KeyBindings.TryBind(action, key);
-        message.Text = refusal ?? KeyBindings.DisplayName(action) + ": " + key;
+        BindRefusal? refusal = KeyBindings.TryBind(action, key);
+        message.Text = refusal == null ? Language.Format("settings.bound", Language.Text(KeyBindings.NameKey(action)), key)
+            : refusal.TakenBy is DriveAction other ? Language.Format("settings.keyUsed", key, Language.Text(KeyBindings.NameKey(other)))
+            : Language.Format("settings.keyReserved", key);
         StopCapture();
         Refresh();
     }
@@ -247,7 +255,7 @@ public sealed class SettingsScreen : Behaviour
         else if (b.SceneObject.Name == ResetKeysButton)
         {
             KeyBindings.ResetDefaults();
-            message.Text = "The driving keys are back to their defaults";
+            message.Text = Language.Text("settings.keysAreReset");
             Refresh();
         }
     }
@@ -263,28 +271,29 @@ public sealed class SettingsScreen : Behaviour
 
     private static string KeyText(DriveAction a) => KeyBindings.Primary(a) + " / " + KeyBindings.Second(a);
 
+    /// <summary>What a row shows for its current value, in the current language.</summary>
     public static string ValueText(SettingsRow row) => row switch
     {
-        SettingsRow.Window => GameSettings.Fullscreen.IsOn ? "FULLSCREEN" : "WINDOWED",
+        SettingsRow.Window => Language.Text(GameSettings.Fullscreen.IsOn ? "settings.fullscreen" : "settings.windowed"),
         SettingsRow.WindowSize => Invariant($"{GameSettings.Width.Value} x {GameSettings.Height.Value}"),
         SettingsRow.VSync => OnOff(GameSettings.VSync.IsOn),
-        SettingsRow.FrameCap => GameSettings.FrameCap.Value == 0 ? "NONE" : Invariant($"{GameSettings.FrameCap.Value}"),
-        SettingsRow.Msaa => !Prefs.HasKey(GameSettings.Msaa.Key) ? "AUTO" : OnOff(GameSettings.Msaa.IsOn),
+        SettingsRow.FrameCap => GameSettings.FrameCap.Value == 0 ? Language.Text("settings.none") : Invariant($"{GameSettings.FrameCap.Value}"),
+        SettingsRow.Msaa => !Prefs.HasKey(GameSettings.Msaa.Key) ? Language.Text("settings.auto") : OnOff(GameSettings.Msaa.IsOn),
         SettingsRow.Sound => OnOff(Prefs.GetInt("GameSound") == 1),
         SettingsRow.Master => Percent(GameSettings.MasterVolume),
         SettingsRow.Effects => Percent(GameSettings.EffectsVolume),
         SettingsRow.Engine => Percent(GameSettings.EngineVolume),
-        SettingsRow.Scheme => ControlSchemeNames.Names[Math.Clamp(Prefs.GetInt(ControlScheme.Key), 0, ControlSchemeNames.Names.Length - 1)],
-        SettingsRow.Gamepad => Invariant($"PAD {GameSettings.Gamepad.Value + 1}"),
+        SettingsRow.Scheme => Language.Text(ControlSchemeNames.Keys[Math.Clamp(Prefs.GetInt(ControlScheme.Key), 0, ControlSchemeNames.Keys.Length - 1)]),
+        SettingsRow.Gamepad => Language.Format("settings.pad", GameSettings.Gamepad.Value + 1),
         SettingsRow.DeadZone => Percent(GameSettings.DeadZone),
-        SettingsRow.Language => LanguageName?.Invoke() ?? "ENGLISH",
+        SettingsRow.Language => Language.Text(Language.Current == GameLanguage.Chinese ? "settings.lang.zh" : "settings.lang.en"),
         SettingsRow.UiScale => Percent(GameSettings.UiScale),
         _ => OnOff(GameSettings.FocusPause.IsOn),
     };
 
-    private static string OnOff(bool on) => on ? "ON" : "OFF";
+    private static string OnOff(bool on) => Language.Text(on ? "settings.on" : "settings.off");
 
-    private static string Percent(IntSetting s) => Invariant($"{s.Value} %");
+    private static string Percent(IntSetting s) => Language.Format("settings.percent", s.Value);
 
     private static string Invariant(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);
 

@@ -6,6 +6,7 @@ using CargoRun.Engine.Core;
 using CargoRun.Engine.Mathematics;
 using CargoRun.Engine.Rendering;
 using CargoRun.input;
+using CargoRun.language;
 
 namespace CargoRun.scenes;
 
@@ -38,11 +39,12 @@ public sealed class Popups
 
         p.Controls = UiPopup.Create("popupControls", new Vector2(22f, 14f), Hud.Panel(Palette.Panel, new Vector2(22f, 14f)));
         Title(p.Controls, "CONTROLS", 5f);
-        string[] names = settings.ControlSchemeNames.Names;
+        string[] names = settings.ControlSchemeNames.Keys;
         for (int i = 0; i < 6; i++)
         {
             var at = new Vector3(-6.5f + 6.5f * (i % 3), i < 3 ? 1.6f : -2.6f, -0.2f);
-            var b = p.Button(p.Controls, "btnControls" + (i + 1), names[i], at, Palette.ButtonNeutral, 5.6f, 3.4f);
+            var b = p.Button(p.Controls, "btnControls" + (i + 1), "", at, Palette.ButtonNeutral, 5.6f, 3.4f);
+            b.Transform.Find("label")!.SceneObject.GetComponent<TextLabel>()!.Localize(names[i]);
             p.ControlIcons[i] = b.Transform;
         }
         var marker = HudSpace.Node("marker", p.Controls.Transform, new Vector3(-6.5f, 1.6f, 0.3f));

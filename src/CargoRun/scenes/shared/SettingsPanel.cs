@@ -19,7 +19,7 @@ public static class SettingsPanel
 
     private static readonly Vector2 PanelSize = new(38f, 27f);
     private static readonly float[] RowY = [5.2f, 2.8f, 0.4f, -2f, -4.4f, -6.8f];
-    private static readonly string[] TabCaptions = ["DISPLAY", "AUDIO", "CONTROLS", "GENERAL"];
+    private static readonly string[] TabCaptions = ["settings.tab.display", "settings.tab.audio", "settings.tab.controls", "settings.tab.general"];
 
     private sealed class Builder(float unit, SettingsScreen screen)
     {
@@ -28,28 +28,39 @@ public static class SettingsPanel
 
         public Vector3 At(float x, float y, float z = -0.2f) => new(x * unit, y * unit, z);
 
-        public ObserverCollider Button(string name, Transform parent, float x, float y, Vector2 size, string caption, object? data = null)
+        /// <summary>A button captioned with a string-table text, or with nothing for a key of null.</summary>
+        public ObserverCollider Button(string name, Transform parent, float x, float y, Vector2 size, string? key, object? data = null)
         {
             Vector2 s = size * unit;
             ObserverCollider b = UiButton.Create(name, parent, At(x, y), s, Face);
             b.UserData = data;
-            if (caption.Length > 0) UiText.Caption("caption", b.Transform, new Vector3(0f, 0f, -0.1f), caption, MathF.Min(s.Y * 0.45f, 1.1f * unit), MenuPalette.DarkText, s.X);
+            if (key != null) UiText.LocalizedCaption("caption", b.Transform, new Vector3(0f, 0f, -0.1f), key, MathF.Min(s.Y * 0.45f, 1.1f * unit), MenuPalette.DarkText, s.X);
             Buttons.Add(b);
             return b;
         }
 
-        public TextLabel Label(string name, Transform parent, float x, float y, string text, float height, Color color,
+        /// <summary>A row's "&lt;" or "&gt;".</summary>
+        private void Arrow(Transform section, SettingsRow row, float x, float y, int direction)
+        {
+            ObserverCollider b = Button("btnSet" + row + (direction < 0 ? "Prev" : "Next"), section, x, y, new Vector2(2.4f, 2f), null, new RowStep(row, direction));
+            UiText.Caption("caption", b.Transform, new Vector3(0f, 0f, -0.1f), direction < 0 ? "<" : ">", 0.9f * unit, MenuPalette.DarkText, 2.4f * unit);
+        }
+
+        /// <summary>A label showing a string-table text (or nothing, for a key of null).</summary>
+        public TextLabel Label(string name, Transform parent, float x, float y, string? key, float height, Color color,
             TextAnchor anchor = TextAnchor.MiddleCenter, float maxWidth = 0f) =>
-            UiText.Create(name, parent, At(x, y, -0.15f), text, height * unit, color, anchor, maxWidth * unit);
+            key == null
+                ? UiText.Create(name, parent, At(x, y, -0.15f), "", height * unit, color, anchor, maxWidth * unit)
+                : UiText.Localized(name, parent, At(x, y, -0.15f), key, height * unit, color, anchor, maxWidth * unit);
 
         /// <summary>A row: its name, then "&lt;", the value and "&gt;" from <paramref name="x"/> on.</summary>
         public void Row(Transform section, SettingsRow row, string caption, int line, float labelX = -16f, float x = 3f, float valueWidth = 8f)
         {
             float y = RowY[line];
             Label("label" + row, section, labelX, y, caption, 1f, MenuPalette.Text, TextAnchor.MiddleLeft, x - labelX - 1.6f);
-            Button("btnSet" + row + "Prev", section, x, y, new Vector2(2.4f, 2f), "<", new RowStep(row, -1));
-            screen.values[row] = Label("value" + row, section, x + 1.6f + valueWidth / 2f, y, "", 0.9f, MenuPalette.Cash, TextAnchor.MiddleCenter, valueWidth);
-            Button("btnSet" + row + "Next", section, x + 3.2f + valueWidth, y, new Vector2(2.4f, 2f), ">", new RowStep(row, 1));
+            Arrow(section, row, x, y, -1);
+            screen.values[row] = Label("value" + row, section, x + 1.6f + valueWidth / 2f, y, null, 0.9f, MenuPalette.Cash, TextAnchor.MiddleCenter, valueWidth);
+            Arrow(section, row, x + 3.2f + valueWidth, y, 1);
         }
 
         public Transform Section(SettingsSection s, Transform popup) => HudSpace.Node("section" + s, popup, Vector3.Zero).Transform;
@@ -62,7 +73,7 @@ public static class SettingsPanel
         var screen = popup.AddComponent<SettingsScreen>();
         var b = new Builder(unit, screen);
         Transform t = popup.Transform;
-        b.Label("title", t, 0f, 11.3f, "SETTINGS", 1.6f, MenuPalette.Cash);
+        b.Label("title", t, 0f, 11.3f, "settings.title", 1.6f, MenuPalette.Cash);
 
         screen.tabs = new ObserverCollider[TabCaptions.Length];
         for (int i = 0; i < TabCaptions.Length; i++)
@@ -72,39 +83,39 @@ public static class SettingsPanel
         }
 
         Transform display = b.Section(SettingsSection.Display, t);
-        b.Row(display, SettingsRow.Window, "WINDOW", 0);
-        b.Row(display, SettingsRow.WindowSize, "WINDOW SIZE", 1);
-        b.Row(display, SettingsRow.VSync, "VSYNC", 2);
-        b.Row(display, SettingsRow.FrameCap, "FRAME CAP", 3);
-        b.Row(display, SettingsRow.Msaa, "MSAA (AT NEXT START)", 4);
+        b.Row(display, SettingsRow.Window, "settings.window", 0);
+        b.Row(display, SettingsRow.WindowSize, "settings.windowSize", 1);
+        b.Row(display, SettingsRow.VSync, "settings.vsync", 2);
+        b.Row(display, SettingsRow.FrameCap, "settings.frameCap", 3);
+        b.Row(display, SettingsRow.Msaa, "settings.msaa", 4);
 
         Transform audio = b.Section(SettingsSection.Audio, t);
-        b.Row(audio, SettingsRow.Sound, "SOUND", 0);
-        b.Row(audio, SettingsRow.Master, "MASTER VOLUME", 1);
-        b.Row(audio, SettingsRow.Effects, "EFFECTS VOLUME", 2);
-        b.Row(audio, SettingsRow.Engine, "ENGINE VOLUME", 3);
+        b.Row(audio, SettingsRow.Sound, "settings.sound", 0);
+        b.Row(audio, SettingsRow.Master, "settings.master", 1);
+        b.Row(audio, SettingsRow.Effects, "settings.effects", 2);
+        b.Row(audio, SettingsRow.Engine, "settings.engine", 3);
 
         Transform controls = b.Section(SettingsSection.Controls, t);
-        b.Row(controls, SettingsRow.Scheme, "SCHEME", 0, labelX: -17.5f, x: -9.6f, valueWidth: 6f);
-        b.Row(controls, SettingsRow.Gamepad, "GAMEPAD", 2, labelX: -17.5f, x: -9.6f, valueWidth: 6f);
-        b.Row(controls, SettingsRow.DeadZone, "DEAD ZONE", 3, labelX: -17.5f, x: -9.6f, valueWidth: 6f);
+        b.Row(controls, SettingsRow.Scheme, "settings.scheme", 0, labelX: -17.5f, x: -9.6f, valueWidth: 6f);
+        b.Row(controls, SettingsRow.Gamepad, "settings.gamepad", 2, labelX: -17.5f, x: -9.6f, valueWidth: 6f);
+        b.Row(controls, SettingsRow.DeadZone, "settings.deadZone", 3, labelX: -17.5f, x: -9.6f, valueWidth: 6f);
         screen.keyLabels = new TextLabel[KeyBindings.ActionCount];
         for (int i = 0; i < KeyBindings.ActionCount; i++)
         {
             var action = (DriveAction)i;
-            b.Label("label" + action, controls, 2.2f, RowY[i], KeyBindings.DisplayName(action), 0.9f, MenuPalette.Text, TextAnchor.MiddleLeft, 7.5f);
-            ObserverCollider key = b.Button("btnKey" + action, controls, 13.6f, RowY[i], new Vector2(8.6f, 2f), "", action);
+            b.Label("label" + action, controls, 2.2f, RowY[i], KeyBindings.NameKey(action), 0.9f, MenuPalette.Text, TextAnchor.MiddleLeft, 7.5f);
+            ObserverCollider key = b.Button("btnKey" + action, controls, 13.6f, RowY[i], new Vector2(8.6f, 2f), null, action);
             screen.keyLabels[i] = UiText.Caption("caption", key.Transform, new Vector3(0f, 0f, -0.1f), "", 0.9f * unit, MenuPalette.DarkText, 8.6f * unit);
         }
-        b.Button(SettingsScreen.ResetKeysButton, controls, 13.6f, RowY[5], new Vector2(8.6f, 2f), "RESET KEYS");
+        b.Button(SettingsScreen.ResetKeysButton, controls, 13.6f, RowY[5], new Vector2(8.6f, 2f), "settings.keysReset");
 
         Transform general = b.Section(SettingsSection.General, t);
-        b.Row(general, SettingsRow.Language, "LANGUAGE", 0);
-        b.Row(general, SettingsRow.UiScale, "UI SCALE", 1);
-        b.Row(general, SettingsRow.FocusPause, "PAUSE WHEN THE WINDOW LOSES FOCUS", 2);
+        b.Row(general, SettingsRow.Language, "settings.language", 0);
+        b.Row(general, SettingsRow.UiScale, "settings.uiScale", 1);
+        b.Row(general, SettingsRow.FocusPause, "settings.focusPause", 2);
 
-        screen.message = b.Label("message", t, 0f, -9f, "", 0.9f, MenuPalette.Cash, TextAnchor.MiddleCenter, 34f);
-        b.Button(SettingsScreen.BackButton, t, 0f, -11.2f, new Vector2(6f, 2.2f), "BACK");
+        screen.message = b.Label("message", t, 0f, -9f, null, 0.9f, MenuPalette.Cash, TextAnchor.MiddleCenter, 34f);
+        b.Button(SettingsScreen.BackButton, t, 0f, -11.2f, new Vector2(6f, 2.2f), "common.back");
 
         screen.popup = popup;
         screen.sections = [display.SceneObject, audio.SceneObject, controls.SceneObject, general.SceneObject];
