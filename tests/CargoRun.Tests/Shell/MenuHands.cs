@@ -14,7 +14,7 @@ public abstract class MenuHands : GameFlowTest
 
     protected static string? FocusedName => Navigator.Focused?.SceneObject.Name;
 
-    protected void Key(Key key)
+    protected void PressKey(Key key)
     {
         Input.Press(key);
         Step();
@@ -45,17 +45,17 @@ public abstract class MenuHands : GameFlowTest
             }
             else
             {
-                Key(sideways ? (d.X > 0 ? Engine.Input.Key.Right : Engine.Input.Key.Left) : (d.Y > 0 ? Engine.Input.Key.Up : Engine.Input.Key.Down));
+                PressKey(sideways ? (d.X > 0 ? Engine.Input.Key.Right : Engine.Input.Key.Left) : (d.Y > 0 ? Engine.Input.Key.Up : Engine.Input.Key.Down));
             }
         }
         Assert.Equal(button, FocusedName);
         if (gamepad) Pad(GamepadButton.A);
-        else Key(Engine.Input.Key.Enter);
+        else PressKey(Engine.Input.Key.Enter);
     }
 
     protected void Back(bool gamepad = false)
     {
         if (gamepad) Pad(GamepadButton.B);
-        else Key(Engine.Input.Key.Escape);
+        else PressKey(Engine.Input.Key.Escape);
     }
 }
