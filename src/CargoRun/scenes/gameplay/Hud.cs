@@ -1,6 +1,7 @@
 using System.Numerics;
 using CargoRun.content;
 using CargoRun.driving;
+using CargoRun.Engine.Audio;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Mathematics;
 using CargoRun.Engine.Rendering;
@@ -24,6 +25,7 @@ public sealed class Hud
     public TextLabel TyreCount = null!;
     public Transform Disc = null!;
     public Material Light = null!, Dark = null!;
+    public HudReadoutFaces Readouts = null!;
 
     public static Hud Build(Camera camGUI)
     {
@@ -43,7 +45,8 @@ public sealed class Hud
         UiText.Localized("label", h.Reset.Transform, new Vector3(0f, 0f, -0.1f), "hud.reset", 1.1f, white, maxWidth: SmallButton - 2f * UiText.CaptionMargin);
 
         // A counter that scene bindings may show; empty until one counts.
-        h.TyreCount = UiText.Create("dispTyre", plane, new Vector3(0f, 8.5f, -2f), "", 1.2f, white);
+        h.TyreCount = UiText.Create("dispTyre", plane, new Vector3(0f, 5.2f, -2f), "", 1.2f, white);
+        h.Readouts = HudReadoutFaces.Build(plane);
 
         var acc = Driving("btnAccelerate", plane, new Vector3(14f, 0.4f, 0f), h.Light, "hud.go");
         var brake = Driving("btnBreak", plane, new Vector3(14f, -4.8f, 0f), h.Light, "hud.stop");
@@ -96,5 +99,15 @@ public sealed class Hud
         g.dispTyre = TyreCount;
         g.matBtnLight = Light;
         g.matBtnDark = Dark;
+    }
+
+    /// <summary>The readouts' behaviour on the controller's object, after the controller.</summary>
+    public HudReadouts AddReadouts(SceneObject script, AudioSource lossCue, AudioSource winChime)
+    {
+        var r = script.AddComponent<HudReadouts>();
+        Readouts.AssignTo(r);
+        r.LossCue = lossCue;
+        r.WinChime = winChime;
+        return r;
     }
 }
