@@ -28,14 +28,9 @@ public sealed class VideoOverlay : Behaviour
 
     public string Text => ShowsReward ? RewardMessage : CountdownText();
 
-    // One text per shown second and language, made the first time it shows, so the countdown allocates nothing afterwards.
-    private static readonly string?[][] CountdownTexts = new string?[Enum.GetValues<GameLanguage>().Length][];
+    private static readonly NumberTexts CountdownTexts = new("video.countdown", (int)CountdownSeconds);
 
-    private string CountdownText()
-    {
-        string?[] texts = CountdownTexts[(int)Language.Current] ??= new string?[(int)CountdownSeconds + 1];
-        return texts[SecondsLeft] ??= Language.Format("video.countdown", SecondsLeft);
-    }
+    private string CountdownText() => CountdownTexts[SecondsLeft];
 
     /// <summary>Starts a video; the reward runs when the countdown ends. False when one is already playing.</summary>
     public bool Play(Action onRewarded)

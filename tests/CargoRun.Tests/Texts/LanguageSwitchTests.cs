@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using CargoRun.Engine.Rendering;
 using CargoRun.language;
 using CargoRun.scenes;
@@ -94,7 +95,13 @@ public sealed class LanguageSwitchTests : GameFlowTest
         {
             LocalizedText? words = label.SceneObject.GetComponent<LocalizedText>();
             string where = label.Transform.Parent?.SceneObject.Name + "/" + label.SceneObject.Name;
-            if (words?.Key != null)
+            if (words is { FilledByOwner: true })
+            {
+                // Its owner fills in the numbers: the text must follow the key's pattern in this language.
+                string pattern = "^" + Regex.Replace(Regex.Escape(table[words.Key!]), @"\\\{\d+}", ".+") + "$";
+                if (!Regex.IsMatch(label.Text, pattern)) wrong.Add($"{where} shows \"{label.Text}\", not the pattern of {words.Key}");
+            }
+            else if (words?.Key != null)
             {
                 string expected = table.Format(words.Key, [.. words.Arguments]);
                 if (label.Text != expected) wrong.Add($"{where} shows \"{label.Text}\", not \"{expected}\"");
