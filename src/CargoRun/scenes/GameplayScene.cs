@@ -63,6 +63,7 @@ public static class GameplayScene
         g.settingsScreen = SettingsPanel.Build(HudSpace.OrthographicSize, g.auButton);
         g.auPopupOpen = SceneAudio.Child(script, "auPopupOpen", sounds.PopupChime);
         g.auCrash = SceneAudio.Child(script, "auCrash", sounds.Crash);
+        hud.AddReadouts(script, SceneAudio.Child(script, "auItemLost", sounds.ItemLost), SceneAudio.Child(script, "auWin", sounds.WinChime));
 
         SceneAudio.Pool("pool", 2);
 

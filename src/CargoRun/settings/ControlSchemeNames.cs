@@ -5,6 +5,6 @@ public static class ControlSchemeNames
 {
     public static readonly string[] Keys =
     [
-        "controls.buttons", "controls.buttonsLeft", "controls.tilt", "controls.tiltLeft", "controls.wheel", "controls.wheelLeft",
+        "controls.buttonsPedalsRight", "controls.buttonsPedalsLeft", "controls.tiltPedalsRight", "controls.tiltPedalsLeft", "controls.wheelPedalsRight", "controls.wheelPedalsLeft",
     ];
 }
