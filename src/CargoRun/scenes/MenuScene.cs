@@ -22,7 +22,7 @@ public static class MenuScene
     public static void Build()
     {
         var kit = new MenuHudKit();
-        MenuYard.Parts yard = MenuYard.Build(Quantity);
+        MenuYard.Parts yard = MenuYard.Build();
         MenuHud.Parts hud = MenuHud.Build(kit, CommonFunctions.getGameDictionaryData("player0unlockvalue"));
         MenuPopups.Parts popups = MenuPopups.Build(kit);
         MenuStoreScreens.Parts store = MenuStoreScreens.Build(kit, PlatformServices.Billing.Packs);
@@ -40,9 +40,6 @@ public static class MenuScene
         Store shop = new SceneObject(MenuUI.StoreObject).AddComponent<Store>();
         WireStore(shop, kit, store);
     }
-
-    private static int Quantity(int kind, int truck, bool kids) =>
-        int.Parse(CommonFunctions.getGameDictionaryData("props" + kind + "Quantity" + (truck + 1) + (kids ? "Kids" : "")), System.Globalization.CultureInfo.InvariantCulture);
 
     private static void Wire(MenuUI m, MenuHudKit kit, MenuYard.Parts yard, MenuHud.Parts hud, MenuPopups.Parts popups)
     {
