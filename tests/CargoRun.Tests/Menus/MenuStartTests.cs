@@ -64,7 +64,7 @@ public sealed class MenuStartTests : MenuSceneTest
         Tap("btnLeaderBoard");
         InfoPanel panel = HostObject.Ensure<InfoPanel>();
         Assert.True(panel.IsOpen);
-        Assert.Equal(LocalLeaderboard.BoardsTitle, panel.Title);
+        Assert.Equal(LocalLeaderboard.BoardsTitle(), panel.Title);
         Assert.False(Menu.blnPopup);
     }
 

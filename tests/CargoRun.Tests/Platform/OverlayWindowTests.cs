@@ -101,7 +101,7 @@ public sealed class OverlayWindowTests : LoggedSceneTest
         PlatformServices.HostActivity.Call("YinSi");
         Frames(host, 2);
         PngImage privacy = Shot(host, "privacy.png");
-        Assert.Equal(PrivacyPolicy.Title, panel.Title);
+        Assert.Equal(PrivacyPolicy.Title(), panel.Title);
         rect = panel.PanelRect;
         Assert.True(Count(privacy, OverlayView.TitleRect(rect), Yellow) > 600, "privacy title ink");
         for (int i = 0; i < panel.Lines.Count; i++)
