@@ -81,6 +81,7 @@ public static class GameHost
         GameRandom.Reseed(seed);
         Log.Info($"seed {seed}");
         Screen.Initialise(options.Width, options.Height);
+        Display.RequestStart(options.Width, options.Height, options.Fullscreen);
 
         ReplayRecorder? recorder = null;
         if (options.RecordPath != null)

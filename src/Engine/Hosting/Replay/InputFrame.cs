@@ -6,7 +6,8 @@ namespace CargoRun.Engine.Hosting.Replay;
 
 /// <summary>
 /// Everything one frame read from its input source, with the time step it was given: keys,
-/// mouse, gamepad, touches and tilt. Written as the fields that changed since the frame before.
+/// mouse, gamepad, touches, tilt, the screen's size (which decides where a click lands) and
+/// whether the window held the focus (losing it pauses a drive). Written as the fields that changed since the frame before.
 /// </summary>
 internal sealed class InputFrame
 {
@@ -20,11 +21,14 @@ internal sealed class InputFrame
     public ulong Held, Down, Up;
     public int Mouse;
     public Vector2 MousePosition;
+    public float Wheel;
     public readonly float[] Axis = new float[Axes];
     public int Pad;
     public Vector3 Acceleration = new(0f, 0f, -1f);
     public readonly Touch[] Touches = new Touch[MaxTouches];
     public int TouchCount;
+    public int ScreenWidth, ScreenHeight;
+    public bool Focused = true;
 
     /// <summary>The per-second state hashes that became due during this frame.</summary>
     public readonly List<ulong> Hashes = new(2);
@@ -48,12 +52,16 @@ internal sealed class InputFrame
             if (s.GetMouseButtonUp(b)) Mouse |= 64 << b;
         }
         MousePosition = s.MousePosition;
+        Wheel = s.MouseWheel;
         for (int a = 0; a < Axes; a++) Axis[a] = s.GetAxis((GamepadAxis)a);
         Pad = 0;
         for (int b = 0; b < PadButtons; b++) if (s.GetGamepadButton((GamepadButton)b)) Pad |= 1 << b;
         Acceleration = s.Acceleration;
         TouchCount = Math.Min(s.TouchCount, MaxTouches);
         for (int i = 0; i < TouchCount; i++) Touches[i] = s.GetTouch(i);
+        ScreenWidth = Core.Screen.Width;
+        ScreenHeight = Core.Screen.Height;
+        Focused = Core.Application.IsFocused;
         Hashes.Clear();
     }
 
@@ -65,11 +73,15 @@ internal sealed class InputFrame
         o.Up = Up;
         o.Mouse = Mouse;
         o.MousePosition = MousePosition;
+        o.Wheel = Wheel;
         Array.Copy(Axis, o.Axis, Axes);
         o.Pad = Pad;
         o.Acceleration = Acceleration;
         Array.Copy(Touches, o.Touches, TouchCount);
         o.TouchCount = TouchCount;
+        o.ScreenWidth = ScreenWidth;
+        o.ScreenHeight = ScreenHeight;
+        o.Focused = Focused;
         o.Hashes.Clear();
         o.Hashes.AddRange(Hashes);
     }
@@ -91,6 +103,7 @@ internal sealed class InputFrame
             w.WriteNumberValue(MousePosition.Y);
             w.WriteEndArray();
         }
+        if (Wheel != before.Wheel) w.WriteNumber("w", Wheel);
         if (!Axis.AsSpan().SequenceEqual(before.Axis))
         {
             w.WriteStartArray("a");
@@ -123,6 +136,14 @@ internal sealed class InputFrame
             }
             w.WriteEndArray();
         }
+        if (ScreenWidth != before.ScreenWidth || ScreenHeight != before.ScreenHeight)
+        {
+            w.WriteStartArray("s");
+            w.WriteNumberValue(ScreenWidth);
+            w.WriteNumberValue(ScreenHeight);
+            w.WriteEndArray();
+        }
+        if (Focused != before.Focused) w.WriteBoolean("f", Focused);
         if (Hashes.Count > 0)
         {
             w.WriteStartArray("h");
@@ -160,6 +181,7 @@ internal sealed class InputFrame
                 case "ku": f.Up = v.GetUInt64(); break;
                 case "mb": f.Mouse = v.GetInt32(); break;
                 case "m": f.MousePosition = new Vector2(At(v, 0, 2), At(v, 1, 2)); break;
+                case "w": f.Wheel = v.GetSingle(); break;
                 case "a":
                     for (int i = 0; i < Axes; i++) f.Axis[i] = At(v, i, Axes);
                     break;
@@ -174,6 +196,12 @@ internal sealed class InputFrame
                         f.Touches[i] = new Touch(t[0].GetInt32(), new Vector2(At(t, 2, 6), At(t, 3, 6)), (TouchPhase)t[1].GetInt32(), new Vector2(At(t, 4, 6), At(t, 5, 6)));
                     }
                     break;
+                case "s":
+                    if (v.GetArrayLength() != 2) throw new FormatException("a screen size of the wrong length");
+                    f.ScreenWidth = v[0].GetInt32();
+                    f.ScreenHeight = v[1].GetInt32();
+                    break;
+                case "f": f.Focused = v.GetBoolean(); break;
                 case "h":
                     foreach (var h in v.EnumerateArray()) f.Hashes.Add(ulong.Parse(h.GetString()!, System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture));
                     break;

@@ -14,13 +14,19 @@ internal sealed class ReplayInputSource : IInputSource
 
     public void Poll()
     {
-        if (next < frames.Count) current = frames[next++];
+        if (next >= frames.Count) return;
+        current = frames[next++];
+        // A window may open at another size than the recorded one: the game sees the recorded one.
+        if (current.ScreenWidth > 0 && (current.ScreenWidth != Core.Screen.Width || current.ScreenHeight != Core.Screen.Height))
+            Core.Screen.SetSize(current.ScreenWidth, current.ScreenHeight);
+        Core.Application.SetFocused(current.Focused);
     }
 
     public Vector2 MousePosition => current.MousePosition;
     public bool GetMouseButton(int button) => current.MouseBit(button, 1);
     public bool GetMouseButtonDown(int button) => current.MouseBit(button, 8);
     public bool GetMouseButtonUp(int button) => current.MouseBit(button, 64);
+    public float MouseWheel => current.Wheel;
     public bool GetKey(Key key) => current.KeyBit(key, current.Held);
     public bool GetKeyDown(Key key) => current.KeyBit(key, current.Down);
     public bool GetKeyUp(Key key) => current.KeyBit(key, current.Up);
