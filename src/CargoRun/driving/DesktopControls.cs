@@ -1,4 +1,5 @@
 using CargoRun.Engine.Input;
+using CargoRun.input;
 
 namespace CargoRun.driving;
 
@@ -13,10 +14,10 @@ internal sealed class DesktopControls
 {
     private const float Press = 0.5f;
 
-    private static readonly (Key A, Key B, string Button)[] Pedals =
+    private static readonly (DriveAction Action, string Button)[] Pedals =
     {
-        (Key.Up, Key.W, "btnAccelerate"),
-        (Key.Down, Key.S, "btnBreak"),
+        (DriveAction.Accelerate, "btnAccelerate"),
+        (DriveAction.Brake, "btnBreak"),
     };
 
     // What this class holds down, in Pedals order.
@@ -31,8 +32,8 @@ internal sealed class DesktopControls
         Steering.Update(Engine.Core.GameTime.DeltaTime);
         for (int i = 0; i < Pedals.Length; i++)
         {
-            var (a, b, button) = Pedals[i];
-            bool want = Input.GetKey(a) || Input.GetKey(b) || PadPedal(i);
+            var (action, button) = Pedals[i];
+            bool want = Input.GetKey(KeyBindings.Primary(action)) || Input.GetKey(KeyBindings.Second(action)) || PadPedal(i);
             if (want == held[i]) continue;
             if (!want)
             {
@@ -47,7 +48,7 @@ internal sealed class DesktopControls
         }
         LightSteeringButtons(g);
         bool start = Input.GetGamepadButton(GamepadButton.Start);
-        bool pause = Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.P) || (start && !startHeld);
+        bool pause = Input.GetKeyDown(KeyBindings.Primary(DriveAction.Pause)) || Input.GetKeyDown(KeyBindings.Second(DriveAction.Pause)) || (start && !startHeld);
         startHeld = start;
         if (pause) TogglePause(g);
     }

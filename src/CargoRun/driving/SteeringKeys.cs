@@ -1,10 +1,12 @@
 using System.Numerics;
 using CargoRun.Engine.Input;
+using CargoRun.input;
 
 namespace CargoRun.driving;
 
 /// <summary>
-/// The desktop's steering from Left/A, Right/D and the gamepad's left stick. The keys move a
+/// The desktop's steering from the steering keys (Left/A and Right/D unless rebound) and the
+/// gamepad's left stick. The keys move a
 /// horizontal axis as a held keyboard axis does: it rises while a key is held, faster back to
 /// the centre when let go, and a key for the other side starts from the centre. A short tap
 /// steers a little, a held key steers fully.
@@ -19,8 +21,6 @@ public sealed class SteeringKeys
 
     /// <summary>How far a full key or stick tilts the simulated phone: inside the band that steers.</summary>
     public const float TiltBand = 0.4f;
-
-    private const float StickDeadZone = 0.1f;
 
     /// <summary>The keys' side this frame: −1 left, +1 right, 0 none (or both).</summary>
     public int Held { get; private set; }
@@ -48,8 +48,8 @@ public sealed class SteeringKeys
 
     public void Update(float dt)
     {
-        bool left = Input.GetKey(Key.Left) || Input.GetKey(Key.A);
-        bool right = Input.GetKey(Key.Right) || Input.GetKey(Key.D);
+        bool left = Input.GetKey(KeyBindings.Primary(DriveAction.Left)) || Input.GetKey(KeyBindings.Second(DriveAction.Left));
+        bool right = Input.GetKey(KeyBindings.Primary(DriveAction.Right)) || Input.GetKey(KeyBindings.Second(DriveAction.Right));
         Held = (right ? 1 : 0) - (left ? 1 : 0);
         if (Held != 0)
         {
@@ -58,7 +58,7 @@ public sealed class SteeringKeys
         }
         else Axis = MoveTowards(Axis, 0f, Return * dt);
         float x = Input.GetAxis(GamepadAxis.LeftX);
-        Stick = MathF.Abs(x) > StickDeadZone ? Math.Clamp(x, -1f, 1f) : 0f;
+        Stick = MathF.Abs(x) > KeyBindings.StickDeadZone ? Math.Clamp(x, -1f, 1f) : 0f;
     }
 
     private static float MoveTowards(float from, float to, float step) =>
