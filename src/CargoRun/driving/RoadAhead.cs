@@ -19,11 +19,14 @@ public static class RoadAhead
     public static float Heading(Vector3 d) => MathF.Atan2(d.X, d.Z) * Mathx.Rad2Deg;
 
     /// <summary>The index of the closest centre-line point, searched a little around the last one.</summary>
-    public static int Nearest(Vector3[] line, Vector3 p, int from)
+    public static int Nearest(Vector3[] line, Vector3 p, int from) =>
+        NearestIn(line, p, Math.Max(0, from - 5), Math.Min(line.Length - 1, from + 30));
+
+    /// <summary>The index of the closest centre-line point from <paramref name="lo"/> to <paramref name="hi"/>.</summary>
+    public static int NearestIn(Vector3[] line, Vector3 p, int lo, int hi)
     {
-        int best = from;
+        int best = lo;
         float bestD = float.MaxValue;
-        int lo = Math.Max(0, from - 5), hi = Math.Min(line.Length - 1, from + 30);
         for (int i = lo; i <= hi; i++)
         {
             float d = Vector3.DistanceSquared(line[i], p);
