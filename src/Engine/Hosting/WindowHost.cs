@@ -20,6 +20,9 @@ public sealed record WindowSettings(int Width = 1280, int Height = 720, bool Ful
     public bool LiveInput { get; init; } = true;
 
     public bool Audio { get; init; } = true;
+
+    /// <summary>Where live input and the fullscreen keys are read; the real window unless a test stands in.</summary>
+    public IWindowInput WindowInput { get; init; } = RaylibWindowInput.Instance;
     public string Title { get; init; } = "CargoRun";
 }
 
@@ -35,6 +38,7 @@ public sealed class WindowHost : IDisposable
     readonly IInputSource previousInput;
     readonly Action? previousBeforeInput;
     readonly IAudioBackend audio;
+    readonly IWindowInput keys;
     int windowedWidth, windowedHeight;
     bool firstFrame = true;
 
@@ -66,7 +70,8 @@ public sealed class WindowHost : IDisposable
         FrameLoop.Renderer = Renderer;
         audio = settings.Audio ? RaylibAudioBackend.Open() : new NullAudioBackend();
         FrameLoop.Audio = audio;
-        if (settings.LiveInput) Input.Input.Source = new LiveInputSource();
+        keys = settings.WindowInput;
+        if (settings.LiveInput) Input.Input.Source = new LiveInputSource(keys);
         Application.IsHeadless = false;
         if (settings.Fullscreen) ToggleFullscreen();
         SyncScreen();
@@ -87,8 +92,8 @@ public sealed class WindowHost : IDisposable
 
     void BeforeInput()
     {
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) ToggleFullscreen();
+        bool alt = keys.IsKeyDown(KeyboardKey.LeftAlt) || keys.IsKeyDown(KeyboardKey.RightAlt);
+        if (keys.IsKeyPressed(KeyboardKey.F11) || (alt && keys.IsKeyPressed(KeyboardKey.Enter))) ToggleFullscreen();
         SyncScreen();
         previousBeforeInput?.Invoke();
     }
