@@ -18,6 +18,7 @@ public interface IWindowInput
     bool IsMouseButtonPressed(MouseButton button);
     bool IsMouseButtonReleased(MouseButton button);
     Vector2 GetMousePosition();
+    float GetMouseWheelMove();
     bool IsGamepadAvailable(int gamepad);
     float GetGamepadAxisMovement(int gamepad, RlAxis axis);
     bool IsGamepadButtonDown(int gamepad, RlButton button);
@@ -40,6 +41,7 @@ public sealed class RaylibWindowInput : IWindowInput
     public bool IsMouseButtonPressed(MouseButton button) => Raylib.IsMouseButtonPressed(button);
     public bool IsMouseButtonReleased(MouseButton button) => Raylib.IsMouseButtonReleased(button);
     public Vector2 GetMousePosition() => Raylib.GetMousePosition();
+    public float GetMouseWheelMove() => Raylib.GetMouseWheelMove();
     public bool IsGamepadAvailable(int gamepad) => Raylib.IsGamepadAvailable(gamepad);
     public float GetGamepadAxisMovement(int gamepad, RlAxis axis) => Raylib.GetGamepadAxisMovement(gamepad, axis);
     public bool IsGamepadButtonDown(int gamepad, RlButton button) => Raylib.IsGamepadButtonDown(gamepad, button);

@@ -22,7 +22,11 @@ public sealed class LiveInputSourceTests : IDisposable
         live = new LiveInputSource(window);
     }
 
-    public void Dispose() => Screen.SetSize(1280, 720);
+    public void Dispose()
+    {
+        Screen.SetSize(1280, 720);
+        CargoRun.Engine.Input.Input.GamepadIndex = 0;
+    }
 
     [Fact]
     public void Keys_are_held_pressed_and_released_under_their_own_names_digits_included()
@@ -50,8 +54,10 @@ public sealed class LiveInputSourceTests : IDisposable
         window.Mouse = new Vector2(100f, 20f);
         window.MouseDown.Add(MouseButton.Left);
         window.MousePressed.Add(MouseButton.Left);
+        window.Wheel = -1f;
         live.Poll();
         Assert.Equal(new Vector2(100f, 700f), live.MousePosition);
+        Assert.Equal(-1f, live.MouseWheel);
         Assert.True(live.GetMouseButton(0) && live.GetMouseButtonDown(0) && !live.GetMouseButton(1));
 
         Screen.SetSize(1024, 768);
@@ -83,6 +89,14 @@ public sealed class LiveInputSourceTests : IDisposable
         Assert.False(live.GetGamepadButton(GamepadButton.B));
         // The stick tilts the simulated phone as far as it is pushed.
         Assert.Equal(-0.5f, live.Acceleration.X, 3);
+
+        // The player's chosen pad is the one read.
+        CargoRun.Engine.Input.Input.GamepadIndex = 1;
+        live.Poll();
+        Assert.Equal(0f, live.GetAxis(GamepadAxis.RightTrigger));
+        window.PadIndex = 1;
+        live.Poll();
+        Assert.Equal(1f, live.GetAxis(GamepadAxis.RightTrigger));
 
         window.Pad = false;
         live.Poll();

@@ -15,6 +15,7 @@ internal sealed class StandInWindow : IWindowInput
     public readonly HashSet<RlButton> PadDown = new();
     public readonly List<(int Id, Vector2 At)> Touches = new();
     public Vector2 Mouse;
+    public float Wheel;
     public bool Pad;
 
     /// <summary>A key goes down in this frame: held and pressed.</summary>
@@ -40,7 +41,10 @@ internal sealed class StandInWindow : IWindowInput
     public bool IsMouseButtonPressed(MouseButton button) => MousePressed.Contains(button);
     public bool IsMouseButtonReleased(MouseButton button) => MouseReleased.Contains(button);
     public Vector2 GetMousePosition() => Mouse;
-    public bool IsGamepadAvailable(int gamepad) => Pad && gamepad == 0;
+    public float GetMouseWheelMove() => Wheel;
+    public int PadIndex;
+
+    public bool IsGamepadAvailable(int gamepad) => Pad && gamepad == PadIndex;
     public float GetGamepadAxisMovement(int gamepad, RlAxis axis) =>
         Axes.TryGetValue(axis, out var v) ? v : axis is RlAxis.LeftTrigger or RlAxis.RightTrigger ? -1f : 0f;
     public bool IsGamepadButtonDown(int gamepad, RlButton button) => PadDown.Contains(button);
