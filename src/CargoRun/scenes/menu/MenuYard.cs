@@ -50,7 +50,7 @@ internal static class MenuYard
         o.Transform.Position = menus.CareerYard.MenuView;
         o.Transform.EulerAngles = new Vector3(0f, menus.CareerYard.MenuYaw, 0f);
         var cam = o.AddComponent<Camera>();
-        cam.FieldOfView = 60f;
+        cam.FieldOfView = 44f;
         cam.NearClipPlane = 0.1f;
         cam.FarClipPlane = 400f;
         cam.ClearFlags = CameraClearFlags.SolidColor;

@@ -1,0 +1,59 @@
+using System.Globalization;
+using CargoRun.content;
+using CargoRun.Engine.Core;
+using CargoRun.Engine.Rendering;
+using CargoRun.language;
+using CargoRun.state;
+
+namespace CargoRun.menus;
+
+/// <summary>
+/// The name plate of the Career screens: the truck's name with what it carries and its price on
+/// the truck screen, the cargo kind's name on the cargo screen. It comes up as soon as the main
+/// menu gives way to the Career yard, so the shutter and the flight already show where they go.
+/// </summary>
+public sealed class SelectionPlate : Behaviour
+{
+    public SceneObject plate = null!;
+    public TextLabel title = null!, detail = null!;
+    public SceneObject carSelection = null!, mainMenu = null!;
+
+    private int shown = -1;
+
+    /// <summary>What the plate shows: −1 nothing, 0–5 a truck, 10–16 a cargo kind.</summary>
+    private int Wanted()
+    {
+        if (carSelection.ActiveSelf)
+        {
+            return MenuUI.selectionStatus switch
+            {
+                SelectionStatus.Car => MenuUI.selectedCar,
+                SelectionStatus.Deliverables => 10 + MenuUI.selectedDeliverable,
+                _ => -1,
+            };
+        }
+        bool flyingToTrucks = MenuUI.selectionStatus == SelectionStatus.Menu && MenuUI.playMode == PlayModes.Career && !mainMenu.ActiveSelf;
+        return flyingToTrucks ? MenuUI.selectedCar : -1;
+    }
+
+    protected internal override void LateUpdate()
+    {
+        int wanted = Wanted();
+        if (wanted == shown) return;
+        shown = wanted;
+        plate.SetActive(wanted >= 0);
+        if (wanted < 0) return;
+        if (wanted < 10)
+        {
+            int carries = LoadBuilder.Quantity(DeliveryItem.Crates, wanted, kids: false);
+            int price = int.Parse(CommonFunctions.getGameDictionaryData("player" + wanted + "unlockvalue"), CultureInfo.InvariantCulture);
+            title.Localize("truck.name" + wanted);
+            detail.Localize(price == 0 ? "truck.detailFree" : "truck.detail", carries, price);
+        }
+        else
+        {
+            title.Localize("cargo.name" + (wanted - 10));
+            detail.Localize(null);
+        }
+    }
+}
