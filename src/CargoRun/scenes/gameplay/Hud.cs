@@ -47,10 +47,10 @@ public sealed class Hud
         h.TyreCount = UiText.Create("dispTyre", plane, new Vector3(0f, 5.2f, -2f), "", 1.2f, white);
         h.Readouts = HudReadoutFaces.Build(plane);
 
-        var acc = Driving("btnAccelerate", plane, new Vector3(14f, 0.4f, 0f), h.Light, "GO");
-        var brake = Driving("btnBreak", plane, new Vector3(14f, -4.8f, 0f), h.Light, "STOP");
-        var left = Driving("btnLeft", plane, new Vector3(-14.6f, -0.5f, 0f), h.Light, "<");
-        var right = Driving("btnRight", plane, new Vector3(-14.6f, -5.1f, 0f), h.Light, ">");
+        var acc = Driving("btnAccelerate", plane, new Vector3(14f, 0.4f, 0f), h.Light, "GO", ButtonIcon.Pedal, Palette.ButtonGo);
+        var brake = Driving("btnBreak", plane, new Vector3(14f, -4.8f, 0f), h.Light, "STOP", ButtonIcon.Pedal, Palette.ButtonStop);
+        var left = Driving("btnLeft", plane, new Vector3(-14.6f, -0.5f, 0f), h.Light, "<", ButtonIcon.Back, Palette.ButtonNeutral);
+        var right = Driving("btnRight", plane, new Vector3(-14.6f, -5.1f, 0f), h.Light, ">", ButtonIcon.Next, Palette.ButtonNeutral);
         h.Buttons = [pause, acc, brake, left, right];
 
         var steering = HudSpace.Node("Steering", plane, new Vector3(-12.5f, -4f, 0f));
@@ -60,20 +60,34 @@ public sealed class Hud
         var disc = HudSpace.Node("wheel", steering.Transform, Vector3.Zero);
         UiButton.AddFace(disc, Vector2.One, UiMaterials.Flat(new Color(0.1f, 0.1f, 0.12f, 0.8f), "wheel")).GetComponent<MeshFilter>()!.Mesh =
             MeshShapes.Cylinder(WheelRadius, 0.2f, 24);
-        var spoke = HudSpace.Node("spoke", disc.Transform, new Vector3(0f, 0.15f, WheelRadius * 0.5f));
-        UiButton.AddFace(spoke, Vector2.One, UiMaterials.Flat(Palette.PanelBorder, "spoke")).GetComponent<MeshFilter>()!.Mesh =
-            MeshShapes.Box(new Vector3(1.2f, 0.1f, WheelRadius));
+        // The wheel's face lies on the disc, towards the camera, and turns with it.
+        var face = HudSpace.Node("wheelFace", disc.Transform, new Vector3(0f, 0.12f, 0f));
+        UiButton.AddFace(face, Vector2.One, UiMaterials.Flat(Palette.PanelBorder, "wheelFace", IconTextures.Make(ButtonIcon.SteeringWheel, 256)))
+            .GetComponent<MeshFilter>()!.Mesh = MeshShapes.Plane(2f * WheelRadius, 2f * WheelRadius);
         h.Disc = disc.Transform;
         return h;
     }
 
-    private static ObserverCollider Driving(string name, Transform plane, Vector3 at, Material look, string text)
+    /// <summary>A driving button: a drawn icon (pedal or arrow) over its caption, on the face that darkens while held.</summary>
+    private static ObserverCollider Driving(string name, Transform plane, Vector3 at, Material look, string text, ButtonIcon icon, Color tint)
     {
         var b = UiButton.CreateWithFace(name, plane, at, new Vector2(DrivingButton, DrivingButton), look);
+        var mark = HudSpace.Node("icon", b.Transform, new Vector3(0f, 0.35f, -0.07f));
+        UiButton.AddFace(mark, new Vector2(2.3f, 2.3f), IconMaterial(icon, tint));
         // A soft shadow keeps the white caption readable over a pale yard as over the dark road.
-        UiText.Caption("shadow", b.Transform, new Vector3(0.08f, -0.08f, -0.05f), text, 1.2f, CaptionShadow, DrivingButton);
-        UiText.Caption("label", b.Transform, new Vector3(0f, 0f, -0.1f), text, 1.2f, Palette.TextLight, DrivingButton);
+        UiText.Caption("shadow", b.Transform, new Vector3(0.06f, -1.26f, -0.05f), text, 0.8f, CaptionShadow, DrivingButton);
+        UiText.Caption("label", b.Transform, new Vector3(0f, -1.2f, -0.1f), text, 0.8f, Palette.TextLight, DrivingButton);
         return b;
+    }
+
+    private static readonly Dictionary<(ButtonIcon, Color), Material> icons = new();
+
+    static Hud() => StaticState.Register(icons.Clear);
+
+    private static Material IconMaterial(ButtonIcon icon, Color tint)
+    {
+        if (!icons.TryGetValue((icon, tint), out var m)) icons[(icon, tint)] = m = UiMaterials.Flat(tint, icon.ToString(), IconTextures.Make(icon));
+        return m;
     }
 
     private const int PixelsPerUnit = 24;
