@@ -5,6 +5,7 @@ using CargoRun.Engine.Prefs;
 using CargoRun.language;
 using CargoRun.platform;
 using CargoRun.scenes;
+using CargoRun.settings;
 using CargoRun.state;
 
 namespace CargoRun;
@@ -49,6 +50,8 @@ public static class Program
         PlatformServices.UseDesktop(Preferences.Current);
         // Every start path sees the saved progress, and a new player starts with the defaults.
         StartupLoad.Run();
+        GameSettings.Load(o.SizeGiven, o.Fullscreen);
+        Display.PlayerChanged += GameSettings.Remember;
         DrivingOptions.Apply(o);
         var scene = o.Scene ?? FirstScene;
         if (SceneManager.IsRegistered(scene)) SceneManager.LoadNow(scene);

@@ -36,7 +36,7 @@ public sealed class HudReadouts : Behaviour
     private TrackProgress? track;
     private DeliveryItem kind;
     private string[] counts = [];
-    private string[] speeds = [];
+    private readonly NumberTexts speeds = new("hud.speed", TopSpeed);
     private bool armed;
     private int lowest;
     private float startedAt;
@@ -66,11 +66,9 @@ public sealed class HudReadouts : Behaviour
             var path = level.GetComponentInChildren<content.TrackPath>(includeInactive: true);
             if (path != null) track = new TrackProgress(path.CentreLine, path.FinishIndex);
         }
-        // Made once, so the readouts allocate nothing while driving.
-        speeds = new string[TopSpeed + 1];
-        for (int i = 0; i <= TopSpeed; i++) speeds[i] = Language.Format("hud.speed", i);
         startedAt = GameTime.Time;
         gameplay.LevelEnded += Ended;
+        Speed?.FillWith(speeds, ShowSpeed);
         Show();
     }
 
@@ -95,12 +93,14 @@ public sealed class HudReadouts : Behaviour
             if (CounterPanel != null) CounterPanel.SharedMaterial = Flashing ? FlashLook : PanelLook;
         }
 
+        ShowSpeed();
+        if (track != null && g?.objCar?.Body != null) SetProgress(track.Measure(g.objCar.Transform.Position));
+    }
+
+    private void ShowSpeed()
+    {
         var body = g?.objCar?.Body;
-        if (body != null)
-        {
-            if (Speed != null) Speed.Text = speeds[Math.Clamp((int)MathF.Round(body.Velocity.Length() * 3.6f), 0, TopSpeed)];
-            if (track != null) SetProgress(track.Measure(g!.objCar!.Transform.Position));
-        }
+        if (body != null && Speed != null) Speed.Text = speeds[(int)MathF.Round(body.Velocity.Length() * 3.6f)];
     }
 
     /// <summary>

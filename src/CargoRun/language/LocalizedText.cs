@@ -16,6 +16,7 @@ public sealed class LocalizedText : Behaviour
     private object[] args = NoArgs;
     private int shownVersion = -1;
     private Action? onChanged;
+    private Action? refill;
 
     /// <summary>The key shown, or null while the label shows nothing.</summary>
     public string? Key => key;
@@ -23,13 +24,30 @@ public sealed class LocalizedText : Behaviour
     /// <summary>The values filled into the text's {0}, {1} ….</summary>
     public IReadOnlyList<object> Arguments => args;
 
+    /// <summary>True when the label's owner writes the key's text itself (a readout made up front).</summary>
+    public bool FilledByOwner => refill != null;
+
     /// <summary>Shows the text of <paramref name="textKey"/> (with its arguments filled in) now and after every switch; null shows nothing.</summary>
     public void Show(string? textKey, params object[] arguments)
     {
         key = textKey;
         args = arguments.Length == 0 ? NoArgs : arguments;
+        refill = null;
         shownVersion = -1;
         Refresh();
+    }
+
+    /// <summary>
+    /// The owner writes the text of <paramref name="textKey"/> itself, with its own numbers;
+    /// <paramref name="rewrite"/> writes it again, and runs at every switch while the label shows.
+    /// </summary>
+    public void FillWith(string textKey, Action rewrite)
+    {
+        key = textKey;
+        args = NoArgs;
+        refill = rewrite;
+        rewrite();
+        shownVersion = Language.Version;
     }
 
     protected internal override void OnEnable()
@@ -44,9 +62,15 @@ public sealed class LocalizedText : Behaviour
     private void Refresh()
     {
         if (shownVersion == Language.Version) return;
+        shownVersion = Language.Version;
+        if (refill != null)
+        {
+            refill();
+            return;
+        }
+
         label ??= SceneObject.GetComponent<TextLabel>() ?? throw new InvalidOperationException($"{SceneObject.Name} has no text label to localise");
         label.Text = key == null ? "" : args.Length == 0 ? Language.Text(key) : Language.Format(key, args);
-        shownVersion = Language.Version;
     }
 }
 
@@ -58,6 +82,14 @@ public static class LocalizedLabels
     {
         LocalizedText text = label.SceneObject.GetComponent<LocalizedText>() ?? label.SceneObject.AddComponent<LocalizedText>();
         text.Show(key, args);
+        return label;
+    }
+
+    /// <summary>The label shows texts of <paramref name="numbers"/> that its owner writes; <paramref name="rewrite"/> runs again at every switch.</summary>
+    public static TextLabel FillWith(this TextLabel label, NumberTexts numbers, Action rewrite)
+    {
+        LocalizedText text = label.SceneObject.GetComponent<LocalizedText>() ?? label.SceneObject.AddComponent<LocalizedText>();
+        text.FillWith(numbers.Key, rewrite);
         return label;
     }
 }

@@ -6,6 +6,7 @@ using CargoRun.Engine.Core;
 using CargoRun.Engine.Mathematics;
 using CargoRun.Engine.Rendering;
 using CargoRun.input;
+using CargoRun.language;
 
 namespace CargoRun.scenes;
 
@@ -39,18 +40,18 @@ public sealed class Hud
         var white = Palette.TextLight;
 
         var pause = UiButton.Create("btnPause", plane, new Vector3(-16.2f, 8.5f, -2f), new Vector2(SmallButton, SmallButton), Panel(Palette.ButtonNeutral, new Vector2(SmallButton, SmallButton)));
-        UiText.Create("label", pause.Transform, new Vector3(0f, 0f, -0.1f), "II", 1.1f, white);
+        UiText.Localized("label", pause.Transform, new Vector3(0f, 0f, -0.1f), "hud.pause", 1.1f, white, maxWidth: SmallButton - 2f * UiText.CaptionMargin);
         h.Reset = UiButton.Create("btnReset", plane, new Vector3(11.5f, 8.5f, -2f), new Vector2(SmallButton, SmallButton), Panel(Palette.ButtonStop, new Vector2(SmallButton, SmallButton)));
-        UiText.Create("label", h.Reset.Transform, new Vector3(0f, 0f, -0.1f), "R", 1.1f, white);
+        UiText.Localized("label", h.Reset.Transform, new Vector3(0f, 0f, -0.1f), "hud.reset", 1.1f, white, maxWidth: SmallButton - 2f * UiText.CaptionMargin);
 
         // A counter that scene bindings may show; empty until one counts.
         h.TyreCount = UiText.Create("dispTyre", plane, new Vector3(0f, 5.2f, -2f), "", 1.2f, white);
         h.Readouts = HudReadoutFaces.Build(plane);
 
-        var acc = Driving("btnAccelerate", plane, new Vector3(14f, 0.4f, 0f), h.Light, "GO", ButtonIcon.Pedal, Palette.ButtonGo);
-        var brake = Driving("btnBreak", plane, new Vector3(14f, -4.8f, 0f), h.Light, "STOP", ButtonIcon.Pedal, Palette.ButtonStop);
-        var left = Driving("btnLeft", plane, new Vector3(-14.6f, -0.5f, 0f), h.Light, "<", ButtonIcon.Back, Palette.ButtonNeutral);
-        var right = Driving("btnRight", plane, new Vector3(-14.6f, -5.1f, 0f), h.Light, ">", ButtonIcon.Next, Palette.ButtonNeutral);
+        var acc = Driving("btnAccelerate", plane, new Vector3(14f, 0.4f, 0f), h.Light, ButtonIcon.Pedal, Palette.ButtonGo, "hud.go");
+        var brake = Driving("btnBreak", plane, new Vector3(14f, -4.8f, 0f), h.Light, ButtonIcon.Pedal, Palette.ButtonStop, "hud.stop");
+        var left = Driving("btnLeft", plane, new Vector3(-14.6f, -0.5f, 0f), h.Light, ButtonIcon.Back, Palette.ButtonNeutral, null, "<");
+        var right = Driving("btnRight", plane, new Vector3(-14.6f, -5.1f, 0f), h.Light, ButtonIcon.Next, Palette.ButtonNeutral, null, ">");
         h.Buttons = [pause, acc, brake, left, right];
 
         var steering = HudSpace.Node("Steering", plane, new Vector3(-12.5f, -4f, 0f));
@@ -68,15 +69,24 @@ public sealed class Hud
         return h;
     }
 
-    /// <summary>A driving button: a drawn icon (pedal or arrow) over its caption, on the face that darkens while held.</summary>
-    private static ObserverCollider Driving(string name, Transform plane, Vector3 at, Material look, string text, ButtonIcon icon, Color tint)
+    /// <summary>
+    /// A driving button: a drawn icon (pedal or arrow) over its caption, the text of <paramref name="key"/> or a
+    /// <paramref name="symbol"/> the same in every language, on the face that darkens while held.
+    /// </summary>
+    private static ObserverCollider Driving(string name, Transform plane, Vector3 at, Material look, ButtonIcon icon, Color tint, string? key, string symbol = "")
     {
         var b = UiButton.CreateWithFace(name, plane, at, new Vector2(DrivingButton, DrivingButton), look);
         var mark = HudSpace.Node("icon", b.Transform, new Vector3(0f, 0.35f, -0.07f));
         UiButton.AddFace(mark, new Vector2(2.3f, 2.3f), IconMaterial(icon, tint));
         // A soft shadow keeps the white caption readable over a pale yard as over the dark road.
-        UiText.Caption("shadow", b.Transform, new Vector3(0.06f, -1.26f, -0.05f), text, 0.8f, CaptionShadow, DrivingButton);
-        UiText.Caption("label", b.Transform, new Vector3(0f, -1.2f, -0.1f), text, 0.8f, Palette.TextLight, DrivingButton);
+        TextLabel shadow = UiText.Caption("shadow", b.Transform, new Vector3(0.06f, -1.26f, -0.05f), symbol, 0.8f, CaptionShadow, DrivingButton);
+        TextLabel label = UiText.Caption("label", b.Transform, new Vector3(0f, -1.2f, -0.1f), symbol, 0.8f, Palette.TextLight, DrivingButton);
+        if (key != null)
+        {
+            shadow.Localize(key);
+            label.Localize(key);
+        }
+
         return b;
     }
 
