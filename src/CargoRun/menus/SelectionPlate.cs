@@ -20,6 +20,11 @@ public sealed class SelectionPlate : Behaviour
 
     private int shown = -1;
 
+    private static readonly string[] TruckNames = ["truck.name0", "truck.name1", "truck.name2", "truck.name3", "truck.name4", "truck.name5"];
+
+    private static readonly string[] CargoNames =
+        ["cargo.name0", "cargo.name1", "cargo.name2", "cargo.name3", "cargo.name4", "cargo.name5", "cargo.name6"];
+
     /// <summary>What the plate shows: −1 nothing, 0–5 a truck, 10–16 a cargo kind.</summary>
     private int Wanted()
     {
@@ -47,12 +52,12 @@ public sealed class SelectionPlate : Behaviour
         {
             int carries = LoadBuilder.Quantity(DeliveryItem.Crates, wanted, kids: false);
             int price = int.Parse(CommonFunctions.getGameDictionaryData("player" + wanted + "unlockvalue"), CultureInfo.InvariantCulture);
-            title.Localize("truck.name" + wanted);
+            title.Localize(TruckNames[wanted]);
             detail.Localize(price == 0 ? "truck.detailFree" : "truck.detail", carries, price);
         }
         else
         {
-            title.Localize("cargo.name" + (wanted - 10));
+            title.Localize(CargoNames[wanted - 10]);
             detail.Localize(null);
         }
     }
