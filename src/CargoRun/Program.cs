@@ -2,6 +2,7 @@ using CargoRun.driving;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Hosting;
 using CargoRun.Engine.Prefs;
+using CargoRun.Engine.Rendering.Text;
 using CargoRun.language;
 using CargoRun.platform;
 using CargoRun.scenes;
@@ -50,6 +51,7 @@ public static class Program
         // Every start path sees the saved progress, and a new player starts with the defaults.
         StartupLoad.Run();
         DrivingOptions.Apply(o);
+        if (!o.Headless) GameFont.Prepare(GlyphSet.Shared);
         var scene = o.Scene ?? FirstScene;
         if (SceneManager.IsRegistered(scene)) SceneManager.LoadNow(scene);
         else Log.Warning($"no scene \"{scene}\" yet: running an empty world");
