@@ -6,6 +6,7 @@ using CargoRun.Engine.Rendering.Text;
 using CargoRun.language;
 using CargoRun.platform;
 using CargoRun.scenes;
+using CargoRun.settings;
 using CargoRun.state;
 
 namespace CargoRun;
@@ -50,6 +51,8 @@ public static class Program
         PlatformServices.UseDesktop(Preferences.Current);
         // Every start path sees the saved progress, and a new player starts with the defaults.
         StartupLoad.Run();
+        GameSettings.Load(o.SizeGiven, o.Fullscreen);
+        Display.PlayerChanged += GameSettings.Remember;
         DrivingOptions.Apply(o);
         if (!o.Headless) GameFont.Prepare(GlyphSet.Shared);
         var scene = o.Scene ?? FirstScene;

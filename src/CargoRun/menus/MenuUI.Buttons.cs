@@ -14,6 +14,8 @@ namespace CargoRun.menus;
 public sealed partial class MenuUI
 {
     public const string LevelSelectionScene = "levelselection";
+    public const string SettingsButton = "btnSettings";
+    public const string QuitButton = "btnQuit";
 
     private static readonly HashSet<string> HighlightedMain = new(StringComparer.Ordinal)
     {
@@ -82,6 +84,14 @@ public sealed partial class MenuUI
             case "btnCredits":
                 blnPopup = true;
                 OpenPopup(goPopupCredits);
+                break;
+            case SettingsButton:
+                blnPopup = true;
+                settingsScreen.Open();
+                break;
+            case QuitButton:
+                blnPopup = true;
+                OpenPopup(goPopupQuit);
                 break;
             case "btnLeaderBoard":
                 PlatformServices.Leaderboard.ShowBoards();
@@ -220,6 +230,12 @@ public sealed partial class MenuUI
                 break;
             case "btnMainPainelClose":
                 MainPainel.SetActive(false);
+                break;
+            case "btnQuitYes":
+                Application.Quit();
+                break;
+            case "btnQuitNo":
+                ClosePopup(goPopupQuit, nameof(doAnim));
                 break;
         }
     }

@@ -36,6 +36,8 @@ public static class LevelSelectionScene
         tracker.Cam = cam;
         tracker.LayerMask = HudSpace.LayerMask;
         tracker.EmulateMouse = true;
+        FocusRing.Add(cam);
+        HudFit.Add(cam, 16.5f);
 
         menus.levelselection screen = cam.SceneObject.AddComponent<menus.levelselection>();
         screen.allColliders = [.. kit.MainButtons];

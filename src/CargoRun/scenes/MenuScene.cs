@@ -32,10 +32,13 @@ public static class MenuScene
         tracker.Cam = hud.CamGUI;
         tracker.LayerMask = HudSpace.LayerMask;
         tracker.EmulateMouse = true;
+        HudFit.Add(hud.CamGUI, 20f);
+        FocusRing.Add(hud.CamGUI);
 
         var scriptObject = new SceneObject(MenuUI.ControllerObject);
         MenuUI menu = scriptObject.AddComponent<MenuUI>();
         Wire(menu, kit, yard, hud, popups);
+        menu.settingsScreen = SettingsPanel.Build(MenuHud.OrthographicSize, menu.auButtonClick);
 
         Store shop = new SceneObject(MenuUI.StoreObject).AddComponent<Store>();
         WireStore(shop, kit, store);
@@ -101,6 +104,7 @@ public static class MenuScene
         m.goPopupUnlockTruck = popups.UnlockTruck;
         m.goPopupNoAds = popups.NoAds;
         m.goPopupLoading = popups.Loading;
+        m.goPopupQuit = popups.Quit;
         m.MainPainel = popups.MainPainel;
         m.matBtnNormal = kit.Look.BtnNormal;
         m.matBtnSel = kit.Look.BtnSel;

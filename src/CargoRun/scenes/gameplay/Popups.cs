@@ -31,13 +31,14 @@ public sealed class Popups
         p.Pause = UiPopup.Create("popupPause", new Vector2(14f, 12f), Hud.Panel(Palette.Panel, new Vector2(14f, 12f)));
         Title(p.Pause, "pause.title", 4f);
         p.Button(p.Pause, "btnPauseBack", "pause.resume", new Vector3(0f, 1.2f, 0f), Palette.ButtonGo);
-        p.Button(p.Pause, "btnPauseControls", "menu.controls", new Vector3(0f, -1.2f, 0f), Palette.ButtonNeutral);
+        p.Button(p.Pause, "btnPauseControls", "menu.controls", new Vector3(-3.2f, -1.2f, 0f), Palette.ButtonNeutral, 5.6f);
+        p.Button(p.Pause, "btnPauseSettings", "menu.settings", new Vector3(3.2f, -1.2f, 0f), Palette.ButtonNeutral, 5.6f);
         p.Button(p.Pause, "btnPauseRestart", "pause.restart", new Vector3(-3.2f, -3.8f, 0f), Palette.ButtonNeutral, 5.6f);
         p.Button(p.Pause, "btnPauseHome", "pause.home", new Vector3(3.2f, -3.8f, 0f), Palette.ButtonStop, 5.6f);
 
         p.Controls = UiPopup.Create("popupControls", new Vector2(22f, 14f), Hud.Panel(Palette.Panel, new Vector2(22f, 14f)));
         Title(p.Controls, "controls.title", 5f);
-        string[] names = { "controls.buttonsPedalsRight", "controls.buttonsPedalsLeft", "controls.tiltPedalsRight", "controls.tiltPedalsLeft", "controls.wheelPedalsRight", "controls.wheelPedalsLeft" };
+        string[] names = settings.ControlSchemeNames.Keys;
         for (int i = 0; i < 6; i++)
         {
             var at = new Vector3(-6.5f + 6.5f * (i % 3), i < 3 ? 1.6f : -2.6f, -0.2f);

@@ -59,6 +59,7 @@ public static class LoginPanel
         var bgSize = new Vector2(halfHeight * 6f, halfHeight * 2f);
         SceneObject bg = HudSpace.Node("MainBG", root.Transform, Vector3.Zero);
         var bgRenderer = UiButton.AddFace(bg, bgSize, BackgroundMaterial());
+        bg.AddComponent<menus.PopupLayer>();
         ObserverCollider swallow = bg.AddComponent<ObserverCollider>();
         swallow.ColliderSize = new Vector3(bgSize.X, bgSize.Y, 0.1f);
 

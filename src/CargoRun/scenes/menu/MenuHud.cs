@@ -56,6 +56,9 @@ internal static class MenuHud
         MenuHudKit.Label("subtitle", title.Transform, new Vector3(0f, -3.2f, 0f), "game.tagline", 1.1f);
         kit.Main("btnPlay", menu, new Vector3(0f, -1f, -2f), new Vector2(12f, 4.5f), "menu.play");
         MenuEffects.Hint(kit, menu, new Vector3(8.6f, -1f, -2.2f));
+        // Settings and quit sit in the top corners, away from the Part's row of buttons.
+        kit.Main(menus.MenuUI.SettingsButton, menu, new Vector3(15.5f, 12.6f, -2f), new Vector2(7f, 2.6f), "menu.settings");
+        kit.Main(menus.MenuUI.QuitButton, menu, new Vector3(-16.5f, 12.6f, -2f), new Vector2(5f, 2.6f), "menu.quit");
         string[] names = ["btnControls", "btnSound", "btnLeaderBoard", "btnCredits", "btnMoreGames", "btnRate"];
         string[] captions = ["menu.controls", "menu.sound", "menu.boards", "menu.credits", "menu.more", "menu.rate"];
         for (int i = 0; i < names.Length; i++)

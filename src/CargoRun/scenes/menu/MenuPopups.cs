@@ -14,7 +14,7 @@ internal static class MenuPopups
     public sealed class Parts
     {
         public SceneObject Play = null!, Controls = null!, Credits = null!, FreeCash = null!, WarningCash = null!;
-        public SceneObject CashAdded = null!, UnlockTruck = null!, NoAds = null!, Loading = null!, MainPainel = null!;
+        public SceneObject CashAdded = null!, UnlockTruck = null!, NoAds = null!, Loading = null!, MainPainel = null!, Quit = null!;
         public Transform[] ControlButtons = [];
         public Transform UnlockBack = null!, UnlockDone = null!, UnlockProcess = null!;
         public TextLabel UnlockMsg = null!;
@@ -28,6 +28,7 @@ internal static class MenuPopups
         BuildCredits(kit, p);
         BuildCashPopups(kit, p);
         BuildUnlock(kit, p);
+        BuildQuit(kit, p);
         BuildOverlays(kit, p);
         return p;
     }
@@ -57,7 +58,7 @@ internal static class MenuPopups
         p.Controls = Panel(kit, "popupControls", new Vector2(28f, 16f), "controls.title");
         // The schemes sit on a grid in front of the panel, so the marker at grid depth 0.3 shows between them and the panel.
         Transform t = HudSpace.Node("schemes", p.Controls.Transform, new Vector3(0f, 0f, -0.6f)).Transform;
-        string[] schemes = ["controls.buttons", "controls.buttonsLeft", "controls.tilt", "controls.tiltLeft", "controls.wheel", "controls.wheelLeft"];
+        string[] schemes = settings.ControlSchemeNames.Keys;
         p.ControlButtons = new Transform[7];
         for (int i = 0; i < 6; i++)
         {
@@ -115,6 +116,14 @@ internal static class MenuPopups
         p.UnlockDone.SceneObject.SetActive(false);
     }
 
+    private static void BuildQuit(MenuHudKit kit, Parts p)
+    {
+        p.Quit = Panel(kit, "popupQuit", new Vector2(22f, 12f), "quit.title");
+        MenuHudKit.Label("text", p.Quit.Transform, new Vector3(0f, 0.8f, 0f), "quit.text", 1.2f);
+        kit.Popup("btnQuitYes", p.Quit.Transform, new Vector3(-4.5f, -3.6f, -0.1f), Narrow, "quit.yes");
+        kit.Popup("btnQuitNo", p.Quit.Transform, new Vector3(4.5f, -3.6f, -0.1f), Narrow, "quit.no");
+    }
+
     private static void BuildOverlays(MenuHudKit kit, Parts p)
     {
         p.Loading = HudSpace.Node("popupLoading", null, new Vector3(0f, 0f, -8f));
@@ -125,6 +134,7 @@ internal static class MenuPopups
 
         p.MainPainel = HudSpace.Node("MainPainel", null, new Vector3(0f, 0f, -7f));
         UiButton.AddFace(p.MainPainel, new Vector2(30f, 18f), kit.Look.Popup);
+        p.MainPainel.AddComponent<menus.PopupLayer>();
         MenuHudKit.Label("title", p.MainPainel.Transform, new Vector3(0f, 6.5f, 0f), "more.title", 1.6f, MenuPalette.Cash, TextRoom(new Vector2(30f, 18f)));
         MenuHudKit.Label("text", p.MainPainel.Transform, new Vector3(0f, 1f, 0f), "more.text", 1.2f, maxWidth: TextRoom(new Vector2(30f, 18f)));
         kit.Popup("btnMainPainelClose", p.MainPainel.Transform, new Vector3(0f, -6f, -0.1f), Narrow, "common.close");
