@@ -34,6 +34,17 @@ public sealed class LabelFitTests : GameFlowTest
         Tap("btnLoginStart");
         RunFor(0.6f);
         Check("main menu");
+        Tap(menus.MenuUI.SettingsButton);
+        RunFor(1.2f);
+        foreach (string tab in (string[])["Display", "Audio", "Controls", "General"])
+        {
+            Tap("btnTab" + tab);
+            Step();
+            Check("settings, " + tab);
+        }
+
+        Tap(settings.SettingsScreen.BackButton);
+        RunFor(0.6f);
         Visit("btnPlay", "play popup", "btnPlayOptBack");
         Visit("btnControls", "controls popup", "btnBackControls");
         Visit("btnCredits", "credits popup", null);

@@ -69,8 +69,6 @@ internal static class MenuPopups
         // The marker sits behind the chosen scheme's button, as a frame around it.
         p.ControlButtons[6] = MenuHudKit.Face("controlMarker", t, new Vector3(-8f, 2.5f, 0.3f), new Vector2(7.6f, 3.8f), kit.Look.Cash).Transform;
         kit.Popup("btnBackControls", p.Controls.Transform, new Vector3(0f, -5.6f, -0.1f), Narrow, "common.back");
-        // Until a settings screen holds it, the language switch sits here; it names the language it turns to.
-        kit.Popup("btnLanguage", p.Controls.Transform, new Vector3(9f, -5.6f, -0.1f), Narrow, "language.switch");
     }
 
     private static void BuildCredits(MenuHudKit kit, Parts p)
