@@ -101,6 +101,8 @@ public sealed class WindowHost : IDisposable, IDisplayControl
     // A window that never had the focus (a bare X server) reports no loss.
     void SyncFocus()
     {
+        // A replay plays the focus it recorded.
+        if (Input.Input.Source is Replay.ReplayInputSource) return;
         bool focused = Raylib.IsWindowFocused();
         hadFocus |= focused;
         if (hadFocus) Application.SetFocused(focused);
@@ -163,7 +165,7 @@ public sealed class WindowHost : IDisposable, IDisplayControl
         var o = session.Options;
         var start = new WindowSettings(Display.WindowedWidth, Display.WindowedHeight, Display.Fullscreen)
         {
-            LiveInput = session.Script == null,
+            LiveInput = session.Script == null && session.Player == null,
             VSync = Display.VSync,
             TargetFps = Display.TargetFps,
         };
