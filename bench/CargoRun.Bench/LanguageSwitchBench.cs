@@ -33,7 +33,8 @@ public class LanguageSwitchBench
         PlatformServices.UseDesktop(Preferences.Current);
         StartupLoad.Run();
         MenuStartup.Install();
-        LoginPanel.MarkShown();
+        // The run's one login panel is built and left behind, as after a first menu start.
+        LoginPanel.BuildOnFirstStart(HudSpace.OrthographicSize);
         SceneManager.LoadNow(MenuScene.Name);
         for (int i = 0; i < 120; i++)
         {
