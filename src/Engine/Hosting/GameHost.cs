@@ -85,6 +85,7 @@ public static class GameHost
                 code = ExitNoWindow;
             }
         }
+        Application.NotifyQuitting();
         Preferences.Current.Save();
         if (options.ReportPath != null) RunReport.Write(options.ReportPath, session);
         if (script?.Failure != null)
