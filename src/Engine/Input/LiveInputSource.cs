@@ -38,6 +38,9 @@ public sealed class LiveInputSource : IInputSource
     readonly Touch[] touches = new Touch[MaxTouches * 2];
     readonly Touch[] previous = new Touch[MaxTouches * 2];
     int touchCount, previousCount;
+    readonly IWindowInput window;
+
+    public LiveInputSource(IWindowInput window) => this.window = window;
 
     public Vector2 MousePosition { get; private set; }
     public float MouseWheel { get; private set; }
@@ -51,12 +54,12 @@ public sealed class LiveInputSource : IInputSource
             // A tap inside the last frame: held now, released in the next.
             bool tapped = tappedLast[k];
             tappedLast[k] = false;
-            held[k] = Raylib.IsKeyDown(keyMap[k]);
-            pressed[k] = Raylib.IsKeyPressed(keyMap[k]);
-            released[k] = Raylib.IsKeyReleased(keyMap[k]) || (tapped && !held[k]);
+            held[k] = window.IsKeyDown(keyMap[k]);
+            pressed[k] = window.IsKeyPressed(keyMap[k]);
+            released[k] = window.IsKeyReleased(keyMap[k]) || (tapped && !held[k]);
         }
         // The press queue still holds a key that went down and up again since the last frame.
-        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        for (var key = window.GetKeyPressed(); key != 0; key = window.GetKeyPressed())
         {
             int k = Array.IndexOf(keyMap, (KeyboardKey)key);
             if (k <= 0 || held[k]) continue;
@@ -66,12 +69,12 @@ public sealed class LiveInputSource : IInputSource
         }
         for (int b = 0; b < MouseButtons; b++)
         {
-            mouseHeld[b] = Raylib.IsMouseButtonDown((MouseButton)b);
-            mousePressed[b] = Raylib.IsMouseButtonPressed((MouseButton)b);
-            mouseReleased[b] = Raylib.IsMouseButtonReleased((MouseButton)b);
+            mouseHeld[b] = window.IsMouseButtonDown((MouseButton)b);
+            mousePressed[b] = window.IsMouseButtonPressed((MouseButton)b);
+            mouseReleased[b] = window.IsMouseButtonReleased((MouseButton)b);
         }
-        MousePosition = FromTopLeft(Raylib.GetMousePosition());
-        MouseWheel = Raylib.GetMouseWheelMove();
+        MousePosition = FromTopLeft(window.GetMousePosition());
+        MouseWheel = window.GetMouseWheelMove();
         PollGamepad();
         PollTouches();
     }
@@ -79,15 +82,15 @@ public sealed class LiveInputSource : IInputSource
     void PollGamepad()
     {
         int pad = Input.GamepadIndex;
-        bool present = Raylib.IsGamepadAvailable(pad);
+        bool present = window.IsGamepadAvailable(pad);
         for (int a = 0; a < axes.Length; a++)
         {
-            float v = present ? Raylib.GetGamepadAxisMovement(pad, (RlAxis)a) : 0f;
+            float v = present ? window.GetGamepadAxisMovement(pad, (RlAxis)a) : 0f;
             // Triggers rest at -1 in raylib; the engine's rest at 0 and reach 1 fully pressed.
             if ((GamepadAxis)a is GamepadAxis.LeftTrigger or GamepadAxis.RightTrigger) v = present ? (v + 1f) * 0.5f : 0f;
             axes[a] = v;
         }
-        for (int b = 0; b < buttonMap.Length; b++) padButtons[b] = present && Raylib.IsGamepadButtonDown(pad, buttonMap[b]);
+        for (int b = 0; b < buttonMap.Length; b++) padButtons[b] = present && window.IsGamepadButtonDown(pad, buttonMap[b]);
     }
 
     void PollTouches()
@@ -95,11 +98,11 @@ public sealed class LiveInputSource : IInputSource
         Array.Copy(touches, previous, touchCount);
         previousCount = touchCount;
         touchCount = 0;
-        int live = Math.Min(Raylib.GetTouchPointCount(), MaxTouches);
+        int live = Math.Min(window.GetTouchPointCount(), MaxTouches);
         for (int i = 0; i < live; i++)
         {
-            int id = Raylib.GetTouchPointId(i);
-            var pos = FromTopLeft(Raylib.GetTouchPosition(i));
+            int id = window.GetTouchPointId(i);
+            var pos = FromTopLeft(window.GetTouchPosition(i));
             int before = Find(previous, previousCount, id);
             if (before < 0) touches[touchCount++] = new Touch(id, pos, TouchPhase.Began);
             else
