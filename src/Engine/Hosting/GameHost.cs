@@ -60,6 +60,7 @@ public static class GameHost
         GameRandom.Reseed(seed);
         Log.Info($"seed {seed}");
         Screen.Initialise(options.Width, options.Height);
+        Display.RequestStart(options.Width, options.Height, options.Fullscreen);
 
         var session = new RunSession(options, script);
         if (script != null) FrameLoop.BeforeInput = script.Tick;

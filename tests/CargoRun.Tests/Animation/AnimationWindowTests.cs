@@ -16,7 +16,7 @@ namespace CargoRun.Tests.Animation;
 public sealed class AnimationWindowTests : SceneTest
 {
     private const int Px = 15;
-    private static readonly string OutDir = Path.Combine(Path.GetTempPath(), "cargorun-animation-tests");
+    private static readonly string OutDir = TestOutput.Folder("animation-tests");
     private static readonly Color Background = new(0.8f, 0.8f, 0.8f);
 
     private static void Frames(WindowHost host, int n)

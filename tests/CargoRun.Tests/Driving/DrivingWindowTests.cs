@@ -10,7 +10,7 @@ namespace CargoRun.Tests.Driving;
 [Trait("Category", "Window")]
 public sealed class DrivingWindowTests : DrivingScene
 {
-    private static readonly string OutDir = Path.Combine(Path.GetTempPath(), "cargorun-driving-tests");
+    private static readonly string OutDir = TestOutput.Folder("driving-tests");
 
     private static bool PanelBlue((int R, int G, int B) p) => p.R < 60 && p.G > 35 && p.G < 75 && p.B > 55 && p.B < 100;
 
@@ -37,7 +37,7 @@ public sealed class DrivingWindowTests : DrivingScene
         Assert.True(start.Count(560, 560, 720, 600, Road) > 2000, "no road ahead");
 
         G.ButtonDown("btnAccelerate");
-        Frames(400);
+        Unseen.Run(() => Step(400));
         G.ButtonUp("btnAccelerate");
         var chase = Screenshots.Take(window, OutDir, "drive-chase.png");
         Assert.True(chase.Count(0, 0, 1280, 360, Road) > 60_000, "the chase view does not look down the road");

@@ -10,7 +10,7 @@ namespace CargoRun.Tests.Menus;
 [Trait("Category", "Window")]
 public sealed class MenuWindowTests : MenuSceneTest
 {
-    private static readonly string OutDir = Path.Combine(Path.GetTempPath(), "cargorun-menu-tests");
+    private static readonly string OutDir = TestOutput.Folder("menu-tests");
 
     private static bool Orange((int R, int G, int B) p) => p.R > 200 && p.G > 130 && p.G < 200 && p.B < 80;
 

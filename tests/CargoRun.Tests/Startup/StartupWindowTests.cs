@@ -12,7 +12,7 @@ namespace CargoRun.Tests.Startup;
 [Collection("Scene")]
 public sealed class StartupWindowTests : GameFlowTest
 {
-    private static readonly string OutDir = Path.Combine(Path.GetTempPath(), "cargorun-startup-tests");
+    private static readonly string OutDir = TestOutput.Folder("startup-tests");
 
     private static void Frames(WindowHost host, float seconds)
     {

@@ -10,7 +10,7 @@ namespace CargoRun.Engine.Tests.Rendering;
 [Trait("Category", "Window")]
 public sealed class WindowRenderTests : SceneTest
 {
-    private static readonly string OutDir = Path.Combine(Path.GetTempPath(), "cargorun-render-tests");
+    private static readonly string OutDir = TestOutput.Folder("render-tests");
 
     private static void Frames(WindowHost host, int n)
     {
