@@ -35,7 +35,8 @@ public static class WindowTest
         job.Error?.Throw();
     }
 
-    private static bool HaveDisplay()
+    /// <summary>True when a display is there; without one false, or a failure under CARGORUN_REQUIRE_DISPLAY=1.</summary>
+    public static bool HaveDisplay()
     {
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             || OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())

@@ -1,4 +1,5 @@
 using CargoRun.Engine.Core;
+using CargoRun.Engine.Hosting.Replay;
 using CargoRun.Engine.Input;
 using CargoRun.Engine.Prefs;
 
@@ -28,6 +29,25 @@ public static class GameHost
             Console.Error.WriteLine(GameOptions.Usage);
             return ExitUsage;
         }
+        Recording? recording = null;
+        if (options.ReplayPath != null)
+        {
+            try
+            {
+                recording = Recording.Load(options.ReplayPath);
+            }
+            catch (ReplayRefusedException e)
+            {
+                Console.Error.WriteLine($"cargorun: {options.ReplayPath} {e.Message}");
+                return ExitUsage;
+            }
+            options = GameOptions.ForReplay(options, recording.Args, out error);
+            if (options == null)
+            {
+                Console.Error.WriteLine($"cargorun: the replay's options are not playable: {error}");
+                return ExitUsage;
+            }
+        }
         var missing = unsupported(options);
         if (missing == null && !options.Headless && WindowRunner == null) missing = "the window is not built yet; use --headless";
         if (missing != null)
@@ -55,14 +75,33 @@ public static class GameHost
             }
         }
 
-        OpenPreferencesAndLog(options);
+        if (recording != null) OpenReplayPreferencesAndLog(recording);
+        else OpenPreferencesAndLog(options);
         int seed = options.Seed ?? Clock.SeedFromClock();
         GameRandom.Reseed(seed);
         Log.Info($"seed {seed}");
         Screen.Initialise(options.Width, options.Height);
         Display.RequestStart(options.Width, options.Height, options.Fullscreen);
 
-        var session = new RunSession(options, script);
+        ReplayRecorder? recorder = null;
+        if (options.RecordPath != null)
+        {
+            try
+            {
+                recorder = new ReplayRecorder(options.RecordPath, GameOptions.ForRecording(args, seed, options.Width, options.Height), Preferences.Current);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"cargorun: cannot record to {options.RecordPath}: {e.Message}");
+                Log.CloseFile();
+                return ExitUsage;
+            }
+        }
+        var session = new RunSession(options, script)
+        {
+            Recorder = recorder,
+            Player = recording == null ? null : new ReplayPlayer(recording),
+        };
         if (script != null) FrameLoop.BeforeInput = script.Tick;
         start(options);
 
@@ -85,6 +124,22 @@ public static class GameHost
                 code = ExitNoWindow;
             }
         }
+        ulong finalHash = StateHashes.Current(FrameLoop.Physics);
+        if (recorder != null)
+        {
+            recorder.Finish(finalHash);
+            recorder.Dispose();
+        }
+        if (session.Player is { } player)
+        {
+            player.CheckEnd(finalHash);
+            if (player.Failure != null)
+            {
+                Console.Error.WriteLine($"cargorun: {options.ReplayPath}: {player.Failure}");
+                code = ExitUsage;
+            }
+            else Log.Info($"replay ended in its recorded state {StateHasher.Format(finalHash)}");
+        }
         Preferences.Current.Save();
         if (options.ReportPath != null) RunReport.Write(options.ReportPath, session);
         if (script?.Failure != null)
@@ -94,6 +149,14 @@ public static class GameHost
         }
         Log.CloseFile();
         return code;
+    }
+
+    /// <summary>A replay starts from the recorded preferences and keeps them in memory: the player's stay untouched.</summary>
+    private static void OpenReplayPreferencesAndLog(Recording recording)
+    {
+        Preferences.Current = recording.Preferences;
+        Log.OpenFile(Path.Combine(Path.GetTempPath(), $"cargorun-{Environment.ProcessId}.log"));
+        Log.Info("replay: the recorded preferences are kept in memory only");
     }
 
     private static void OpenPreferencesAndLog(GameOptions o)

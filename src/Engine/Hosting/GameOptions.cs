@@ -10,6 +10,7 @@ public sealed class GameOptions
         "                [--scene menu|levelselection|gameplay]\n" +
         "                [--mode career|express|expresskids] [--truck T] [--cargo K] [--kids] [--track N]\n" +
         "                [--level L] [--autopilot] [--script FILE] [--screenshot FILE] [--report FILE]\n" +
+        "                [--record FILE | --replay FILE]\n" +
         "  --headless      no window or audio; fixed 1/60 s frames as fast as possible\n" +
         "  --size WxH      window or virtual screen size (default 1280x720)\n" +
         "  --frames N      stop after N frames\n" +
@@ -18,7 +19,9 @@ public sealed class GameOptions
         "  --script FILE   play an input script (wait S, tap NAME, click X Y, press KEY, release KEY,\n" +
         "                  hold KEY S, screenshot FILE, quit)\n" +
         "  --screenshot F  save the final frame as PNG (needs a window)\n" +
-        "  --report FILE   write a JSON summary at exit";
+        "  --report FILE   write a JSON summary at exit\n" +
+        "  --record FILE   record the run (seed, options, starting preferences, every frame's step and input)\n" +
+        "  --replay FILE   play a recording back (with --headless, --report, --screenshot, --fullscreen only)";
 
     public static readonly string[] Scenes = { "menu", "levelselection", "gameplay" };
     public static readonly string[] Modes = { "career", "express", "expresskids" };
@@ -42,6 +45,11 @@ public sealed class GameOptions
     public string? ScriptPath { get; private set; }
     public string? ScreenshotPath { get; private set; }
     public string? ReportPath { get; private set; }
+    public string? RecordPath { get; private set; }
+    public string? ReplayPath { get; private set; }
+
+    /// <summary>The options a replay may add to the ones it recorded: how it is shown, not what is played.</summary>
+    private static readonly string[] ReplayViewOptions = { "--headless", "--fullscreen", "--report", "--screenshot" };
 
     /// <summary>Parses the arguments; on failure returns null and a one-line reason.</summary>
     public static GameOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -89,9 +97,16 @@ public sealed class GameOptions
                 case "--script": o.ScriptPath = Need(Next(), a, ref error); break;
                 case "--screenshot": o.ScreenshotPath = Need(Next(), a, ref error); break;
                 case "--report": o.ReportPath = Need(Next(), a, ref error); break;
+                case "--record": o.RecordPath = Need(Next(), a, ref error); break;
+                case "--replay": o.ReplayPath = Need(Next(), a, ref error); break;
                 default: error = $"unknown option \"{a}\""; break;
             }
             if (error != null) return null;
+        }
+        if (o.ReplayPath != null && !OnlyReplayViewOptions(args))
+        {
+            error = "--replay plays the options it recorded; only --headless, --fullscreen, --report and --screenshot go with it";
+            return null;
         }
         if (o.Headless && o.ScreenshotPath != null)
         {
@@ -99,6 +114,49 @@ public sealed class GameOptions
             return null;
         }
         return o;
+    }
+
+    private static bool OnlyReplayViewOptions(IReadOnlyList<string> args)
+    {
+        for (int i = 0; i < args.Count; i++)
+        {
+            if (args[i] == "--replay" || args[i] == "--report" || args[i] == "--screenshot") i++;
+            else if (Array.IndexOf(ReplayViewOptions, args[i]) < 0) return false;
+        }
+        return true;
+    }
+
+    /// <summary>The options of a recorded run, shown the way the replay's own command line asks.</summary>
+    public static GameOptions? ForReplay(GameOptions replay, IReadOnlyList<string> recorded, out string? error)
+    {
+        var o = Parse(recorded, out error);
+        if (o == null) return null;
+        if (o.ReplayPath != null || o.RecordPath != null || o.ScriptPath != null || o.ReportPath != null || o.PrefsPath != null)
+        {
+            error = "the recorded options name files";
+            return null;
+        }
+        o.Headless = replay.Headless;
+        o.Fullscreen = replay.Fullscreen;
+        o.ReportPath = replay.ReportPath;
+        o.ScreenshotPath = replay.ScreenshotPath;
+        o.ReplayPath = replay.ReplayPath;
+        return o;
+    }
+
+    /// <summary>What a recording keeps of the command line: everything that decides the run, with the seed it used.</summary>
+    public static List<string> ForRecording(IReadOnlyList<string> args, int seed, int width, int height)
+    {
+        string[] dropWithValue = { "--prefs", "--frames", "--seed", "--size", "--script", "--screenshot", "--report", "--record" };
+        string[] dropFlag = { "--headless", "--fullscreen" };
+        var kept = new List<string>();
+        for (int i = 0; i < args.Count; i++)
+        {
+            if (Array.IndexOf(dropWithValue, args[i]) >= 0) i++;
+            else if (Array.IndexOf(dropFlag, args[i]) < 0) kept.Add(args[i]);
+        }
+        kept.AddRange(new[] { "--seed", seed.ToString(CultureInfo.InvariantCulture), "--size", string.Create(CultureInfo.InvariantCulture, $"{width}x{height}") });
+        return kept;
     }
 
     private static string? Need(string? v, string opt, ref string? error)

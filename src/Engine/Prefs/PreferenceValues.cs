@@ -7,6 +7,9 @@ public abstract class PreferenceValues : IPreferences
 
     public bool IsDirty { get; protected set; }
 
+    /// <summary>Every key with its int or string value, in key order.</summary>
+    public IEnumerable<KeyValuePair<string, object>> All => Values;
+
     public bool HasKey(string key) => Values.ContainsKey(key);
 
     public bool TryGetInt(string key, out int value)
