@@ -5,7 +5,6 @@ using CargoRun.Engine.Physics;
 using CargoRun.driving;
 using CargoRun.host;
 using CargoRun.input;
-using CargoRun.language;
 using CargoRun.platform;
 
 namespace CargoRun.menus;
@@ -169,9 +168,6 @@ public sealed partial class MenuUI
             case "btnControls6":
                 Prefs.SetInt(ControlScheme.Key, button.Name[^1] - '1');
                 ActiveControl(Prefs.GetInt(ControlScheme.Key));
-                break;
-            case "btnLanguage":
-                Language.Set(Language.Other);
                 break;
             case "btnBackControls":
                 Restore(button);
