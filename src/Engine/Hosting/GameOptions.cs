@@ -9,15 +9,17 @@ public sealed class GameOptions
         "usage: cargorun [--prefs FILE] [--size WxH] [--fullscreen] [--headless] [--frames N] [--seed N]\n" +
         "                [--scene menu|levelselection|gameplay]\n" +
         "                [--mode career|express|expresskids] [--truck T] [--cargo K] [--kids] [--track N]\n" +
-        "                [--level L] [--autopilot] [--script FILE] [--screenshot FILE] [--report FILE]\n" +
+        "                [--level L] [--autopilot [careful|human|hurried]] [--script FILE] [--screenshot FILE] [--report FILE]\n" +
         "                [--record FILE | --replay FILE]\n" +
         "  --headless      no window or audio; fixed 1/60 s frames as fast as possible\n" +
         "  --size WxH      window or virtual screen size (default 1280x720)\n" +
         "  --frames N      stop after N frames\n" +
         "  --seed N        seed of the game's randomness (default: from the clock, logged)\n" +
         "  --truck 0-5  --cargo 0-6  --track 0-9  --level 0-9\n" +
-        "  --script FILE   play an input script (wait S, tap NAME, click X Y, press KEY, release KEY,\n" +
-        "                  hold KEY S, screenshot FILE, quit)\n" +
+        "  --autopilot [D] drive the level by itself: careful (default), human (keys only, as a\n" +
+        "                  person reacts) or hurried (brakes only as much as the road needs)\n" +
+        "  --script FILE   play an input script (wait S, tap NAME, click X Y, mousedown X Y, mouseup,\n" +
+        "                  press KEY, release KEY, hold KEY S, screenshot FILE, quit)\n" +
         "  --screenshot F  save the final frame as PNG (needs a window)\n" +
         "  --report FILE   write a JSON summary at exit\n" +
         "  --record FILE   record the run (seed, options, starting preferences, every frame's step and input)\n" +
@@ -25,6 +27,7 @@ public sealed class GameOptions
 
     public static readonly string[] Scenes = { "menu", "levelselection", "gameplay" };
     public static readonly string[] Modes = { "career", "express", "expresskids" };
+    public static readonly string[] Drivers = { "careful", "human", "hurried" };
 
     public string? PrefsPath { get; private set; }
     public int Width { get; private set; } = 1280;
@@ -42,6 +45,9 @@ public sealed class GameOptions
     public int? Track { get; private set; }
     public int? Level { get; private set; }
     public bool Autopilot { get; private set; }
+
+    /// <summary>Which driver the autopilot is: one of <see cref="Drivers"/>.</summary>
+    public string Driver { get; private set; } = "careful";
     public string? ScriptPath { get; private set; }
     public string? ScreenshotPath { get; private set; }
     public string? ReportPath { get; private set; }
@@ -93,7 +99,11 @@ public sealed class GameOptions
                 case "--kids": o.Kids = true; break;
                 case "--track": o.Track = Ranged(Next(), a, 0, 9, ref error); break;
                 case "--level": o.Level = Ranged(Next(), a, 0, 9, ref error); break;
-                case "--autopilot": o.Autopilot = true; break;
+                case "--autopilot":
+                    o.Autopilot = true;
+                    if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                        o.Driver = OneOf(Next(), a, Drivers, ref error) ?? o.Driver;
+                    break;
                 case "--script": o.ScriptPath = Need(Next(), a, ref error); break;
                 case "--screenshot": o.ScreenshotPath = Need(Next(), a, ref error); break;
                 case "--report": o.ReportPath = Need(Next(), a, ref error); break;
