@@ -36,8 +36,7 @@ public sealed partial class MenuUI
     public void GameVideoCallBack()
     {
         Log.Info("获取奖励");
-        int cash = StoredCash + VideoReward;
-        Prefs.SetInt("totalcash", cash);
+        int cash = StoredProgress.AddSaturating("totalcash", VideoReward);
         tmCashAmount.Text = "$ " + cash;
     }
 
@@ -45,8 +44,7 @@ public sealed partial class MenuUI
     {
         ClosePopup(goPopupFreeCash, nameof(doAnim));
         OpenPopup(goPopupCashAdded);
-        int total = StoredCash + cash;
-        Prefs.SetInt("totalcash", total);
+        int total = StoredProgress.AddSaturating("totalcash", cash);
         objStore.tmTotalCash.Text = "$ " + total;
     }
 

@@ -9,21 +9,43 @@ namespace CargoRun.Engine.Prefs;
 /// <summary>
 /// The player's progress in one JSON file. A save writes a temp file beside it, flushes it to
 /// disk and swaps it in, keeping the previous file as ".bak", so a crash at any moment leaves a
-/// readable store. Loading falls back to the ".bak"; an unreadable file is set aside.
+/// readable store. Loading falls back to the ".bak"; an unreadable file is set aside. A path that
+/// is a symbolic link is read and written through to its target.
 /// </summary>
 public sealed class JsonFilePreferences : PreferenceValues
 {
+    private static readonly byte[] Utf8Bom = [0xEF, 0xBB, 0xBF];
     private bool lastSaveFailed;
+    private byte[]? loadedBytes;
+    private bool copiedBeforeRepair;
 
     public JsonFilePreferences(string path)
     {
-        Path = System.IO.Path.GetFullPath(path);
+        Path = FinalTarget(System.IO.Path.GetFullPath(path));
         Load();
     }
 
+    /// <summary>The file written: the given path, or the file its symbolic link leads to.</summary>
     public string Path { get; }
     public string BackupPath => Path + ".bak";
     private string TempPath => Path + ".tmp";
+
+    /// <summary>Why the last save failed, or null when the store on disk is up to date.</summary>
+    public string? SaveFailure { get; private set; }
+
+    internal static string FinalTarget(string fullPath)
+    {
+        try
+        {
+            var info = new FileInfo(fullPath);
+            if (info.LinkTarget == null) return fullPath;
+            return info.ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? fullPath;
+        }
+        catch (IOException)
+        {
+            return fullPath; // a loop of links: the save reports it
+        }
+    }
 
     /// <summary>Test hook: runs after the temp file is written and before the swap.</summary>
     internal Action? BeforeSwap;
@@ -62,7 +84,8 @@ public sealed class JsonFilePreferences : PreferenceValues
         try
         {
             var bytes = File.ReadAllBytes(file);
-            Parse(bytes);
+            Parse(bytes.AsSpan().StartsWith(Utf8Bom) ? bytes[Utf8Bom.Length..] : bytes);
+            loadedBytes = bytes;
             return true;
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidDataException)
@@ -89,9 +112,8 @@ public sealed class JsonFilePreferences : PreferenceValues
                     Values[p.Name] = i;
                     break;
                 default:
-                    // A value of another kind resets only that key.
-                    Log.Warning($"preferences: key \"{p.Name}\" has a value of the wrong kind and was reset");
-                    IsDirty = true;
+                    // Kept as it was: the game checks the keys it knows where it reads them.
+                    SetOther(p.Name, p.Value);
                     break;
             }
         }
@@ -112,6 +134,22 @@ public sealed class JsonFilePreferences : PreferenceValues
         }
     }
 
+    public override void KeepCopyBeforeRepair()
+    {
+        if (loadedBytes == null || copiedBeforeRepair) return;
+        copiedBeforeRepair = true;
+        var copy = $"{Path}.before-repair-{Clock.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
+        try
+        {
+            File.WriteAllBytes(copy, loadedBytes);
+            Log.Info($"preferences: the file as it was before the repair is kept as {copy}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"preferences: could not keep a copy before the repair ({e.Message})");
+        }
+    }
+
     public override void Save()
     {
         try
@@ -129,12 +167,27 @@ public sealed class JsonFilePreferences : PreferenceValues
             else File.Move(TempPath, Path);
             IsDirty = false;
             lastSaveFailed = false;
+            SaveFailure = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Kept dirty: the next frame tries again. Log once per failing streak.
             if (!lastSaveFailed) Log.Error($"could not save preferences to {Path}: {e.Message}");
             lastSaveFailed = true;
+            SaveFailure = e.Message;
+            TryDelete(TempPath);
+        }
+    }
+
+    private static void TryDelete(string file)
+    {
+        try
+        {
+            File.Delete(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // a leftover temp file is overwritten by the next save
         }
     }
 
@@ -146,8 +199,10 @@ public sealed class JsonFilePreferences : PreferenceValues
             w.WriteStartObject();
             foreach (var (k, v) in Values)
             {
-                if (v is int i) w.WriteNumber(k, i);
-                else w.WriteString(k, (string)v);
+                w.WritePropertyName(k);
+                if (v is int i) w.WriteNumberValue(i);
+                else if (v is string str) w.WriteStringValue(str);
+                else ((JsonElement)v).WriteTo(w);
             }
             w.WriteEndObject();
         }

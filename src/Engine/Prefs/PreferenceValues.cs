@@ -1,6 +1,13 @@
+using System.Globalization;
+using System.Text.Json;
+
 namespace CargoRun.Engine.Prefs;
 
-/// <summary>The shared in-memory part of every store: two kinds of value under string keys.</summary>
+/// <summary>
+/// The shared in-memory part of every store: two kinds of value under string keys. A value of any
+/// other kind read from a file (null, an object, a fraction …) is kept as it was, reads as neither
+/// kind, and is written back unchanged, so keys of other versions survive.
+/// </summary>
 public abstract class PreferenceValues : IPreferences
 {
     protected readonly SortedDictionary<string, object> Values = new(StringComparer.Ordinal);
@@ -35,9 +42,20 @@ public abstract class PreferenceValues : IPreferences
 
     public string GetString(string key, string defaultValue = "") => TryGetString(key, out var v) ? v : defaultValue;
 
+    public string Describe(string key) => Values.TryGetValue(key, out var v) ? v switch
+    {
+        int i => i.ToString(CultureInfo.InvariantCulture),
+        string s => JsonSerializer.Serialize(s),
+        JsonElement e => e.GetRawText(),
+        _ => "?",
+    } : "missing";
+
     public void SetInt(string key, int value) => Set(key, value);
 
     public void SetString(string key, string value) => Set(key, value ?? "");
+
+    /// <summary>Keeps a value of another kind exactly as read.</summary>
+    protected void SetOther(string key, JsonElement value) => Values[key] = value.Clone();
 
     private void Set(string key, object value)
     {
@@ -58,6 +76,8 @@ public abstract class PreferenceValues : IPreferences
         Values.Clear();
         IsDirty = true;
     }
+
+    public virtual void KeepCopyBeforeRepair() { }
 
     public abstract void Save();
 }

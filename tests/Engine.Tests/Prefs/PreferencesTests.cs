@@ -83,14 +83,20 @@ public sealed class PreferencesTests : SceneTest, IDisposable
     }
 
     [Fact]
-    public void AValueOfTheWrongKindResetsOnlyThatKey()
+    public void AValueOfAnotherKindReadsAsNeitherKindAndSurvivesASaveAsItWas()
     {
-        File.WriteAllText(File1, "{\"a\": 1.5, \"b\": true, \"c\": 7, \"d\": \"x\"}");
+        File.WriteAllText(File1, "{\"a\": 1.5, \"b\": true, \"c\": 7, \"d\": \"x\", \"e\": {\"w\": [1, null]}}");
         var p = new JsonFilePreferences(File1);
-        Assert.False(p.HasKey("a"));
-        Assert.False(p.HasKey("b"));
+        Assert.False(p.TryGetInt("a", out _) || p.TryGetString("a", out _));
+        Assert.Equal("true", p.Describe("b"));
         Assert.Equal(7, p.GetInt("c"));
         Assert.Equal("x", p.GetString("d"));
+        p.SetInt("c", 8);
+        p.Save();
+        var again = new JsonFilePreferences(File1);
+        Assert.Equal("1.5", again.Describe("a"));
+        Assert.Equal("{\"w\":[1,null]}", string.Concat(again.Describe("e").Where(c => !char.IsWhiteSpace(c))));
+        Assert.Equal(8, again.GetInt("c"));
     }
 
     [Fact]
