@@ -16,6 +16,7 @@ public static class Program
     public static int Main(string[] args)
     {
         GameHost.WindowRunner = WindowHost.Run;
+        GameHost.WindowMessage = WindowHost.ShowMessage;
         GameplayScene.Register();
         MenuStartup.Install();
         return GameHost.Run(args, Unsupported, Start);

@@ -11,19 +11,17 @@ public static class Printable
     /// <summary>The text in double quotes, with quotes and backslashes escaped as well.</summary>
     public static string Quote(string text, int maxLength = MaxLength) => '"' + Escape(text, maxLength, quoted: true) + '"';
 
-    /// <summary>The text with what a terminal cannot show escaped, cut after <paramref name="maxLength"/> characters.</summary>
+    /// <summary>The text with what a terminal cannot show escaped, cut once <paramref name="maxLength"/> characters are shown.</summary>
     public static string Escape(string text, int maxLength = MaxLength, bool quoted = false)
     {
         var sb = new StringBuilder(Math.Min(text.Length, maxLength) + 8);
-        int shown = 0;
         foreach (var rune in text.EnumerateRunes())
         {
-            if (shown >= maxLength)
+            if (sb.Length >= maxLength)
             {
                 sb.Append('…');
                 break;
             }
-            shown++;
             if (quoted && (rune.Value == '"' || rune.Value == '\\')) sb.Append('\\').Append((char)rune.Value);
             else if (IsShown(rune)) sb.Append(rune.ToString());
             else sb.Append(rune.Value <= 0xFF ? $"\\x{rune.Value:X2}" : $"\\u{rune.Value:X4}");
