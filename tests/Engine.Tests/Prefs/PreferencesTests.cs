@@ -100,6 +100,41 @@ public sealed class PreferencesTests : SceneTest, IDisposable
     }
 
     [Fact]
+    public void AReaderPollingDuringSavesNeverSeesAnEmptyOrInvalidFile()
+    {
+        var p = new JsonFilePreferences(File1);
+        p.SetString("padding", new string('x', 8192));
+        p.Save();
+        int reads = 0, bad = 0;
+        bool stop = false;
+        var reader = new Thread(() =>
+        {
+            while (!Volatile.Read(ref stop))
+            {
+                try
+                {
+                    using var _ = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(File1));
+                    reads++;
+                }
+                catch (Exception e) when (e is IOException or System.Text.Json.JsonException)
+                {
+                    bad++;
+                }
+            }
+        });
+        reader.Start();
+        for (int i = 0; i < 2000; i++)
+        {
+            p.SetInt("counter", i);
+            p.Save();
+        }
+        Volatile.Write(ref stop, true);
+        reader.Join();
+        Assert.True(reads > 100, $"{reads} reads");
+        Assert.Equal(0, bad);
+    }
+
+    [Fact]
     public void NoFileAtAllGivesAnEmptyStore()
     {
         var p = new JsonFilePreferences(Path.Combine(dir, "sub", "new.json"));
