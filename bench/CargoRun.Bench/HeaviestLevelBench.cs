@@ -22,7 +22,7 @@ public class HeaviestLevelBench
     private WindowHost? host;
     private readonly Action<float> frame = FrameLoop.RunFrame;
 
-    private static void LoadHeaviestLevel()
+    internal static void LoadHeaviestLevel()
     {
         Screen.Initialise(1280, 720);
         PlatformServices.UseDesktop(Preferences.Current);

@@ -2,8 +2,10 @@ using CargoRun.driving;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Hosting;
 using CargoRun.Engine.Prefs;
+using CargoRun.language;
 using CargoRun.platform;
 using CargoRun.scenes;
+using CargoRun.settings;
 using CargoRun.state;
 
 namespace CargoRun;
@@ -13,8 +15,21 @@ public static class Program
     /// <summary>The first scene of a normal start.</summary>
     public const string FirstScene = "splash";
 
+    /// <summary>Exit code of a start refused because the game's own content is damaged.</summary>
+    public const int ExitBadContent = 5;
+
     public static int Main(string[] args)
     {
+        try
+        {
+            Language.LoadTables();
+        }
+        catch (StringTableException e)
+        {
+            Console.Error.WriteLine($"cargorun: {e.Message}");
+            return ExitBadContent;
+        }
+
         GameHost.WindowRunner = WindowHost.Run;
         GameHost.WindowMessage = WindowHost.ShowMessage;
         GameplayScene.Register();
@@ -36,6 +51,8 @@ public static class Program
         PlatformServices.UseDesktop(Preferences.Current);
         // Every start path sees the saved progress, and a new player starts with the defaults.
         StartupLoad.Run();
+        GameSettings.Load(o.SizeGiven, o.Fullscreen);
+        Display.PlayerChanged += GameSettings.Remember;
         DrivingOptions.Apply(o);
         var scene = o.Scene ?? FirstScene;
         if (SceneManager.IsRegistered(scene)) SceneManager.LoadNow(scene);

@@ -10,6 +10,10 @@ public sealed class MeshBuilder
     private readonly List<Vector3> vertices = new();
     private readonly List<Vector3> normals = new();
     private readonly List<int> triangles = new();
+    private readonly List<Color> colors = new();
+
+    /// <summary>The colour given to every vertex added from now on (one lit white material then draws many colours).</summary>
+    public Color Tint = Color.White;
 
     public int VertexCount => vertices.Count;
 
@@ -23,7 +27,11 @@ public sealed class MeshBuilder
         vertices.Add(b);
         vertices.Add(c);
         vertices.Add(d);
-        for (int k = 0; k < 4; k++) normals.Add(n);
+        for (int k = 0; k < 4; k++)
+        {
+            normals.Add(n);
+            colors.Add(Tint);
+        }
         triangles.Add(i);
         triangles.Add(i + 1);
         triangles.Add(i + 2);
@@ -43,6 +51,7 @@ public sealed class MeshBuilder
             normals.Add(t.LengthSquared() > 0f ? Vector3.Normalize(t) : Vector3.UnitY);
         }
         foreach (var t in m.Triangles) triangles.Add(b + t);
+        for (int i = 0; i < m.Vertices.Length; i++) colors.Add(i < m.Colors.Length ? m.Colors[i] * Tint : Tint);
     }
 
     /// <summary>A box of <paramref name="size"/> centred at <paramref name="center"/>, turned by <paramref name="rotation"/>.</summary>
@@ -57,5 +66,6 @@ public sealed class MeshBuilder
         Vertices = vertices.ToArray(),
         Normals = normals.ToArray(),
         Triangles = triangles.ToArray(),
+        Colors = colors.ToArray(),
     }.Finish();
 }

@@ -19,13 +19,6 @@ public static class Palette
     public static readonly Color Wood = Color.FromHex(0xB7834D);
     public static readonly Color Steel = Color.FromHex(0x9DA7B1);
 
-    /// <summary>Truck paints, one per truck from the pick-up to the long flat-bed.</summary>
-    public static readonly Color[] TruckPaints =
-    [
-        Color.FromHex(0xE94F37), Color.FromHex(0x3E8ED0), Color.FromHex(0xF6AE2D),
-        Color.FromHex(0x44AF69), Color.FromHex(0x8E5DC8), Color.FromHex(0xF26419),
-    ];
-
     public static readonly Color Panel = Color.FromHex(0x24344D);
     public static readonly Color PanelBorder = Color.FromHex(0xF5C84C);
     public static readonly Color ButtonGo = Color.FromHex(0x3FB950);

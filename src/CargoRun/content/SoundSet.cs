@@ -17,7 +17,9 @@ public sealed class SoundSet
         Whoosh = Clip("whoosh", SoundSynth.Whoosh());
         NextTick = Clip("next", SoundSynth.NextTick());
         PreviousTick = Clip("previous", SoundSynth.PreviousTick());
-        All = [EngineLoop, Click, PopupChime, Crash, Shutter, Whoosh, NextTick, PreviousTick];
+        ItemLost = Clip("itemlost", SoundSynth.ItemLost());
+        WinChime = Clip("win", SoundSynth.WinChime());
+        All = [EngineLoop, Click, PopupChime, Crash, Shutter, Whoosh, NextTick, PreviousTick, ItemLost, WinChime];
     }
 
     /// <summary>Clips are immutable, so one set serves every scene of the process.</summary>
@@ -32,6 +34,8 @@ public sealed class SoundSet
     public AudioClip Whoosh { get; }
     public AudioClip NextTick { get; }
     public AudioClip PreviousTick { get; }
+    public AudioClip ItemLost { get; }
+    public AudioClip WinChime { get; }
     public IReadOnlyList<AudioClip> All { get; }
 
     static AudioClip Clip(string name, float[] samples) => new(name, samples, SoundSynth.SampleRate);

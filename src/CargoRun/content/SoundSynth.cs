@@ -48,6 +48,45 @@ static class SoundSynth
         return s;
     }
 
+    /// <summary>A short falling "bonk": a tone sliding down a fifth over a soft knock.</summary>
+    public static float[] ItemLost()
+    {
+        int n = (int)(SampleRate * 0.28f);
+        var s = new float[n];
+        float phase = 0;
+        for (int i = 0; i < n; i++)
+        {
+            float t = (float)i / SampleRate;
+            phase += 2 * MathF.PI * (620f - 660f * t) / SampleRate;
+            float knock = MathF.Sin(2 * MathF.PI * 140f * t) * MathF.Exp(-t * 30f);
+            s[i] = (0.45f * MathF.Sin(phase) * MathF.Exp(-t * 9f) + 0.35f * knock) * Attack(t, 0.003f);
+        }
+        return s;
+    }
+
+    /// <summary>A rising major arpeggio ending on a held octave: the level is cleared.</summary>
+    public static float[] WinChime()
+    {
+        float[] notes = [523.25f, 659.25f, 783.99f, 1046.5f];
+        const float gap = 0.11f;
+        int n = (int)(SampleRate * 1.1f);
+        var s = new float[n];
+        for (int i = 0; i < n; i++)
+        {
+            float t = (float)i / SampleRate;
+            float v = 0;
+            for (int k = 0; k < notes.Length; k++)
+            {
+                float tk = t - k * gap;
+                if (tk < 0) break;
+                float decay = k == notes.Length - 1 ? 3.5f : 9f;
+                v += MathF.Exp(-tk * decay) * (MathF.Sin(2 * MathF.PI * notes[k] * tk) + 0.2f * MathF.Sin(4 * MathF.PI * notes[k] * tk)) * Attack(tk, 0.004f);
+            }
+            s[i] = 0.3f * v;
+        }
+        return s;
+    }
+
     /// <summary>Low-passed noise with a thump, decaying over half a second.</summary>
     public static float[] Crash()
     {

@@ -1,4 +1,5 @@
 using CargoRun.Engine.Input;
+using CargoRun.input;
 
 namespace CargoRun.driving;
 
@@ -11,15 +12,6 @@ namespace CargoRun.driving;
 internal sealed class DesktopControls
 {
     private const float Press = 0.5f;
-    private const float StickDeadZone = 0.1f;
-
-    private static readonly (Key A, Key B, string Button)[] Keys =
-    {
-        (Key.Up, Key.W, "btnAccelerate"),
-        (Key.Down, Key.S, "btnBreak"),
-        (Key.Left, Key.A, "btnLeft"),
-        (Key.Right, Key.D, "btnRight"),
-    };
 
     private static readonly string[] PadButtons = { "btnAccelerate", "btnBreak", "btnLeft", "btnRight" };
 
@@ -29,14 +21,17 @@ internal sealed class DesktopControls
 
     public void Apply(gameplay g)
     {
-        foreach (var (a, b, button) in Keys)
+        // The player's key bindings, in PadButtons order.
+        for (int i = 0; i < PadButtons.Length; i++)
         {
+            Key a = KeyBindings.Primary((DriveAction)i), b = KeyBindings.Second((DriveAction)i);
+            string button = PadButtons[i];
             if (Input.GetKeyDown(a) || Input.GetKeyDown(b)) g.ButtonDown(button);
             else if ((Input.GetKeyUp(a) && !Input.GetKey(b)) || (Input.GetKeyUp(b) && !Input.GetKey(a))) g.ButtonUp(button);
         }
         ApplyPad(g);
         bool start = Input.GetGamepadButton(GamepadButton.Start);
-        bool pause = Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.P) || (start && !startHeld);
+        bool pause = Input.GetKeyDown(KeyBindings.Primary(DriveAction.Pause)) || Input.GetKeyDown(KeyBindings.Second(DriveAction.Pause)) || (start && !startHeld);
         startHeld = start;
         if (pause) TogglePause(g);
     }
@@ -61,7 +56,7 @@ internal sealed class DesktopControls
             padHeld[i] = now[i];
         }
         // The stick turns the wheel the way the wheel turns the truck: right is a negative angle.
-        if (scheme is 4 or 5 && MathF.Abs(x) > StickDeadZone && !gameplay.isPaused) gameplay.wheelAngle = -x * g.maximumAngle;
+        if (scheme is 4 or 5 && MathF.Abs(x) > KeyBindings.StickDeadZone && !gameplay.isPaused) gameplay.wheelAngle = -x * g.maximumAngle;
     }
 
     private static void TogglePause(gameplay g)

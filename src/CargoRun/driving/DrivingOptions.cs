@@ -19,6 +19,11 @@ public static class DrivingOptions
     {
         RunLog.Install();
         RunReport.WriteGameFields = WriteReport;
+        StateHashes.GameValues = h =>
+        {
+            h.Add(Preferences.Current.GetInt("totalcash"));
+            h.Add(levelEndCollider.delCount);
+        };
         MenuUI.playMode = o.Mode switch
         {
             "express" => PlayModes.Express,

@@ -229,15 +229,14 @@ public sealed partial class gameplay : Behaviour
                 ClosePopup(popupPause);
                 break;
             case "btnPauseControls":
-                if (popupPause != null)
-                    UiPopup.Close(popupPause, UiPopup.ClosedY, popupCloseTime, Engine.Tweening.EaseType.EaseOutBack, true, SceneObject, nameof(doAnim1));
-                isPopup = true;
-                if (popupControls != null) UiPopup.Open(popupControls, popupOpenTime, ignoreTimeScale: true);
+                LeavePauseFor(popupControls);
+                break;
+            case "btnPauseSettings":
+                OpenSettings();
                 break;
             case "btnBackControls":
-                isPaused = false;
-                GameTime.TimeScale = 1f;
-                ClosePopup(popupControls);
+                if (popupControls != null) UiPopup.Close(popupControls, UiPopup.ClosedY, popupCloseTime, Engine.Tweening.EaseType.Linear, true, SceneObject, nameof(doAnim1));
+                BackToPause();
                 break;
             case "btnControls1":
             case "btnControls2":

@@ -42,6 +42,9 @@ public sealed class ObserverCollider : Behaviour
 
     public Transform Trans => trans;
 
+    /// <summary>A screen listens to its presses (a bare rectangle that only swallows touches does not).</summary>
+    public bool HasPressHandlers => TouchDown != null || TouchUp != null;
+
     /// <summary>Gives every button of a screen the screen's press and release handlers.</summary>
     public static void BindPresses(ObserverCollider[] buttons, ObserverColliderTouchEventHandler down, ObserverColliderTouchEventHandler up)
     {

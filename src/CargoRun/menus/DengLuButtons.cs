@@ -3,20 +3,24 @@ using CargoRun.input;
 
 namespace CargoRun.menus;
 
-/// <summary>Binds the login panel's buttons to the panel's operations, each by its scene name.</summary>
+/// <summary>
+/// Binds the login panel's buttons to the panel's operations, each by its scene name. The bar
+/// left after the fade is dimmed under a menu popup and, like the menu's own buttons, does not act then.
+/// </summary>
 public sealed class DengLuButtons : Behaviour
 {
     public const string BtnStart = "btnLoginStart";
-    public const string BtnQQ = "btnLoginQQ";
-    public const string BtnWeiXin = "btnLoginWeiXin";
     public const string BtnYinSi = "btnLoginYinSi";
     public const string BtnMore = "btnLoginMore";
 
     public DengLu panel = null!;
     public ObserverCollider[] buttons = [];
 
+    private MenuUI? menu;
+
     protected internal override void Start()
     {
+        menu = SceneObject.Find(MenuUI.ControllerObject)?.GetComponent<MenuUI>();
         foreach (ObserverCollider b in buttons)
         {
             b.TouchUp += ButtonUp;
@@ -25,18 +29,13 @@ public sealed class DengLuButtons : Behaviour
 
     private void ButtonUp(ObserverTouch source)
     {
+        if (menu != null && menu.blnPopup) return;
         switch (source.TouchCollider!.SceneObject.Name)
         {
             case BtnStart:
                 // Starting plays as a guest: the host is told, then the background fades away.
                 panel.Login();
                 panel.StartGame();
-                break;
-            case BtnQQ:
-                panel.QQdengLu();
-                break;
-            case BtnWeiXin:
-                panel.WeiXindengLu();
                 break;
             case BtnYinSi:
                 panel.YinSi();

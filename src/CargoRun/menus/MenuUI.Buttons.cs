@@ -5,6 +5,7 @@ using CargoRun.Engine.Physics;
 using CargoRun.driving;
 using CargoRun.host;
 using CargoRun.input;
+using CargoRun.language;
 using CargoRun.platform;
 
 namespace CargoRun.menus;
@@ -13,6 +14,8 @@ namespace CargoRun.menus;
 public sealed partial class MenuUI
 {
     public const string LevelSelectionScene = "levelselection";
+    public const string SettingsButton = "btnSettings";
+    public const string QuitButton = "btnQuit";
 
     private static readonly HashSet<string> HighlightedMain = new(StringComparer.Ordinal)
     {
@@ -81,6 +84,14 @@ public sealed partial class MenuUI
             case "btnCredits":
                 blnPopup = true;
                 OpenPopup(goPopupCredits);
+                break;
+            case SettingsButton:
+                blnPopup = true;
+                settingsScreen.Open();
+                break;
+            case QuitButton:
+                blnPopup = true;
+                OpenPopup(goPopupQuit);
                 break;
             case "btnLeaderBoard":
                 PlatformServices.Leaderboard.ShowBoards();
@@ -159,6 +170,9 @@ public sealed partial class MenuUI
                 Prefs.SetInt(ControlScheme.Key, button.Name[^1] - '1');
                 ActiveControl(Prefs.GetInt(ControlScheme.Key));
                 break;
+            case "btnLanguage":
+                Language.Set(Language.Other);
+                break;
             case "btnBackControls":
                 Restore(button);
                 ClosePopup(goPopupControls, nameof(doAnim));
@@ -216,6 +230,12 @@ public sealed partial class MenuUI
                 break;
             case "btnMainPainelClose":
                 MainPainel.SetActive(false);
+                break;
+            case "btnQuitYes":
+                Application.Quit();
+                break;
+            case "btnQuitNo":
+                ClosePopup(goPopupQuit, nameof(doAnim));
                 break;
         }
     }

@@ -9,7 +9,8 @@ public sealed partial class MenuUI
 {
     public const int VideoReward = 1000;
     public const int DisplayAdReward = 100;
-    public const string NoConnectionText = "Error! Store needs\n an Internet connection\n Please check your\n Internet connection";
+    /// <summary>String-table key of the store's message when there is no connection.</summary>
+    public const string NoConnectionKey = "store.noConnection";
 
     public void showFreeCash()
     {
@@ -30,7 +31,7 @@ public sealed partial class MenuUI
             return;
         }
 
-        objStore.ShowClosableMessage(NoConnectionText);
+        objStore.ShowClosableMessage(NoConnectionKey);
     }
 
     public void GameVideoCallBack()

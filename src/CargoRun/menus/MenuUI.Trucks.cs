@@ -1,5 +1,6 @@
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Tweening;
+using CargoRun.language;
 using CargoRun.state;
 
 namespace CargoRun.menus;
@@ -37,7 +38,7 @@ public sealed partial class MenuUI
         int cash = StoredCash - price;
         Prefs.SetInt("totalcash", cash);
         tmCashAmount.Text = "$ " + cash;
-        tmUnlockMsg.Text = "恭喜!\n 这个卡车\n 已经成功解锁";
+        tmUnlockMsg.Localize("truck.unlocked");
         trUnlockBack.SceneObject.SetActive(false);
         trUnlockProcess.SceneObject.SetActive(false);
         trUnlockDone.SceneObject.SetActive(true);
@@ -122,7 +123,7 @@ public sealed partial class MenuUI
         if (StoredCash >= price)
         {
             OpenPopup(goPopupUnlockTruck);
-            tmUnlockMsg.Text = "您确定 \n 花费$ " + price + "\n来解锁这个卡车？";
+            tmUnlockMsg.Localize("truck.unlockAsk", price);
         }
         else
         {

@@ -87,6 +87,8 @@ public sealed partial class MenuUI : Behaviour
     public SceneObject goPopupUnlockTruck = null!;
     public SceneObject goPopupNoAds = null!;
     public SceneObject goPopupLoading = null!;
+    public SceneObject goPopupQuit = null!;
+    public settings.SettingsScreen settingsScreen = null!;
     public SceneObject MainPainel = null!;
     public Material matBtnNormal = null!;
     public Material matBtnSel = null!;
@@ -142,6 +144,9 @@ public sealed partial class MenuUI : Behaviour
             ?? throw new InvalidOperationException("the menu needs the store on \"" + StoreObject + "\"");
         ActiveControl(Prefs.GetInt(ControlScheme.Key));
         BindTouchHandlers();
+        settingsScreen.Closed = () => blnPopup = false;
+        settingsScreen.SchemeChanged = () => ActiveControl(Prefs.GetInt(ControlScheme.Key));
+        settingsScreen.SoundChanged = () => ApplySound(Prefs.GetInt("GameSound") == 1);
         selectionStatus = SelectionStatus.Menu;
         selectedDeliverable = 0;
         RememberScenePlaces();
@@ -160,11 +165,20 @@ public sealed partial class MenuUI : Behaviour
         SetLockedCars(selectedCar);
     }
 
+    // Escape reaches the quit confirmation through the keyboard focus; it never quits by itself.
     protected internal override void Update()
     {
-        if (Input.GetKey(Key.Escape))
+        float wheel = Input.MouseWheel;
+        if (wheel == 0f || blnPopup || !goCarSelection.ActiveSelf)
         {
-            Application.Quit();
+            return;
+        }
+
+        // Turning the wheel towards the player browses on, as the arrow on the right does.
+        Transform arrow = wheel < 0f ? trNext : trPrev;
+        if (arrow.SceneObject.ActiveInHierarchy)
+        {
+            Browse(forward: wheel < 0f);
         }
     }
 

@@ -2,8 +2,9 @@ using CargoRun.Engine.Audio;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Prefs;
 using CargoRun.Engine.Rendering;
-using CargoRun.input;
 using CargoRun.Engine.Tweening;
+using CargoRun.input;
+using CargoRun.language;
 using CargoRun.platform;
 using CargoRun.scenes;
 
@@ -17,9 +18,10 @@ public sealed class Store : Behaviour, IBillingListener
 {
     public const float MessageCloseY = 25.5f;
     public const float PacksBackCloseY = 30f;
-    public const string LoadingText = "Please wait...\nLoading Store";
-    public const string PurchasingText = "Please wait...\nIn the process of \npurchase cash ";
-    public const string FailedText = "Oops!\n Purchase failed";
+    /// <summary>String-table keys of the store's messages.</summary>
+    public const string LoadingKey = "store.loading";
+    public const string PurchasingKey = "store.purchasing";
+    public const string FailedKey = "store.failed";
 
     /// <summary>The child of a pack button that shows the pack's listed price.</summary>
     public const string PriceLabel = "price";
@@ -62,7 +64,7 @@ public sealed class Store : Behaviour, IBillingListener
     {
         isSuccess = false;
         cashValue = 0;
-        ShowMessage(LoadingText);
+        ShowMessage(LoadingKey);
         PlatformServices.Billing.FetchProducts(OnProductsListed);
     }
 
@@ -70,7 +72,7 @@ public sealed class Store : Behaviour, IBillingListener
     {
         isSuccess = false;
         ClosePopup(popupStore, MessageCloseY);
-        ShowMessage(PurchasingText + product);
+        ShowMessage(PurchasingKey, product);
         PlatformServices.Billing.PurchaseProduct("qv.cash" + product, this);
     }
 
@@ -134,15 +136,15 @@ public sealed class Store : Behaviour, IBillingListener
         Log.Info("purchaseFailedEvent: " + error);
         isSuccess = false;
         ButtonFaces.SetActiveWithChildren(btnStoreMessageDone, true);
-        tmStoreMsg.Text = FailedText;
+        tmStoreMsg.Localize(FailedKey);
     }
 
     public void consumePurchaseFailedEvent(string error) => Log.Info("consumePurchaseFailedEvent: " + error);
 
     /// <summary>Shows the message popup with its done button, for a message the player has to close.</summary>
-    internal void ShowClosableMessage(string text)
+    internal void ShowClosableMessage(string key)
     {
-        tmStoreMsg.Text = text;
+        tmStoreMsg.Localize(key);
         ButtonFaces.SetActiveWithChildren(btnStoreMessageDone, true);
         OpenPopup(popupStoreMessage);
     }
@@ -158,11 +160,11 @@ public sealed class Store : Behaviour, IBillingListener
     private void ClosePopup(SceneObject popup, float y) =>
         UiPopup.Close(popup, y, popupCloseTime, EaseType.Linear, false, SceneObject, nameof(doAnim));
 
-    private void ShowMessage(string text)
+    private void ShowMessage(string key, params object[] args)
     {
         OpenPopup(popupStoreMessage);
         btnStoreMessageDone.SetActive(false);
-        tmStoreMsg.Text = text;
+        tmStoreMsg.Localize(key, args);
     }
 
     // The listing replaces the waiting message with the packs.

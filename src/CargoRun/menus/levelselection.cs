@@ -6,6 +6,7 @@ using CargoRun.Engine.Rendering;
 using CargoRun.Engine.Tweening;
 using CargoRun.host;
 using CargoRun.input;
+using CargoRun.language;
 using CargoRun.scenes;
 using CargoRun.state;
 
@@ -70,12 +71,12 @@ public sealed class levelselection : Behaviour
             bool locked = state == LevelStates.Locked;
             level.Find("lock")!.SceneObject.SetActive(locked);
             level.Find("unlock")!.SceneObject.SetActive(!locked);
-            message.Text = state switch
+            message.Localize(state switch
             {
-                LevelStates.Unlocked => "已解锁",
-                LevelStates.Cleared => "已通关",
-                _ => "",
-            };
+                LevelStates.Unlocked => "level.unlocked",
+                LevelStates.Cleared => "level.cleared",
+                _ => null,
+            });
         }
     }
 

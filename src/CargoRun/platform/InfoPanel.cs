@@ -2,12 +2,14 @@ using System.Numerics;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Input;
 using CargoRun.Engine.Mathematics;
+using CargoRun.language;
 
 namespace CargoRun.platform;
 
 /// <summary>
 /// A page with a title, lines of text and a close button, shown above the scene (the privacy
-/// page, the leaderboards). It takes the input while open, so it reads the source directly.
+/// page, the leaderboards). It takes the input while open, so it reads the source directly. Its
+/// texts are asked for again when the language changes while it shows.
 /// </summary>
 public sealed class InfoPanel : Behaviour
 {
@@ -21,15 +23,22 @@ public sealed class InfoPanel : Behaviour
 
     public Rect CloseButtonRect => OverlayView.CloseButtonRect(PanelRect);
 
-    /// <summary>Shows the page, replacing whatever page was shown.</summary>
-    public void Open(string title, IReadOnlyList<string> lines)
+    private Func<string> title = () => "";
+    private Func<IReadOnlyList<string>> lines = () => [];
+    private Action? refresh;
+
+    /// <summary>Shows the page, replacing whatever page was shown; the texts come from the two functions.</summary>
+    public void Open(Func<string> pageTitle, Func<IReadOnlyList<string>> pageLines)
     {
-        Title = title;
-        Lines = lines;
+        title = pageTitle;
+        lines = pageLines;
+        Refresh();
         if (!IsOpen)
         {
             IsOpen = true;
             Input.Block();
+            refresh ??= Refresh;
+            Language.Changed += refresh;
         }
     }
 
@@ -39,7 +48,14 @@ public sealed class InfoPanel : Behaviour
         {
             IsOpen = false;
             Input.Unblock();
+            Language.Changed -= refresh;
         }
+    }
+
+    private void Refresh()
+    {
+        Title = title();
+        Lines = lines();
     }
 
     protected internal override void Update()

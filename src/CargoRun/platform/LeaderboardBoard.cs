@@ -2,22 +2,22 @@ using CargoRun.state;
 
 namespace CargoRun.platform;
 
-/// <summary>A board of the leaderboard account and the title the boards panel gives it.</summary>
-public sealed record LeaderboardBoard(string Id, string Title)
+/// <summary>A board of the leaderboard account and the string-table key of the title the boards panel gives it.</summary>
+public sealed record LeaderboardBoard(string Id, string TitleKey)
 {
     /// <summary>The ten boards, per cargo kind in DeliveryItem order, then the totals.</summary>
     public static readonly IReadOnlyList<LeaderboardBoard> All =
     [
-        new(CommonFunctions.gcCratesLBId, "Crates"),
-        new(CommonFunctions.gcCylinderLBId, "LPG cylinders"),
-        new(CommonFunctions.gcTyresLBId, "Tyres"),
-        new(CommonFunctions.gcBarrelsLBId, "Barrels"),
-        new(CommonFunctions.gcPipesLBId, "Pipes"),
-        new(CommonFunctions.gcCargoBoxLBId, "Cargo boxes"),
-        new(CommonFunctions.gcVendingLBId, "Vending machines"),
-        new(CommonFunctions.gcAllLBId, "All Career deliveries"),
-        new(CommonFunctions.gcExpressId, "Express"),
-        new(CommonFunctions.gcExpressKidsId, "Express for kids"),
+        new(CommonFunctions.gcCratesLBId, "boards.crates"),
+        new(CommonFunctions.gcCylinderLBId, "boards.cylinders"),
+        new(CommonFunctions.gcTyresLBId, "boards.tyres"),
+        new(CommonFunctions.gcBarrelsLBId, "boards.barrels"),
+        new(CommonFunctions.gcPipesLBId, "boards.pipes"),
+        new(CommonFunctions.gcCargoBoxLBId, "boards.cargoBoxes"),
+        new(CommonFunctions.gcVendingLBId, "boards.vending"),
+        new(CommonFunctions.gcAllLBId, "boards.career"),
+        new(CommonFunctions.gcExpressId, "boards.express"),
+        new(CommonFunctions.gcExpressKidsId, "boards.expressKids"),
     ];
 
     public static bool IsKnown(string id)

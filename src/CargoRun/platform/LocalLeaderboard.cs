@@ -1,3 +1,5 @@
+using CargoRun.language;
+
 namespace CargoRun.platform;
 
 /// <summary>The desktop leaderboard: the operating-system user, scores kept on this computer, an in-game boards panel.</summary>
@@ -25,9 +27,9 @@ public sealed class LocalLeaderboard : ILeaderboardService
         LaterFrameQueue.Post(() => completed(recorded));
     }
 
-    public void ShowBoards() => HostObject.Ensure<InfoPanel>().Open(BoardsTitle, BoardLines());
+    public void ShowBoards() => HostObject.Ensure<InfoPanel>().Open(BoardsTitle, BoardLines);
 
-    public const string BoardsTitle = "Leaderboards";
+    public static string BoardsTitle() => Language.Text("boards.title");
 
     /// <summary>One line per board: its title and the best score reported to it.</summary>
     public string[] BoardLines()
@@ -36,7 +38,7 @@ public sealed class LocalLeaderboard : ILeaderboardService
         for (int i = 0; i < lines.Length; i++)
         {
             LeaderboardBoard board = LeaderboardBoard.All[i];
-            lines[i] = board.Title + ": " + Scores.Get(board.Id);
+            lines[i] = Language.Format("boards.line", Language.Text(board.TitleKey), Scores.Get(board.Id));
         }
 
         return lines;

@@ -2,6 +2,7 @@ using CargoRun.content;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Mathematics;
 using CargoRun.Engine.Rendering;
+using CargoRun.language;
 
 namespace CargoRun.platform;
 
@@ -17,7 +18,8 @@ public static class OverlayView
     private static readonly Color ButtonFace = Color.FromHex(0xF2A900);
 
     public const float LineHeight = 36f;
-    public const string CloseLabel = "Close";
+    /// <summary>The caption of the close button.</summary>
+    public static string CloseLabel => Language.Text("common.closeOverlay");
 
     public static Rect MessageRect() => Centred(MathF.Min(Screen.Width * 0.6f, 640f), 160f);
 

@@ -1,5 +1,6 @@
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Input;
+using CargoRun.language;
 
 namespace CargoRun.platform;
 
@@ -11,7 +12,8 @@ public sealed class VideoOverlay : Behaviour
 {
     public const float CountdownSeconds = 3f;
     public const float RewardMessageSeconds = 1.5f;
-    public const string RewardMessage = "Reward granted!";
+    /// <summary>What shows once the countdown is over.</summary>
+    public static string RewardMessage => Language.Text("video.reward");
 
     private Action? rewarded;
     private float elapsed;
@@ -26,21 +28,9 @@ public sealed class VideoOverlay : Behaviour
 
     public string Text => ShowsReward ? RewardMessage : CountdownText();
 
-    // One text per shown second, made up front, so the countdown allocates nothing while it runs.
-    private static readonly string[] CountdownTexts = CountdownLines();
+    private static readonly NumberTexts CountdownTexts = new("video.countdown", (int)CountdownSeconds);
 
     private string CountdownText() => CountdownTexts[SecondsLeft];
-
-    private static string[] CountdownLines()
-    {
-        var lines = new string[(int)CountdownSeconds + 1];
-        for (int i = 0; i < lines.Length; i++)
-        {
-            lines[i] = "Video ends in " + i;
-        }
-
-        return lines;
-    }
 
     /// <summary>Starts a video; the reward runs when the countdown ends. False when one is already playing.</summary>
     public bool Play(Action onRewarded)

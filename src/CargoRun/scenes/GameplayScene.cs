@@ -44,6 +44,9 @@ public static class GameplayScene
         tracker.EmulateMouse = true;
         tracker.UseObserverColliders = true;
         tracker.LayerMask = HudSpace.LayerMask;
+        // While driving the keys drive; Escape on the pause popup is the pause key's own.
+        HudFit.Add(camGUI, 13.4f);
+        FocusRing.Add(camGUI, onlyInPopups: true, keyboardBackElsewhere: ["btnPauseBack"]);
 
         var g = script.AddComponent<gameplay>();
         level.AssignTo(g);
@@ -55,9 +58,12 @@ public static class GameplayScene
 
         var sounds = SoundSet.Instance;
         g.auCar = SceneAudio.Child(script, "auCar", sounds.EngineLoop, loop: true);
+        g.auCar.Channel = settings.GameSettings.EngineChannel;
         g.auButton = SceneAudio.Child(script, "auButton", sounds.Click);
+        g.settingsScreen = SettingsPanel.Build(HudSpace.OrthographicSize, g.auButton);
         g.auPopupOpen = SceneAudio.Child(script, "auPopupOpen", sounds.PopupChime);
         g.auCrash = SceneAudio.Child(script, "auCrash", sounds.Crash);
+        hud.AddReadouts(script, SceneAudio.Child(script, "auItemLost", sounds.ItemLost), SceneAudio.Child(script, "auWin", sounds.WinChime));
 
         SceneAudio.Pool("pool", 2);
 

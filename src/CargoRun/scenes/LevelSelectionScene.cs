@@ -27,7 +27,7 @@ public static class LevelSelectionScene
         cam.BackgroundColor = MenuPalette.Sky;
 
         SceneObject hud = HudSpace.Node("hud", null, System.Numerics.Vector3.Zero);
-        string title = MenuUI.playMode == PlayModes.Express ? "EXPRESS" : "EXPRESS FOR KIDS";
+        string title = MenuUI.playMode == PlayModes.Express ? "level.titleExpress" : "level.titleKids";
         SceneObject[] levels = LevelGrid.Build(kit, hud.Transform, title);
         LevelPopups.Parts popups = LevelPopups.Build(kit);
 
@@ -35,6 +35,8 @@ public static class LevelSelectionScene
         tracker.Cam = cam;
         tracker.LayerMask = HudSpace.LayerMask;
         tracker.EmulateMouse = true;
+        FocusRing.Add(cam);
+        HudFit.Add(cam, 16.5f);
 
         menus.levelselection screen = cam.SceneObject.AddComponent<menus.levelselection>();
         screen.allColliders = [.. kit.MainButtons];

@@ -22,7 +22,7 @@ public static class MenuScene
     public static void Build()
     {
         var kit = new MenuHudKit();
-        MenuYard.Parts yard = MenuYard.Build(Quantity);
+        MenuYard.Parts yard = MenuYard.Build();
         MenuHud.Parts hud = MenuHud.Build(kit, CommonFunctions.getGameDictionaryData("player0unlockvalue"));
         MenuPopups.Parts popups = MenuPopups.Build(kit);
         MenuStoreScreens.Parts store = MenuStoreScreens.Build(kit, PlatformServices.Billing.Packs);
@@ -32,17 +32,17 @@ public static class MenuScene
         tracker.Cam = hud.CamGUI;
         tracker.LayerMask = HudSpace.LayerMask;
         tracker.EmulateMouse = true;
+        HudFit.Add(hud.CamGUI, 20f);
+        FocusRing.Add(hud.CamGUI);
 
         var scriptObject = new SceneObject(MenuUI.ControllerObject);
         MenuUI menu = scriptObject.AddComponent<MenuUI>();
         Wire(menu, kit, yard, hud, popups);
+        menu.settingsScreen = SettingsPanel.Build(MenuHud.OrthographicSize, menu.auButtonClick);
 
         Store shop = new SceneObject(MenuUI.StoreObject).AddComponent<Store>();
         WireStore(shop, kit, store);
     }
-
-    private static int Quantity(int kind, int truck, bool kids) =>
-        int.Parse(CommonFunctions.getGameDictionaryData("props" + kind + "Quantity" + (truck + 1) + (kids ? "Kids" : "")), System.Globalization.CultureInfo.InvariantCulture);
 
     private static void Wire(MenuUI m, MenuHudKit kit, MenuYard.Parts yard, MenuHud.Parts hud, MenuPopups.Parts popups)
     {
@@ -104,6 +104,7 @@ public static class MenuScene
         m.goPopupUnlockTruck = popups.UnlockTruck;
         m.goPopupNoAds = popups.NoAds;
         m.goPopupLoading = popups.Loading;
+        m.goPopupQuit = popups.Quit;
         m.MainPainel = popups.MainPainel;
         m.matBtnNormal = kit.Look.BtnNormal;
         m.matBtnSel = kit.Look.BtnSel;

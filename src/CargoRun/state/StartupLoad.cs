@@ -1,5 +1,6 @@
 using CargoRun.Engine.Audio;
 using CargoRun.Engine.Prefs;
+using CargoRun.language;
 
 namespace CargoRun.state;
 
@@ -44,6 +45,7 @@ public static class StartupLoad
         }
 
         AudioListener.Volume = store.GetInt("GameSound", 0) == 1 ? 1f : 0f;
+        Language.Reload();
 
         if (!store.HasKey("car0level"))
         {

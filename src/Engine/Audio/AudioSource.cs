@@ -22,6 +22,9 @@ public sealed class AudioSource : Behaviour
     public bool PlayOnAwake = true;
     public bool IgnoreListenerPause;
 
+    /// <summary>Which of the listener's channel levels applies (0 unless the game sorts its sounds).</summary>
+    public int Channel;
+
     /// <summary>Seconds into the clip.</summary>
     public float Time { get; set; }
 
@@ -68,7 +71,7 @@ public sealed class AudioSource : Behaviour
     public void UnPause() => IsPaused = false;
 
     /// <summary>Effective gain: own volume under the listener, zero when muted.</summary>
-    public float EffectiveVolume => Mute ? 0f : Volume * AudioListener.Volume;
+    public float EffectiveVolume => Mute ? 0f : Volume * AudioListener.Volume * AudioListener.Master * AudioListener.ChannelVolume(Channel);
 
     /// <summary>Moves the play position as a device would; a non-looping clip ends at its length.</summary>
     internal void Advance(float unscaledDt)

@@ -43,6 +43,9 @@ public abstract class Behaviour : Component
     /// <summary>The window changed size; layouts re-run here.</summary>
     protected internal virtual void OnScreenResized() { }
 
+    /// <summary>The window gained or lost the keyboard focus.</summary>
+    protected internal virtual void OnApplicationFocus(bool hasFocus) { }
+
     internal override void RefreshActiveState()
     {
         if (World.DeferLifecycle > 0) return;

@@ -14,4 +14,7 @@ public interface IPhysicsHook
 
     /// <summary>A scene load: forget every body.</summary>
     void Reset();
+
+    /// <summary>Feeds every body's simulated pose and velocity, in registration order.</summary>
+    void HashState(StateHasher hasher);
 }

@@ -140,7 +140,13 @@ internal static class World
         }
     }
 
-    internal static void NotifyScreenResized()
+    internal static void NotifyScreenResized() => NotifyScheduled("OnScreenResized", static x => ((Behaviour)x).OnScreenResized());
+
+    internal static void NotifyFocusChanged(bool hasFocus) =>
+        NotifyScheduled("OnApplicationFocus", hasFocus ? static x => ((Behaviour)x).OnApplicationFocus(true) : static x => ((Behaviour)x).OnApplicationFocus(false));
+
+    // Rare window events reach every scheduled behaviour of the active objects.
+    private static void NotifyScheduled(string what, Action<Component> call)
     {
         var snapshot = Objects.ToArray();
         foreach (var o in snapshot)
@@ -148,7 +154,7 @@ internal static class World
             if (!o.IsAlive || !o.ActiveInHierarchy) continue;
             using var components = o.ComponentsSnapshot();
             foreach (var c in components.Items)
-                if (c is Behaviour b && b.Scheduled) Guard(b, "OnScreenResized", static x => ((Behaviour)x).OnScreenResized());
+                if (c is Behaviour b && b.Scheduled) Guard(b, what, call);
         }
     }
 

@@ -58,6 +58,7 @@ public static class FrameLoop
                 physics.Simulate(GameTime.FixedDeltaTime);
                 PhysicsStats.Add((float)(Clock.SecondsSince(t0) * 1000.0));
             }
+            StateHashes.AfterFixedStep(physics);
             GameTime.InFixedStep = false;
         }
         physics?.EndFixedSteps();

@@ -1,4 +1,5 @@
 using CargoRun.Engine.Core;
+using CargoRun.Engine.Hosting.Replay;
 using CargoRun.Engine.Input;
 using CargoRun.Engine.Prefs;
 
@@ -43,9 +44,28 @@ public static class GameHost
             Console.Out.WriteLine(GameVersion.Named);
             return ExitOk;
         }
+        if (PathChecks.FirstProblem(options) is string badPath) return Refuse(badPath);
+        Recording? recording = null;
+        if (options.ReplayPath != null)
+        {
+            try
+            {
+                recording = Recording.Load(options.ReplayPath);
+            }
+            catch (ReplayRefusedException e)
+            {
+                Console.Error.WriteLine($"cargorun: {options.ReplayPath} {e.Message}");
+                return ExitUsage;
+            }
+            options = GameOptions.ForReplay(options, recording.Args, out error);
+            if (options == null)
+            {
+                Console.Error.WriteLine($"cargorun: the replay's options are not playable: {error}");
+                return ExitUsage;
+            }
+        }
         var missing = unsupported(options);
         if (missing == null && !options.Headless && WindowRunner == null) missing = "the window is not built yet; use --headless";
-        missing ??= PathChecks.FirstProblem(options);
         if (missing != null) return Refuse(missing);
 
         ScriptRunner? script = null;
@@ -66,7 +86,8 @@ public static class GameHost
             }
         }
 
-        using var claim = ClaimPreferences(options, out string? inUse);
+        string? inUse = null;
+        using var claim = recording == null ? ClaimPreferences(options, out inUse) : null;
         if (inUse != null)
         {
             Console.Error.WriteLine($"cargorun: {inUse}");
@@ -74,14 +95,34 @@ public static class GameHost
             return ExitPrefsInUse;
         }
         AppDomain.CurrentDomain.UnhandledException += LogCrash;
-        OpenPreferencesAndLog(options);
+        if (recording != null) OpenReplayPreferencesAndLog(recording, options);
+        else OpenPreferencesAndLog(options);
         foreach (var w in options.Warnings) Log.Warning(w);
         int seed = options.Seed ?? Clock.SeedFromClock();
         GameRandom.Reseed(seed);
         Log.Info($"seed {seed}");
         Screen.Initialise(options.Width, options.Height);
+        Display.RequestStart(options.Width, options.Height, options.Fullscreen);
 
-        var session = new RunSession(options, script);
+        ReplayRecorder? recorder = null;
+        if (options.RecordPath != null)
+        {
+            try
+            {
+                recorder = new ReplayRecorder(options.RecordPath, GameOptions.ForRecording(args, seed, options.Width, options.Height), Preferences.Current);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"cargorun: cannot record to {options.RecordPath}: {e.Message}");
+                Log.CloseFile();
+                return ExitUsage;
+            }
+        }
+        var session = new RunSession(options, script)
+        {
+            Recorder = recorder,
+            Player = recording == null ? null : new ReplayPlayer(recording),
+        };
         if (script != null) FrameLoop.BeforeInput = script.Tick;
         start(options);
 
@@ -103,6 +144,22 @@ public static class GameHost
                 Console.Error.WriteLine($"cargorun: {e.Message}; --headless runs without one");
                 code = ExitNoWindow;
             }
+        }
+        ulong finalHash = StateHashes.Current(FrameLoop.Physics);
+        if (recorder != null)
+        {
+            recorder.Finish(finalHash);
+            recorder.Dispose();
+        }
+        if (session.Player is { } player)
+        {
+            player.CheckEnd(finalHash);
+            if (player.Failure != null)
+            {
+                Console.Error.WriteLine($"cargorun: {options.ReplayPath}: {player.Failure}");
+                code = ExitUsage;
+            }
+            else Log.Info($"replay ended in its recorded state {StateHasher.Format(finalHash)}");
         }
         if (!SaveAtExit()) code = ExitNotSaved;
         if (options.ReportPath != null && !WriteReport(options.ReportPath, session)) code = ExitNotSaved;
@@ -141,6 +198,15 @@ public static class GameHost
             Console.Error.WriteLine($"cargorun: warning: could not lock {path} against a second game ({e.Message})");
             return null;
         }
+    }
+
+    /// <summary>A replay starts from the recorded preferences and keeps them in memory: the player's stay untouched.</summary>
+    private static void OpenReplayPreferencesAndLog(Recording recording, GameOptions o)
+    {
+        Preferences.Current = recording.Preferences;
+        if (o.LogPath != null) Log.OpenFile(o.LogPath);
+        Log.Info(GameVersion.Named);
+        Log.Info("replay: the recorded preferences are kept in memory only");
     }
 
     private static void OpenPreferencesAndLog(GameOptions o)

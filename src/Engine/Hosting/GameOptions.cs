@@ -25,6 +25,8 @@ public sealed class GameOptions
         ("--script FILE", "play an input script (wait S, tap NAME, click X Y, press KEY, release KEY, hold KEY S, screenshot FILE, quit)"),
         ("--screenshot FILE", "save the final frame as PNG (needs a window)"),
         ("--report FILE", "write a JSON summary at exit"),
+        ("--record FILE", "record the run (seed, options, starting preferences, every frame's step and input)"),
+        ("--replay FILE", "play a recording back (with --headless, --report, --screenshot, --fullscreen, --log only)"),
         ("--log FILE", "write the log to FILE (default: cargorun.log beside the progress file; none for headless runs without --prefs)"),
         ("--help", "print this help and exit"),
         ("--version", "print the version and exit"),
@@ -93,6 +95,11 @@ public sealed class GameOptions
 
     /// <summary>Options given together where one plainly wins: said once at start.</summary>
     public List<string> Warnings { get; } = [];
+    public string? RecordPath { get; private set; }
+    public string? ReplayPath { get; private set; }
+
+    /// <summary>The options a replay may add to the ones it recorded: how it is shown, not what is played.</summary>
+    private static readonly string[] ReplayViewOptions = { "--headless", "--fullscreen", "--report", "--screenshot", "--log" };
 
     /// <summary>Parses the arguments; on failure returns null and a one-line reason.</summary>
     public static GameOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -143,9 +150,16 @@ public sealed class GameOptions
                 case "--log": o.LogPath = Need(Next(), a, ref error); break;
                 case "--help" or "-h": o.ShowHelp = true; break;
                 case "--version": o.ShowVersion = true; break;
+                case "--record": o.RecordPath = Need(Next(), a, ref error); break;
+                case "--replay": o.ReplayPath = Need(Next(), a, ref error); break;
                 default: error = $"unknown option \"{a}\""; break;
             }
             if (error != null) return null;
+        }
+        if (o.ReplayPath != null && !OnlyReplayViewOptions(args))
+        {
+            error = "--replay plays the options it recorded; only --headless, --fullscreen, --report, --screenshot and --log go with it";
+            return null;
         }
         if (o.Headless && o.ScreenshotPath != null)
         {
@@ -175,6 +189,50 @@ public sealed class GameOptions
                 : "--level picks an Express level, but --mode career drives a track (use --track)";
         }
         return null;
+    }
+
+    private static bool OnlyReplayViewOptions(IReadOnlyList<string> args)
+    {
+        for (int i = 0; i < args.Count; i++)
+        {
+            if (args[i] == "--replay" || args[i] == "--report" || args[i] == "--screenshot" || args[i] == "--log") i++;
+            else if (Array.IndexOf(ReplayViewOptions, args[i]) < 0) return false;
+        }
+        return true;
+    }
+
+    /// <summary>The options of a recorded run, shown the way the replay's own command line asks.</summary>
+    public static GameOptions? ForReplay(GameOptions replay, IReadOnlyList<string> recorded, out string? error)
+    {
+        var o = Parse(recorded, out error);
+        if (o == null) return null;
+        if (o.ReplayPath != null || o.RecordPath != null || o.ScriptPath != null || o.ReportPath != null || o.PrefsPath != null)
+        {
+            error = "the recorded options name files";
+            return null;
+        }
+        o.Headless = replay.Headless;
+        o.Fullscreen = replay.Fullscreen;
+        o.ReportPath = replay.ReportPath;
+        o.ScreenshotPath = replay.ScreenshotPath;
+        o.ReplayPath = replay.ReplayPath;
+        o.LogPath = replay.LogPath;
+        return o;
+    }
+
+    /// <summary>What a recording keeps of the command line: everything that decides the run, with the seed it used.</summary>
+    public static List<string> ForRecording(IReadOnlyList<string> args, int seed, int width, int height)
+    {
+        string[] dropWithValue = { "--prefs", "--frames", "--seed", "--size", "--script", "--screenshot", "--report", "--record", "--log" };
+        string[] dropFlag = { "--headless", "--fullscreen" };
+        var kept = new List<string>();
+        for (int i = 0; i < args.Count; i++)
+        {
+            if (Array.IndexOf(dropWithValue, args[i]) >= 0) i++;
+            else if (Array.IndexOf(dropFlag, args[i]) < 0) kept.Add(args[i]);
+        }
+        kept.AddRange(new[] { "--seed", seed.ToString(CultureInfo.InvariantCulture), "--size", string.Create(CultureInfo.InvariantCulture, $"{width}x{height}") });
+        return kept;
     }
 
     private static string? Need(string? v, string opt, ref string? error)

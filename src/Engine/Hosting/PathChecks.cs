@@ -11,10 +11,12 @@ public static class PathChecks
     /// <summary>A message naming the first path option that cannot be used, or null.</summary>
     public static string? FirstProblem(GameOptions o) =>
         Input("--script", o.ScriptPath)
+        ?? Input("--replay", o.ReplayPath)
         ?? Output("--prefs", o.PrefsPath)
         ?? Output("--report", o.ReportPath)
         ?? Output("--screenshot", o.ScreenshotPath)
-        ?? Output("--log", o.LogPath);
+        ?? Output("--log", o.LogPath)
+        ?? Output("--record", o.RecordPath);
 
     private static string? Input(string option, string? path)
     {

@@ -30,6 +30,10 @@ public static class RunReport
         w.WriteEndObject();
         w.WriteNumber("allocatedBytesPerFrame", Math.Round(s.AllocatedBytesPerFrame, 1));
         w.WriteNumber("peakWorkingSetMB", Math.Round(s.PeakWorkingSetBytes / (1024.0 * 1024.0), 1));
+        w.WriteString("stateHash", StateHasher.Format(StateHashes.Current(FrameLoop.Physics)));
+        w.WriteStartArray("stateHashes");
+        foreach (var h in StateHashes.PerSecond) w.WriteStringValue(StateHasher.Format(h));
+        w.WriteEndArray();
         if (s.Script?.Failure is string failure) w.WriteString("scriptFailure", failure);
         WriteGameFields?.Invoke(w);
         w.WriteEndObject();

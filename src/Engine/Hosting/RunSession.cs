@@ -1,4 +1,5 @@
 using CargoRun.Engine.Core;
+using CargoRun.Engine.Hosting.Replay;
 
 namespace CargoRun.Engine.Hosting;
 
@@ -18,6 +19,12 @@ public sealed class RunSession
 
     public GameOptions Options { get; }
     public ScriptRunner? Script { get; }
+
+    /// <summary>Writes each frame to a recording (--record).</summary>
+    internal ReplayRecorder? Recorder { get; init; }
+
+    /// <summary>Plays a recording back (--replay): it alone decides each frame's step and when the run ends.</summary>
+    internal ReplayPlayer? Player { get; init; }
     public FrameStats FrameTimes { get; } = new();
     public int Frames { get; private set; }
     public long PeakWorkingSetBytes { get; private set; }
@@ -25,8 +32,9 @@ public sealed class RunSession
     /// <summary>The game may end a run by itself (for example a demo that finished).</summary>
     public static Func<bool>? StopCondition { get; set; }
 
-    public bool ShouldStop =>
-        Application.IsQuitRequested
+    public bool ShouldStop => Player != null
+        ? Player.Finished || Player.Failure != null
+        : Application.IsQuitRequested
         || (Options.Frames is int f && Frames >= f)
         || Script?.Failure != null
         || (StopCondition?.Invoke() ?? false);
@@ -40,8 +48,11 @@ public sealed class RunSession
 
     public void Frame(float unscaledDt)
     {
+        if (Player != null) unscaledDt = Player.NextStep;
         long t0 = Clock.Timestamp;
         FrameLoop.RunFrame(unscaledDt);
+        Recorder?.EndFrame(unscaledDt);
+        Player?.EndFrame();
         FrameTimes.Add((float)(Clock.SecondsSince(t0) * 1000.0));
         Frames++;
         if (SceneManager.LoadCount != loadsSeen)

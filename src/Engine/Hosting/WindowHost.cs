@@ -28,7 +28,7 @@ public sealed record WindowSettings(int Width = 1280, int Height = 720, bool Ful
 /// null backend) and live input. A size change reaches the screen, the cameras and the scene
 /// before the frame's updates; F11 and Alt+Enter toggle fullscreen.
 /// </summary>
-public sealed class WindowHost : IDisposable
+public sealed class WindowHost : IDisposable, IDisplayControl
 {
     readonly IRenderBackend previousRenderer;
     readonly IAudioBackend previousAudio;
@@ -37,6 +37,7 @@ public sealed class WindowHost : IDisposable
     readonly IAudioBackend audio;
     int windowedWidth, windowedHeight;
     bool firstFrame = true;
+    bool hadFocus;
 
     public WindowHost(WindowSettings settings)
     {
@@ -52,6 +53,7 @@ public sealed class WindowHost : IDisposable
         }
         if (!Raylib.IsWindowReady()) throw new WindowUnavailableException();
         Raylib.SetExitKey(KeyboardKey.Null);   // Escape belongs to the game
+        Raylib.SetWindowMinSize(Display.MinWidth, Display.MinHeight);
         Raylib.SetTargetFPS(settings.TargetFps);
         windowedWidth = settings.Width;
         windowedHeight = settings.Height;
@@ -70,6 +72,7 @@ public sealed class WindowHost : IDisposable
         Application.IsHeadless = false;
         if (settings.Fullscreen) ToggleFullscreen();
         SyncScreen();
+        Display.Control = this;
     }
 
     public RaylibRenderBackend Renderer { get; }
@@ -88,18 +91,54 @@ public sealed class WindowHost : IDisposable
     void BeforeInput()
     {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) ToggleFullscreen();
-        SyncScreen();
+        bool toggle = Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter));
+        if (toggle) ToggleFullscreen();
+        SyncScreen(byPlayer: toggle || Raylib.IsWindowResized());
+        SyncFocus();
         previousBeforeInput?.Invoke();
+    }
+
+    // A window that never had the focus (a bare X server) reports no loss.
+    void SyncFocus()
+    {
+        // A replay plays the focus it recorded.
+        if (Input.Input.Source is Replay.ReplayInputSource) return;
+        bool focused = Raylib.IsWindowFocused();
+        hadFocus |= focused;
+        if (hadFocus) Application.SetFocused(focused);
+    }
+
+    public void SetVSync(bool on)
+    {
+        if (on) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+    }
+
+    public void SetTargetFps(int fps) => Raylib.SetTargetFPS(fps);
+
+    public void SetFullscreen(bool on)
+    {
+        if (on != Raylib.IsWindowFullscreen()) ToggleFullscreen();
+        SyncScreen();
+    }
+
+    public void SetWindowSize(int width, int height)
+    {
+        if (Raylib.IsWindowFullscreen()) return;
+        Raylib.SetWindowSize(width, height);
+        SyncScreen();
     }
 
     /// <summary>Sets the window's size as a player dragging its border would.</summary>
     public static void Resize(int width, int height) => Raylib.SetWindowSize(width, height);
 
-    void SyncScreen()
+    void SyncScreen(bool byPlayer = false)
     {
-        Screen.FullScreen = Raylib.IsWindowFullscreen();
+        bool full = Raylib.IsWindowFullscreen();
+        Screen.FullScreen = full;
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (full) Display.Observed(true, windowedWidth, windowedHeight, byPlayer);
+        else Display.Observed(false, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), byPlayer);
     }
 
     void ToggleFullscreen()
@@ -124,7 +163,13 @@ public sealed class WindowHost : IDisposable
     public static int Run(RunSession session)
     {
         var o = session.Options;
-        using var host = new WindowHost(new WindowSettings(o.Width, o.Height, o.Fullscreen) { LiveInput = session.Script == null });
+        var start = new WindowSettings(Display.WindowedWidth, Display.WindowedHeight, Display.Fullscreen)
+        {
+            LiveInput = session.Script == null && session.Player == null,
+            VSync = Display.VSync,
+            TargetFps = Display.TargetFps,
+        };
+        using var host = new WindowHost(start);
         host.Renderer.FinalScreenshotPath = o.ScreenshotPath == null ? null : Path.GetFullPath(o.ScreenshotPath);
         host.Renderer.IsFinalFrame = () =>
             (o.Frames is int f && session.Frames + 1 >= f) || Application.IsQuitRequested || CloseRequested;
@@ -186,6 +231,7 @@ public sealed class WindowHost : IDisposable
         FrameLoop.Audio = previousAudio;
         Input.Input.Source = previousInput;
         FrameLoop.BeforeInput = previousBeforeInput;
+        if (Display.Control == this) Display.Control = null;
         Raylib.CloseWindow();
     }
 }

@@ -12,6 +12,9 @@ public interface IInputSource
     bool GetMouseButton(int button);
     bool GetMouseButtonDown(int button);
     bool GetMouseButtonUp(int button);
+
+    /// <summary>Wheel turn this frame: positive away from the player (up), in notches.</summary>
+    float MouseWheel { get; }
     bool GetKey(Key key);
     bool GetKeyDown(Key key);
     bool GetKeyUp(Key key);

@@ -13,7 +13,11 @@ public static class Input
     {
         source = new ScriptedInputSource();
         blockers = 0;
+        GamepadIndex = 0;
     });
+
+    /// <summary>Which connected gamepad the live source reads.</summary>
+    public static int GamepadIndex { get; set; }
 
     // What the game reads: nothing while an overlay holds a block.
     private static IInputSource Active => blockers > 0 ? NoInputSource.Instance : source;
@@ -42,6 +46,7 @@ public static class Input
     public static bool GetMouseButton(int button) => Active.GetMouseButton(button);
     public static bool GetMouseButtonDown(int button) => Active.GetMouseButtonDown(button);
     public static bool GetMouseButtonUp(int button) => Active.GetMouseButtonUp(button);
+    public static float MouseWheel => Active.MouseWheel;
     public static bool GetKey(Key key) => Active.GetKey(key);
     public static bool GetKeyDown(Key key) => Active.GetKeyDown(key);
     public static bool GetKeyUp(Key key) => Active.GetKeyUp(key);

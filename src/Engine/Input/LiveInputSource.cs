@@ -13,7 +13,6 @@ namespace CargoRun.Engine.Input;
 /// </summary>
 public sealed class LiveInputSource : IInputSource
 {
-    const int Pad = 0;
     const int MaxTouches = 10;
     const int MouseButtons = 3;
 
@@ -39,6 +38,7 @@ public sealed class LiveInputSource : IInputSource
     int touchCount, previousCount;
 
     public Vector2 MousePosition { get; private set; }
+    public float MouseWheel { get; private set; }
     public Vector3 Acceleration { get; private set; } = new(0f, 0f, -1f);
     public int TouchCount => touchCount;
 
@@ -57,6 +57,7 @@ public sealed class LiveInputSource : IInputSource
             mouseReleased[b] = Raylib.IsMouseButtonReleased((MouseButton)b);
         }
         MousePosition = FromTopLeft(Raylib.GetMousePosition());
+        MouseWheel = Raylib.GetMouseWheelMove();
         PollGamepad();
         PollTouches();
         Acceleration = SimulatedTilt();
@@ -64,15 +65,16 @@ public sealed class LiveInputSource : IInputSource
 
     void PollGamepad()
     {
-        bool present = Raylib.IsGamepadAvailable(Pad);
+        int pad = Input.GamepadIndex;
+        bool present = Raylib.IsGamepadAvailable(pad);
         for (int a = 0; a < axes.Length; a++)
         {
-            float v = present ? Raylib.GetGamepadAxisMovement(Pad, (RlAxis)a) : 0f;
+            float v = present ? Raylib.GetGamepadAxisMovement(pad, (RlAxis)a) : 0f;
             // Triggers rest at -1 in raylib; the engine's rest at 0 and reach 1 fully pressed.
             if ((GamepadAxis)a is GamepadAxis.LeftTrigger or GamepadAxis.RightTrigger) v = present ? (v + 1f) * 0.5f : 0f;
             axes[a] = v;
         }
-        for (int b = 0; b < buttonMap.Length; b++) padButtons[b] = present && Raylib.IsGamepadButtonDown(Pad, buttonMap[b]);
+        for (int b = 0; b < buttonMap.Length; b++) padButtons[b] = present && Raylib.IsGamepadButtonDown(pad, buttonMap[b]);
     }
 
     void PollTouches()

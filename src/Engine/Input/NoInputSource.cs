@@ -9,6 +9,7 @@ internal sealed class NoInputSource : IInputSource
 
     public void Poll() { }
     public Vector2 MousePosition => Vector2.Zero;
+    public float MouseWheel => 0f;
     public bool GetMouseButton(int button) => false;
     public bool GetMouseButtonDown(int button) => false;
     public bool GetMouseButtonUp(int button) => false;

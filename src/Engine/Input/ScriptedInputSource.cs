@@ -23,8 +23,10 @@ public sealed class ScriptedInputSource : IInputSource
     private Touch[] touches = new Touch[10];
     private int touchCount;
     private Vector2 wantedMouse;
+    private float wantedWheel;
 
     public Vector2 MousePosition { get; private set; }
+    public float MouseWheel { get; private set; }
     public Vector3 Acceleration { get; set; } = new(0f, 0f, -1f);
 
     public void Poll()
@@ -42,7 +44,13 @@ public sealed class ScriptedInputSource : IInputSource
             }
         }
         MousePosition = wantedMouse;
+        // A wheel turn lasts one frame.
+        MouseWheel = wantedWheel;
+        wantedWheel = 0f;
     }
+
+    /// <summary>Turns the wheel by that many notches in the next frame.</summary>
+    public void Scroll(float notches) => wantedWheel = notches;
 
     public void SetMouse(Vector2 position) => wantedMouse = position;
     public void PressMouse(int button = 0) => mouseWanted[button] = true;

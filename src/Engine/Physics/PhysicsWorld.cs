@@ -20,6 +20,12 @@ internal sealed class PhysicsWorld : IPhysicsHook, IDisposable
     public const int Substeps = 8;
     public static readonly (int Solver, int Relaxation) Iterations = (8, 4);
 
+    /// <summary>
+    /// In the regular mode the solver's contact order is not repeatable between processes: two
+    /// runs with the same seed and input parted at the first contact. The benchmark compares both.
+    /// </summary>
+    internal static Jitter2.SolveMode SolveMode = Jitter2.SolveMode.Deterministic;
+
     private static PhysicsWorld? current;
 
     static PhysicsWorld() => StaticState.Register(() =>
@@ -74,6 +80,7 @@ internal sealed class PhysicsWorld : IPhysicsHook, IDisposable
             SubstepCount = Substeps,
             SolverIterations = Iterations,
             BroadPhaseFilter = triggers,
+            SolveMode = SolveMode,
         };
         w.PreSubStep += ApplyForces;
         return w;
@@ -353,6 +360,18 @@ internal sealed class PhysicsWorld : IPhysicsHook, IDisposable
         world = CreateWorld();
         foreach (var rb in survivingBodies) if (rb.IsAlive && rb.IsActiveAndEnabled) AddBody(rb);
         foreach (var c in survivors) if (c.IsAlive && c.IsActiveAndEnabled) AddCollider(c);
+    }
+
+    public void HashState(StateHasher hasher)
+    {
+        foreach (var pb in bodies)
+        {
+            ref var d = ref pb.Body.Data;
+            hasher.Add((Vector3)d.Position);
+            hasher.Add((Quaternion)d.Orientation);
+            hasher.Add((Vector3)d.Velocity);
+            hasher.Add((Vector3)d.AngularVelocity);
+        }
     }
 
     // --- queries ---

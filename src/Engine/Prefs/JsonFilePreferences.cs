@@ -96,27 +96,12 @@ public sealed class JsonFilePreferences : PreferenceValues
         }
     }
 
-    private void Parse(byte[] bytes)
+    private void Parse(ReadOnlyMemory<byte> bytes)
     {
         Values.Clear();
         using var doc = JsonDocument.Parse(bytes);
         if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new InvalidDataException("the preferences file is not a JSON object");
-        foreach (var p in doc.RootElement.EnumerateObject())
-        {
-            switch (p.Value.ValueKind)
-            {
-                case JsonValueKind.String:
-                    Values[p.Name] = p.Value.GetString()!;
-                    break;
-                case JsonValueKind.Number when p.Value.TryGetInt32(out int i):
-                    Values[p.Name] = i;
-                    break;
-                default:
-                    // Kept as it was: the game checks the keys it knows where it reads them.
-                    SetOther(p.Name, p.Value);
-                    break;
-            }
-        }
+        ReadValues(doc.RootElement);
     }
 
     private void SetAside(string file, string reason)
@@ -197,13 +182,7 @@ public sealed class JsonFilePreferences : PreferenceValues
         using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
         {
             w.WriteStartObject();
-            foreach (var (k, v) in Values)
-            {
-                w.WritePropertyName(k);
-                if (v is int i) w.WriteNumberValue(i);
-                else if (v is string str) w.WriteStringValue(str);
-                else ((JsonElement)v).WriteTo(w);
-            }
+            WriteValues(w);
             w.WriteEndObject();
         }
         return ms.ToArray();

@@ -54,8 +54,29 @@ public abstract class PreferenceValues : IPreferences
 
     public void SetString(string key, string value) => Set(key, value ?? "");
 
-    /// <summary>Keeps a value of another kind exactly as read.</summary>
-    protected void SetOther(string key, JsonElement value) => Values[key] = value.Clone();
+    /// <summary>Replaces every value with those of a JSON object; values of other kinds are kept exactly as read.</summary>
+    public void ReadValues(JsonElement root)
+    {
+        Values.Clear();
+        foreach (var p in root.EnumerateObject())
+        {
+            if (p.Value.ValueKind == JsonValueKind.String) Values[p.Name] = p.Value.GetString()!;
+            else if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out int i)) Values[p.Name] = i;
+            else Values[p.Name] = p.Value.Clone(); // the game checks the keys it knows where it reads them
+        }
+    }
+
+    /// <summary>Writes every key as a property of the JSON object being written.</summary>
+    public void WriteValues(Utf8JsonWriter w)
+    {
+        foreach (var (k, v) in Values)
+        {
+            w.WritePropertyName(k);
+            if (v is int i) w.WriteNumberValue(i);
+            else if (v is string str) w.WriteStringValue(str);
+            else ((JsonElement)v).WriteTo(w);
+        }
+    }
 
     private void Set(string key, object value)
     {

@@ -16,7 +16,7 @@ namespace CargoRun.Tests.Animation;
 public sealed class AnimationWindowTests : SceneTest
 {
     private const int Px = 15;
-    private static readonly string OutDir = Path.Combine(Path.GetTempPath(), "cargorun-animation-tests");
+    private static readonly string OutDir = TestOutput.Folder("animation-tests");
     private static readonly Color Background = new(0.8f, 0.8f, 0.8f);
 
     private static void Frames(WindowHost host, int n)
@@ -41,7 +41,7 @@ public sealed class AnimationWindowTests : SceneTest
         return anim;
     }
 
-    [Fact]
+    [WindowFact]
     public void Sprites_play_blur_and_fade_on_screen() => WindowTest.Run(() =>
     {
         using var host = new WindowHost(new WindowSettings(720, 480) { LiveInput = false, Audio = false });

@@ -18,7 +18,7 @@ public sealed class ContentTests
     public void EverySoundIsAudibleInRangeAndTheOneShotsFadeOut()
     {
         var set = SoundSet.Instance;
-        Assert.Equal(8, set.All.Select(c => c.Name).Distinct().Count());
+        Assert.Equal(set.All.Count, set.All.Select(c => c.Name).Distinct().Count());
         foreach (var clip in set.All)
         {
             var s = clip.Samples.AsSpan();

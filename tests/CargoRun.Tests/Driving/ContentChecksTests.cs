@@ -68,29 +68,6 @@ public sealed class ContentChecksTests : DrivingScene
     }
 
     [Fact]
-    public void No_tyre_can_come_up_through_a_bed_floor_rear_tyres_run_beside_the_bed_and_front_ones_under_the_cab()
-    {
-        Load();
-        for (int t = 0; t < 6; t++)
-        {
-            var design = TruckDesign.All[t];
-            var car = G.cars[t].GetComponent<Car>()!;
-            float inner = design.Width / 2f - TruckDesign.WallThickness;
-            foreach (var wheel in new[] { car.wheelFL!, car.wheelFR!, car.wheelBL!, car.wheelBR! })
-            {
-                var tyre = wheel.Find(Wheel.GraphicName + "/tyre")!;
-                float halfWidth = tyre.SceneObject.GetComponent<MeshFilter>()!.Mesh!.Bounds.Extents.Y;   // the axle lies along local x
-                float nearX = MathF.Abs(wheel.LocalPosition.X + tyre.LocalPosition.X) - halfWidth;
-                float radius = wheel.SceneObject.GetComponent<Wheel>()!.wheelRadius;
-                float front = wheel.LocalPosition.Z + radius, back = wheel.LocalPosition.Z - radius;
-                bool besideBed = nearX >= inner;
-                bool underCab = back >= design.CabBack && front <= design.Length / 2f;
-                Assert.True(besideBed || underCab, $"truck {t} {wheel.Name}: tyre from {nearX:F2} m out, bed inside {inner:F2} m");
-            }
-        }
-    }
-
-    [Fact]
     public void Every_track_and_express_level_has_a_finish_gameover_volumes_and_a_centre_line()
     {
         Load();

@@ -85,9 +85,13 @@ public sealed class ControlsTests : DrivingScene
         Assert.Equal(disc.Y, G.wheelCenter.Y, 0);
         Assert.True(G.wheelPosition.Width > 40f && G.wheelCenter.X > Screen.Width / 2f);
 
+        // Back goes back to the pause popup; the level stays paused and silent.
         Tap("btnBackControls");
-        Assert.False(gameplay.isPaused);
-        Assert.Equal(1f, GameTime.TimeScale);
+        RunSeconds(1.2f);
+        Assert.True(gameplay.isPaused);
+        Assert.Equal(0f, GameTime.TimeScale);
+        Assert.True(G.popupPause!.ActiveInHierarchy);
+        Assert.False(G.popupControls!.ActiveInHierarchy);
         Assert.False(G.auCar!.IsPlaying);
     }
 

@@ -10,7 +10,7 @@ namespace CargoRun.Tests.Driving;
 [Trait("Category", "Window")]
 public sealed class DrivingWindowTests : DrivingScene
 {
-    private static readonly string OutDir = Path.Combine(Path.GetTempPath(), "cargorun-driving-tests");
+    private static readonly string OutDir = TestOutput.Folder("driving-tests");
 
     private static bool PanelBlue((int R, int G, int B) p) => p.R < 60 && p.G > 35 && p.G < 75 && p.B > 55 && p.B < 100;
 
@@ -24,7 +24,7 @@ public sealed class DrivingWindowTests : DrivingScene
 
     protected override void OnLoaded() => Frames(1);
 
-    [Fact]
+    [WindowFact]
     public void The_level_the_chase_view_the_popups_and_the_results_show_their_faces() => WindowTest.Run(() =>
     {
         using var window = new WindowHost(new WindowSettings(1280, 720) { LiveInput = false, Audio = false, TargetFps = 0, VSync = false });
@@ -37,7 +37,7 @@ public sealed class DrivingWindowTests : DrivingScene
         Assert.True(start.Count(560, 560, 720, 600, Road) > 2000, "no road ahead");
 
         G.ButtonDown("btnAccelerate");
-        Frames(400);
+        Unseen.Run(() => Step(400));
         G.ButtonUp("btnAccelerate");
         var chase = Screenshots.Take(window, OutDir, "drive-chase.png");
         Assert.True(chase.Count(0, 0, 1280, 360, Road) > 60_000, "the chase view does not look down the road");
@@ -62,7 +62,7 @@ public sealed class DrivingWindowTests : DrivingScene
         Assert.True(failed.Count(420, 160, 860, 560, PanelBlue) > 40_000, "no failed panel");
     });
 
-    [Fact]
+    [WindowFact]
     public void The_cleared_popup_shows_its_figures() => WindowTest.Run(() =>
     {
         using var window = new WindowHost(new WindowSettings(1280, 720) { LiveInput = false, Audio = false, TargetFps = 0, VSync = false });

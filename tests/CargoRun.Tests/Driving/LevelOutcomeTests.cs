@@ -89,6 +89,7 @@ public sealed class LevelOutcomeTests : DrivingScene
         G.showLevelCleared(10);
         Assert.Equal(cash + 5 * 5, Preferences.Current.GetInt("totalcash"));
         Assert.Equal("2", CommonFunctions.gameDictionary["level9status"]);
+        Assert.False(CommonFunctions.gameDictionary.ContainsKey("level10status"), "the last level unlocked one past the end");
         RunSeconds(1.6f);
         Tap("btnLCDone");
         Assert.Equal(0, levelselection.selectedLevel);

@@ -77,7 +77,7 @@ public sealed class FullDiskTests : IDisposable
         Fill(Mounted);
 
         var report = Path.Combine(dir, "r.json");
-        using var game = new GameProcess("--headless", "--prefs", prefs, "--scene", "gameplay", "--mode", "express", "--level", "0", "--autopilot", "--report", report);
+        using var game = new RunningGame(["--headless", "--prefs", prefs, "--scene", "gameplay", "--mode", "express", "--level", "0", "--autopilot", "--report", report]);
         var (code, stderr, _) = await game.Finish();
 
         Assert.Equal(6, code);

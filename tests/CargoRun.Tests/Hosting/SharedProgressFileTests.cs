@@ -19,11 +19,11 @@ public sealed class SharedProgressFileTests : IDisposable
         File.WriteAllText(stay, "wait 150\nquit\n");
         string[] Run(string report) => ["--headless", "--prefs", prefs, "--scene", "gameplay", "--mode", "express", "--level", "0", "--autopilot", "--script", stay, "--report", Path.Combine(dir, report)];
 
-        using var first = new GameProcess(Run("first.json"));
+        using var first = new RunningGame(Run("first.json"));
         await WaitFor(() => File.Exists(log) && File.ReadAllText(log).Contains("preferences: ", StringComparison.Ordinal));
         using var reader = new FilePoller(prefs);
 
-        using var second = new GameProcess(Run("second.json"));
+        using var second = new RunningGame(Run("second.json"));
         var (code2, err2, _) = await second.Finish();
         Assert.Equal(5, code2);
         Assert.Contains("is in use by another CargoRun game", err2);

@@ -1,4 +1,5 @@
 using CargoRun.driving;
+using CargoRun.language;
 using CargoRun.menus;
 using CargoRun.scenes;
 using CargoRun.Tests.Startup;
@@ -8,6 +9,9 @@ namespace CargoRun.Tests.Levels;
 [Collection("Scene")]
 public sealed class ExpressRunTests : GameFlowTest
 {
+    // These tests read the texts as the Chinese table gives them.
+    public ExpressRunTests() => Language.UseSystemDefault(() => GameLanguage.Chinese);
+
     private static gameplay Driving => Engine.Core.SceneObject.Find(gameplay.ScriptObjectName)!.GetComponent<gameplay>()!;
 
     private static void DriveUntilTheEnd()

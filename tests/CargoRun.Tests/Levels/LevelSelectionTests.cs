@@ -2,6 +2,7 @@ using System.Numerics;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Input;
 using CargoRun.Engine.Rendering;
+using CargoRun.language;
 using CargoRun.menus;
 using CargoRun.platform;
 using CargoRun.state;
@@ -12,6 +13,9 @@ namespace CargoRun.Tests.Levels;
 [Collection("Scene")]
 public sealed class LevelSelectionTests : GameFlowTest
 {
+    // These tests read the texts as the Chinese table gives them.
+    public LevelSelectionTests() => Language.UseSystemDefault(() => GameLanguage.Chinese);
+
     private static Transform Level(int n) => Levels.levels[n].Transform;
 
     private static bool Locked(int n) => Level(n).Find("lock")!.SceneObject.ActiveSelf;

@@ -64,7 +64,7 @@ public sealed class MenuStartTests : MenuSceneTest
         Tap("btnLeaderBoard");
         InfoPanel panel = HostObject.Ensure<InfoPanel>();
         Assert.True(panel.IsOpen);
-        Assert.Equal(LocalLeaderboard.BoardsTitle, panel.Title);
+        Assert.Equal(LocalLeaderboard.BoardsTitle(), panel.Title);
         Assert.False(Menu.blnPopup);
     }
 
@@ -97,11 +97,14 @@ public sealed class MenuStartTests : MenuSceneTest
     }
 
     [Fact]
-    public void Escape_quits_from_every_face()
+    public void Escape_asks_before_quitting_and_quits_only_through_the_confirmation()
     {
         StartMenu();
         Input.Press(Key.Escape);
-        Step();
+        RunSeconds(1.2f);
+        Assert.False(Application.IsQuitRequested);
+        Assert.True(Menu.goPopupQuit.ActiveInHierarchy);
+        Tap("btnQuitYes");
         Assert.True(Application.IsQuitRequested);
     }
 

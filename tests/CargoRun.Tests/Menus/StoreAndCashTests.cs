@@ -5,6 +5,8 @@ namespace CargoRun.Tests.Menus;
 
 public sealed class StoreAndCashTests : MenuSceneTest
 {
+    private const string NoConnection = "Error! Store needs\n an Internet connection\n Please check your\n Internet connection";
+
     [Fact]
     public void The_store_online_then_back_then_offline_shows_the_error_with_its_done_button_and_unblocks()
     {
@@ -13,7 +15,7 @@ public sealed class StoreAndCashTests : MenuSceneTest
         ToTruckScreen();
         Tap("btnStore");
         Assert.True(Menu.blnPopup);
-        Assert.Equal(Store.LoadingText, Shop.tmStoreMsg.Text);
+        Assert.Equal("Please wait...\nLoading Store", Shop.tmStoreMsg.Text);
         Assert.False(Shop.btnStoreMessageDone.ActiveSelf);
         Assert.Equal(0, Shop.cashValue);
         // The desktop billing lists the packs on a later frame: the message gives way to them.
@@ -31,7 +33,7 @@ public sealed class StoreAndCashTests : MenuSceneTest
         Online(false);
         Tap("btnStore");
         RunSeconds(1.1f);
-        Assert.Equal(MenuUI.NoConnectionText, Shop.tmStoreMsg.Text);
+        Assert.Equal(NoConnection, Shop.tmStoreMsg.Text);
         Assert.True(Shop.popupStoreMessage.ActiveInHierarchy);
         Assert.True(Shop.btnStoreMessageDone.ActiveInHierarchy);
         Assert.True(Menu.blnPopup);
@@ -57,12 +59,11 @@ public sealed class StoreAndCashTests : MenuSceneTest
         Tap("qv.cash2000");
         Assert.Equal(2000, Shop.cashValue);
         Assert.False(Shop.isSuccess);
-        Assert.Equal(Store.PurchasingText + "2000", Shop.tmStoreMsg.Text);
         Assert.Equal("Please wait...\nIn the process of \npurchase cash 2000", Shop.tmStoreMsg.Text);
         RunSeconds(1.1f);
         Assert.False(Shop.popupStore.ActiveInHierarchy);
         Assert.Equal(25.5f, Shop.popupStore.Transform.LocalPosition.Y, 3);
-        Assert.Equal(Store.FailedText, Shop.tmStoreMsg.Text);
+        Assert.Equal("Oops!\n Purchase failed", Shop.tmStoreMsg.Text);
         Assert.True(Shop.btnStoreMessageDone.ActiveInHierarchy);
         Assert.Contains(LogLines, l => l.StartsWith("purchaseFailedEvent: ", StringComparison.Ordinal));
         Assert.Equal(300, Cash);
@@ -105,7 +106,7 @@ public sealed class StoreAndCashTests : MenuSceneTest
         RunSeconds(1.1f);
         Assert.False(Menu.goPopupWarningCash.ActiveInHierarchy);
         Assert.True(Menu.blnPopup);
-        Assert.Equal(MenuUI.NoConnectionText, Shop.tmStoreMsg.Text);
+        Assert.Equal(NoConnection, Shop.tmStoreMsg.Text);
         Tap("btnStoreMessageDone");
         RunSeconds(0.6f);
         Assert.False(Menu.blnPopup);

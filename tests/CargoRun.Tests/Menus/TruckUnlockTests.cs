@@ -1,5 +1,6 @@
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Prefs;
+using CargoRun.language;
 using CargoRun.menus;
 using CargoRun.state;
 
@@ -7,6 +8,9 @@ namespace CargoRun.Tests.Menus;
 
 public sealed class TruckUnlockTests : MenuSceneTest
 {
+    // These tests read the texts as the Chinese table gives them.
+    public TruckUnlockTests() => Language.UseSystemDefault(() => GameLanguage.Chinese);
+
     [Fact]
     public void A_locked_truck_is_bought_after_a_video_and_stays_bought_after_a_restart()
     {

@@ -94,7 +94,7 @@ public sealed class DesktopHostTests : LoggedSceneTest
         Step();
         panel = SceneObject.Find(HostObject.Name)!.GetComponent<InfoPanel>()!;
         Assert.True(panel.IsOpen);
-        Assert.Equal(PrivacyPolicy.Title, panel.Title);
+        Assert.Equal(PrivacyPolicy.Title(), panel.Title);
         Assert.True(EngineInput.Blocked);
 
         TapGui(new Vector2(5f, 5f));

@@ -1,5 +1,6 @@
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Prefs;
+using CargoRun.language;
 using CargoRun.platform;
 using CargoRun.state;
 
@@ -78,6 +79,7 @@ public sealed class LocalLeaderboardTests : LoggedSceneTest
     [Fact]
     public void ShowBoardsOpensThePanelWithTheTenBoardsAndTheirValues()
     {
+        Language.UseSystemDefault(() => GameLanguage.English);
         var board = new LocalLeaderboard(null);
         PlatformServices.Leaderboard = board;
         board.ReportScore(7, CommonFunctions.gcTyresLBId, _ => { });
@@ -87,11 +89,15 @@ public sealed class LocalLeaderboardTests : LoggedSceneTest
 
         InfoPanel panel = SceneObject.Find(HostObject.Name)!.GetComponent<InfoPanel>()!;
         Assert.True(panel.IsOpen);
-        Assert.Equal(LocalLeaderboard.BoardsTitle, panel.Title);
+        Assert.Equal(LocalLeaderboard.BoardsTitle(), panel.Title);
         Assert.Equal(10, panel.Lines.Count);
         Assert.Equal("Tyres: 7", panel.Lines[2]);
         Assert.Equal("Express: 93", panel.Lines[8]);
         Assert.Equal("Crates: 0", panel.Lines[0]);
+
+        // A language switch while the panel shows retitles it and its lines at once.
+        Language.Set(GameLanguage.Chinese);
+        Assert.Equal(("排行榜", "轮胎：7"), (panel.Title, panel.Lines[2]));
         panel.Close();
         Assert.False(panel.IsOpen);
     }

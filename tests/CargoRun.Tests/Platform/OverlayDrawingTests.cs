@@ -40,7 +40,7 @@ public sealed class OverlayDrawingTests : LoggedSceneTest
         PlatformServices.Leaderboard.ShowBoards();
         Step();
         InfoPanel panel = HostObject.Ensure<InfoPanel>();
-        Assert.True(Draws(LocalLeaderboard.BoardsTitle));
+        Assert.True(Draws(LocalLeaderboard.BoardsTitle()));
         Assert.True(Draws("Barrels: 42"));
         Assert.All(panel.Lines, line => Assert.True(Draws(line), line));
         Assert.True(Draws(OverlayView.CloseLabel));
@@ -53,7 +53,7 @@ public sealed class OverlayDrawingTests : LoggedSceneTest
     [Fact]
     public void TextKeepsItsProportionsFitsItsBoxAndLinesShrinkOnAShortScreen()
     {
-        Texture2D face = OverlayFaces.Face(PrivacyPolicy.Lines[0]);
+        Texture2D face = OverlayFaces.Face(PrivacyPolicy.Lines()[0]);
         var box = new Engine.Mathematics.Rect(100f, 50f, 300f, 30f);
         Engine.Mathematics.Rect drawn = OverlayView.TextRect(face, box, centred: false);
         Assert.Equal(face.Width / (float)face.Height, drawn.Width / drawn.Height, 3);

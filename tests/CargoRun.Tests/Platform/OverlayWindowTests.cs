@@ -17,7 +17,7 @@ public sealed class OverlayWindowTests : LoggedSceneTest
 {
     private const int Width = 1280;
     private const int Height = 720;
-    private static readonly string OutDir = Path.Combine(Path.GetTempPath(), "cargorun-overlay-tests");
+    private static readonly string OutDir = TestOutput.Folder("overlay-tests");
     private static readonly Color Background = new(0.8f, 0.8f, 0.8f);
 
     private static void Frames(WindowHost host, int n)
@@ -43,7 +43,7 @@ public sealed class OverlayWindowTests : LoggedSceneTest
     /// <summary>The strip above every overlay, where only the backdrop lies over the scene.</summary>
     private static double SceneBrightness(PngImage png) => png.MeanBrightness(0, Height - 60, Width, Height);
 
-    [Fact]
+    [WindowFact]
     public void TheVideoOverlayAndTheBoardsPanelShowTheirTextOverTheDarkenedScene() => WindowTest.Run(() =>
     {
         using var host = new WindowHost(new WindowSettings(Width, Height) { LiveInput = false, Audio = false, TargetFps = 0, VSync = false });
@@ -101,7 +101,7 @@ public sealed class OverlayWindowTests : LoggedSceneTest
         PlatformServices.HostActivity.Call("YinSi");
         Frames(host, 2);
         PngImage privacy = Shot(host, "privacy.png");
-        Assert.Equal(PrivacyPolicy.Title, panel.Title);
+        Assert.Equal(PrivacyPolicy.Title(), panel.Title);
         rect = panel.PanelRect;
         Assert.True(Count(privacy, OverlayView.TitleRect(rect), Yellow) > 600, "privacy title ink");
         for (int i = 0; i < panel.Lines.Count; i++)

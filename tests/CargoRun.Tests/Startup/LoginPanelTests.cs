@@ -19,11 +19,14 @@ public sealed class LoginPanelTests : GameFlowTest
     public void The_panels_buttons_reach_the_host_whose_answers_set_the_login_and_a_QQ_login_hides_the_panel_for_the_run()
     {
         Start(MenuScene.Name);
+        // The desktop has no QQ or WeChat accounts: no buttons for them; their operations still reach the host.
+        Assert.Null(ScriptTapTargetsOrNull("btnLoginQQ"));
+        Assert.Null(ScriptTapTargetsOrNull("btnLoginWeiXin"));
         Assert.False(Panel.moreButton.ActiveSelf);
         Step();
         Assert.True(Panel.moreButton.ActiveSelf, "the host's answer to \"Init\" shows the more-games button");
 
-        Tap("btnLoginWeiXin");
+        Panel.WeiXindengLu();
         Assert.Contains(LogLines, l => l.Line == "微信登录");
         Step();
         Assert.Equal(1, Prefs.GetInt("denglu"));
@@ -36,7 +39,7 @@ public sealed class LoginPanelTests : GameFlowTest
         Assert.True(HostObject.Get().GetComponent<InfoPanel>()?.IsOpen, "the privacy page opens");
         HostObject.Get().GetComponent<InfoPanel>()!.Close();
 
-        Tap("btnLoginQQ");
+        Panel.QQdengLu();
         Assert.Contains(LogLines, l => l.Line == "QQ登录");
         Assert.True(Panel.DengLuPanel.ActiveSelf);
         Step();

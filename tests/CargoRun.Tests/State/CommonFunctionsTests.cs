@@ -1,6 +1,8 @@
 using CargoRun.Engine.Audio;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Prefs;
+using CargoRun.driving;
+using CargoRun.menus;
 using CargoRun.platform;
 using CargoRun.state;
 using CargoRun.Tests.Platform;
@@ -18,26 +20,74 @@ public sealed class CommonFunctionsTests : LoggedSceneTest
         Assert.Equal(143, CommonFunctions.gameDictionary.Count);
     }
 
-    [Theory]
-    [InlineData("player0loadingcapacity", "25")]
-    [InlineData("player5loadingcapacity", "95")]
-    [InlineData("player1locked", "yes")]
-    [InlineData("player4unlockvalue", "3500")]
-    [InlineData("props0Cost", "5")]
-    [InlineData("propsexpress3Cost", "10")]
-    [InlineData("propsexpresskids6Cost", "10")]
-    [InlineData("props2Quantity3", "7")]
-    [InlineData("props6Quantity6", "26")]
-    [InlineData("props1Quantity1Kids", "2")]
-    [InlineData("props3Quantity6Kids", "34")]
-    [InlineData("props5Quantity4Kids", "13")]
-    [InlineData("level0status", "1")]
-    [InlineData("levelkids0status", "1")]
-    [InlineData("level9status", "0")]
-    [InlineData("levelkids5status", "0")]
-    public void DefaultsHoldTheTableValues(string key, string expected)
+    // The truck, cargo and level tables as printed, one row a line, read apart only here.
+    private const string TruckTable = """
+        0 25 no 000
+        1 45 yes 500
+        2 65 yes 1000
+        3 75 yes 2000
+        4 85 yes 3500
+        5 95 yes 5000
+        """;
+
+    // kind: cost, express cost, express kids cost | quantities for trucks 1-6 | kids quantities
+    private const string CargoTable = """
+        0 5 2 1 | 6 12 24 35 48 60 | 2 6 18 23 30 40
+        1 20 8 4 | 5 12 20 30 40 50 | 2 6 12 20 28 35
+        2 10 5 2 | 2 4 7 12 16 22 | 1 2 6 10 12 15
+        3 25 10 5 | 5 12 20 30 40 55 | 2 9 12 20 28 34
+        4 30 12 6 | 3 5 7 11 16 20 | 2 3 6 8 10 16
+        5 50 15 7 | 3 6 12 18 30 40 | 2 4 8 13 19 22
+        6 70 20 10 | 2 6 10 15 20 26 | 2 4 6 12 15 20
+        """;
+
+    [Fact]
+    public void The_defaults_are_exactly_the_truck_cargo_and_level_tables()
     {
-        Assert.Equal(expected, CommonFunctions.getGameDictionaryData(key));
+        var expected = new Dictionary<string, string>();
+        foreach (var row in TruckTable.Split('\n'))
+        {
+            var f = row.Split(' ');
+            expected[$"player{f[0]}loadingcapacity"] = f[1];
+            expected[$"player{f[0]}locked"] = f[2];
+            expected[$"player{f[0]}unlockvalue"] = f[3];
+        }
+        foreach (var row in CargoTable.Split('\n'))
+        {
+            var parts = row.Split(" | ");
+            var costs = parts[0].Split(' ');
+            var quantities = parts[1].Split(' ');
+            var kids = parts[2].Split(' ');
+            string k = costs[0];
+            expected[$"props{k}Cost"] = costs[1];
+            expected[$"propsexpress{k}Cost"] = costs[2];
+            expected[$"propsexpresskids{k}Cost"] = costs[3];
+            for (int t = 1; t <= 6; t++)
+            {
+                expected[$"props{k}Quantity{t}"] = quantities[t - 1];
+                expected[$"props{k}Quantity{t}Kids"] = kids[t - 1];
+            }
+        }
+        for (int n = 0; n < 10; n++)
+        {
+            expected[$"level{n}status"] = n == 0 ? "1" : "0";
+            expected[$"levelkids{n}status"] = n == 0 ? "1" : "0";
+        }
+
+        Assert.Equal(expected.OrderBy(e => e.Key, StringComparer.Ordinal), CommonFunctions.gameDictionary.OrderBy(e => e.Key, StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void The_express_levels_carry_the_trucks_and_cargo_of_their_table()
+    {
+        (int, DeliveryItem)[] table =
+        [
+            (0, DeliveryItem.Crates), (2, DeliveryItem.CargoBox), (1, DeliveryItem.VendingMachine), (3, DeliveryItem.Barrels),
+            (5, DeliveryItem.LPGCylinder), (4, DeliveryItem.CargoBox), (2, DeliveryItem.Pipes), (1, DeliveryItem.VendingMachine),
+            (4, DeliveryItem.Crates), (5, DeliveryItem.Tyres),
+        ];
+        Assert.Equal(table, gameplay.ExpressLevelTable.Select(e => (e.Truck, e.Cargo)));
+        Assert.Equal([0, 1, 2, 3, 4, 5, 6], Enum.GetValues<DeliveryItem>().Select(k => (int)k));
     }
 
     [Fact]

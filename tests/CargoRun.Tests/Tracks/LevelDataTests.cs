@@ -23,8 +23,18 @@ public sealed class LevelDataTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void Express_levels_print()
+    public void The_first_express_level_is_the_shortest_widest_gentlest_and_quietest()
     {
-        for (int i = 0; i < ExpressLevels.Count; i++) output.WriteLine($"express {i}: {LevelStats.Of(LevelCatalog.Express(i))}");
+        var stats = Enumerable.Range(0, ExpressLevels.Count).Select(i => LevelStats.Of(LevelCatalog.Express(i))).ToArray();
+        for (int i = 0; i < stats.Length; i++) output.WriteLine($"express {i}: {stats[i]}");
+        var first = stats[0];
+        for (int i = 1; i < stats.Length; i++)
+        {
+            var s = stats[i];
+            Assert.True(s.Length > first.Length, $"level {i} is shorter than the first");
+            Assert.True(s.NarrowestWidth <= first.NarrowestWidth, $"level {i} is wider than the first");
+            Assert.True(s.SharpestRadius <= first.SharpestRadius, $"level {i} bends more gently than the first");
+            Assert.True(s.Traffic >= first.Traffic, $"level {i} is quieter than the first");
+        }
     }
 }

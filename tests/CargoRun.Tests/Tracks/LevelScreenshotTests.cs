@@ -16,7 +16,7 @@ namespace CargoRun.Tests.Tracks;
 public sealed class LevelScreenshotTests : DrivingScene
 {
     private const int Width = 1280, Height = 720;
-    public static readonly string OutDir = Path.Combine(Path.GetTempPath(), "cargorun-level-shots");
+    public static readonly string OutDir = TestOutput.Folder("level-shots");
 
     public static TheoryData<string, int> AllLevels() => LevelBuildTests.AllLevels();
 
@@ -24,7 +24,7 @@ public sealed class LevelScreenshotTests : DrivingScene
 
     private static bool Green((int R, int G, int B) p) => p.G > p.R + 15 && p.G > p.B + 15;
 
-    [Theory]
+    [WindowTheory]
     [MemberData(nameof(AllLevels))]
     public void Every_level_shows_its_road_and_scenery_from_above_and_from_the_chase_camera(string mode, int index) => WindowTest.Run(() =>
     {
@@ -33,7 +33,8 @@ public sealed class LevelScreenshotTests : DrivingScene
         int truck = mode == "career" ? Array.FindIndex(DrivabilityMatrixTests.TracksOfTruck, r => r.Last >= index) : 0;
         Load(play, truck, DeliveryItem.Crates, track: index, level: index, autopilot: true, width: Width, height: Height);
 
-        RunSeconds(12f);
+        // The drive itself is not looked at; only the checked frames are drawn.
+        Unseen.Run(() => RunSeconds(12f));
         for (int i = 0; i < 3; i++) host.Step(_ => FrameLoop.RunFrame(Frame));
         var chase = Screenshots.Take(host, OutDir, $"{mode}{index}-chase.png");
 

@@ -17,10 +17,6 @@ public static class LoadBuilder
     /// <summary>Part of the probe's crate mass a full load weighs.</summary>
     public const float LoadShare = 0.65f;
 
-    private static readonly Dictionary<(DeliveryItem, float), Mesh> meshes = new();
-
-    static LoadBuilder() => StaticState.Register(meshes.Clear);
-
     /// <summary>The quantity of a kind that a truck carries, as the game dictionary says.</summary>
     public static int Quantity(DeliveryItem kind, int truck, bool kids) =>
         int.Parse(CommonFunctions.getGameDictionaryData($"props{(int)kind}Quantity{truck + 1}{(kids ? "Kids" : "")}"), CultureInfo.InvariantCulture);
@@ -43,16 +39,16 @@ public static class LoadBuilder
         // room to take the weight shifted in bends.
         float mass = LoadShare * design.CrateLoadMass / Quantity(kind, truck, kids: false);
         var root = new SceneObject(name);
-        root.Transform.Position = truckPosition + design.BedCenter + new Vector3(0f, 0f, CentringShift(design, packing, item.Size.Z));
+        root.Transform.Position = truckPosition + Origin(design, packing, item);
         var size = item.Size * packing.Scale;
-        var mesh = MeshOf(item, packing.Scale);
-        var material = Paint.Lit(item.Color);
+        var mesh = CargoLook.Item(item, packing.Scale);
+        var material = CargoLook.Material;
         for (int i = 0; i < packing.Positions.Length; i++)
         {
             var o = new SceneObject(item.Name + i.ToString(CultureInfo.InvariantCulture)) { Tag = Tags.Deliverable };
             o.Transform.SetParent(root.Transform, false);
             o.Transform.LocalPosition = packing.Positions[i];
-            if (item.Shape == CargoShape.LyingCylinder) o.Transform.LocalRotation = Engine.Mathematics.Quaternionx.Euler(90f, 0f, 0f);
+            if (item.Shape == CargoShape.LyingCylinder) o.Transform.LocalRotation = Lying;
             o.AddComponent<MeshFilter>().Mesh = mesh;
             o.AddComponent<MeshRenderer>().SharedMaterial = material;
             AddColliders(o, item.Shape, size);
@@ -61,6 +57,26 @@ public static class LoadBuilder
         }
         root.SetActive(false);
         return root;
+    }
+
+    private static readonly Quaternion Lying = Engine.Mathematics.Quaternionx.Euler(90f, 0f, 0f);
+
+    /// <summary>Where a load's items are placed from, in the truck's model frame.</summary>
+    private static Vector3 Origin(TruckDesign design, PackedLoad packing, CargoKindSpec item) =>
+        design.BedCenter + new Vector3(0f, 0f, CentringShift(design, packing, item.Size.Z));
+
+    /// <summary>A load as it stands on its truck, merged into one mesh in the truck's model frame (the menu yard's displays).</summary>
+    public static Mesh Display(DeliveryItem kind, int truck, bool kids)
+    {
+        var design = TruckDesign.All[truck];
+        var item = CargoKinds.Of(kind);
+        var packing = Packing(kind, truck, kids);
+        var origin = Origin(design, packing, item);
+        var mesh = CargoLook.Item(item, packing.Scale);
+        var turn = item.Shape == CargoShape.LyingCylinder ? Matrix4x4.CreateFromQuaternion(Lying) : Matrix4x4.Identity;
+        var b = new MeshBuilder();
+        foreach (var at in packing.Positions) b.AddMesh(mesh, turn * Matrix4x4.CreateTranslation(origin + at));
+        return b.Build("display " + item.Name);
     }
 
     /// <summary>
@@ -105,19 +121,5 @@ public static class LoadBuilder
     {
         c.Size = size;
         c.Friction = Friction;
-    }
-
-    private static Mesh MeshOf(CargoKindSpec item, float scale)
-    {
-        if (meshes.TryGetValue((item.Kind, scale), out var m)) return m;
-        var s = item.Size * scale;
-        m = item.Shape switch
-        {
-            CargoShape.Box => MeshShapes.Box(s),
-            CargoShape.LyingCylinder => MeshShapes.Cylinder(s.X / 2f, s.Z, 10),
-            _ => MeshShapes.Cylinder(s.X / 2f, s.Y, 12),
-        };
-        meshes[(item.Kind, scale)] = m;
-        return m;
     }
 }

@@ -11,17 +11,6 @@ public static class MenuPalette
     public static readonly Color YardLines = Color.FromHex(0xF2D14B);
     public static readonly Color Shutter = Color.FromHex(0x5D6D7E);
     public static readonly Color ShutterSlat = Color.FromHex(0x4A5866);
-    public static readonly Color Tyre = Color.FromHex(0x26262B);
-    public static readonly Color Chassis = Color.FromHex(0x3B3F46);
-
-    /// <summary>The yard's trucks wear the same paints as the driving scene's.</summary>
-    public static Color[] TruckPaint => Palette.TruckPaints;
-
-    public static readonly Color[] CargoPaint =
-    [
-        Color.FromHex(0xC8924F), Color.FromHex(0xE9E4DA), Color.FromHex(0x2E2E33), Color.FromHex(0x2F6EB5),
-        Color.FromHex(0xA9B1B8), Color.FromHex(0xB5651D), Color.FromHex(0xD64541),
-    ];
 
     public static readonly Color Panel = new(0.11f, 0.16f, 0.27f, 0.88f);
     public static readonly Color PopupFace = Palette.Panel;

@@ -13,10 +13,6 @@ public static class TruckBuilder
     public const float Friction = 0.5f;
     public const float MaxMotorSpeed = 28f;
 
-    private static readonly Color Tyre = Color.FromBytes(34, 34, 38);
-    private static readonly Color Chassis = Color.FromBytes(70, 70, 76);
-    private static readonly Color Glass = Color.FromBytes(120, 190, 230);
-
     /// <summary>The truck <paramref name="index"/>, inactive, its root at <paramref name="position"/> facing +z.</summary>
     public static SceneObject Build(int index, Vector3 position)
     {
@@ -26,23 +22,20 @@ public static class TruckBuilder
 
         float floorH = TruckDesign.FloorTop - TruckDesign.FloorBottom;
         float floorY = (TruckDesign.FloorTop + TruckDesign.FloorBottom) / 2f;
-        var paint = Paint.Lit(design.Paint);
-        var cabPaint = Paint.Lit(design.CabPaint);
+        Paint.Part("body", root.Transform, TruckLook.Body(index), TruckLook.Material, Vector3.Zero);
 
-        Solid(root, "chassis", new Vector3(design.Width, floorH, design.Length), new Vector3(0f, floorY, 0f), Paint.Lit(Chassis));
+        Solid(root, "chassis", new Vector3(design.Width, floorH, design.Length), new Vector3(0f, floorY, 0f));
         var cabSize = new Vector3(design.Width, design.CabHeight, design.CabLength);
-        Solid(root, "cab", cabSize, new Vector3(0f, TruckDesign.FloorTop + design.CabHeight / 2f, design.CabBack + design.CabLength / 2f), cabPaint);
-        Paint.Part("windscreen", root.Transform, MeshShapes.Box(new Vector3(design.Width * 0.86f, design.CabHeight * 0.4f, 0.04f)), Paint.Lit(Glass),
-            new Vector3(0f, TruckDesign.FloorTop + design.CabHeight * 0.68f, design.Length / 2f + 0.01f));
+        Solid(root, "cab", cabSize, new Vector3(0f, TruckDesign.FloorTop + design.CabHeight / 2f, design.CabBack + design.CabLength / 2f));
 
         float wallY = TruckDesign.FloorTop + TruckDesign.WallHeight / 2f;
         float bedLength = design.CabBack - design.Tail;
         float bedMid = (design.CabBack + design.Tail) / 2f;
         var side = new Vector3(TruckDesign.WallThickness, TruckDesign.WallHeight, bedLength);
-        Solid(root, "wallLeft", side, new Vector3(-design.Width / 2f + TruckDesign.WallThickness / 2f, wallY, bedMid), paint);
-        Solid(root, "wallRight", side, new Vector3(design.Width / 2f - TruckDesign.WallThickness / 2f, wallY, bedMid), paint);
+        Solid(root, "wallLeft", side, new Vector3(-design.Width / 2f + TruckDesign.WallThickness / 2f, wallY, bedMid));
+        Solid(root, "wallRight", side, new Vector3(design.Width / 2f - TruckDesign.WallThickness / 2f, wallY, bedMid));
         Solid(root, "tailgate", new Vector3(design.Width - 2f * TruckDesign.WallThickness, TruckDesign.WallHeight, TruckDesign.WallThickness),
-            new Vector3(0f, wallY, design.Tail + TruckDesign.WallThickness / 2f), paint);
+            new Vector3(0f, wallY, design.Tail + TruckDesign.WallThickness / 2f));
 
         AddLoadSpace(root, design);
 
@@ -55,18 +48,20 @@ public static class TruckBuilder
         car.maxMotorSpeed = MaxMotorSpeed;
         // Rear-wheel drive keeps the motor feedback loop stable on loaded trucks.
         car.frontWheelDrive = false;
-        car.wheelFL = AddWheel(root, "wheelFL", new Vector3(-design.WheelX, 0f, design.WheelFrontZ), design.SuspensionDamp, 0f);
-        car.wheelFR = AddWheel(root, "wheelFR", new Vector3(design.WheelX, 0f, design.WheelFrontZ), design.SuspensionDamp, 0f);
-        float rearOut = RearTyreOutset(design);
-        car.wheelBL = AddWheel(root, "wheelBL", new Vector3(-design.WheelX, 0f, design.WheelRearZ), design.SuspensionDamp, -rearOut);
-        car.wheelBR = AddWheel(root, "wheelBR", new Vector3(design.WheelX, 0f, design.WheelRearZ), design.SuspensionDamp, rearOut);
+        car.wheelFL = AddWheel(root, "wheelFL", new Vector3(-design.WheelX, 0f, design.WheelFrontZ), design.SuspensionDamp, -TyreOutset(design));
+        car.wheelFR = AddWheel(root, "wheelFR", new Vector3(design.WheelX, 0f, design.WheelFrontZ), design.SuspensionDamp, TyreOutset(design));
+        car.wheelBL = AddWheel(root, "wheelBL", new Vector3(-design.WheelX, 0f, design.WheelRearZ), design.SuspensionDamp, -TyreOutset(design));
+        car.wheelBR = AddWheel(root, "wheelBR", new Vector3(design.WheelX, 0f, design.WheelRearZ), design.SuspensionDamp, TyreOutset(design));
         root.SetActive(false);
         return root;
     }
 
-    private static void Solid(SceneObject root, string name, Vector3 size, Vector3 local, Material material)
+    /// <summary>A collider part; the body mesh draws the truck.</summary>
+    private static void Solid(SceneObject root, string name, Vector3 size, Vector3 local)
     {
-        var part = Paint.Part(name, root.Transform, MeshShapes.Box(size), material, local);
+        var part = new SceneObject(name);
+        part.Transform.SetParent(root.Transform, false);
+        part.Transform.LocalPosition = local;
         var c = part.AddComponent<BoxCollider>();
         c.Size = size;
         c.Friction = Friction;
@@ -87,14 +82,11 @@ public static class TruckBuilder
     }
 
     /// <summary>
-    /// How far the rear tyres sit outboard of their wheels, so they run beside the bed: under it, a
-    /// loaded truck's compressed tyre tops came up through the bed floor. The front ones stay
-    /// under the cab, which hides them. Only the look moves; the wheels keep their contact points.
+    /// How far the tyres sit outboard of their wheels, so they run beside the body: under it, a
+    /// loaded truck's compressed tyre tops came up through the bed floor and the cab. Only the
+    /// look moves; the wheels keep their contact points.
     /// </summary>
-    public static float RearTyreOutset(TruckDesign design) =>
-        MathF.Max(0f, design.Width / 2f - TruckDesign.WallThickness + TyreWidth / 2f + 0.02f - design.WheelX);
-
-    private const float TyreWidth = 0.4f;
+    public static float TyreOutset(TruckDesign design) => TruckLook.TyreX(design) - design.WheelX;
 
     private static Engine.Core.Transform AddWheel(SceneObject root, string name, Vector3 local, float damp, float tyreOutset)
     {
@@ -106,14 +98,11 @@ public static class TruckBuilder
         var graphic = new SceneObject(Wheel.GraphicName);
         graphic.Transform.SetParent(o.Transform, false);
         graphic.Transform.LocalPosition = new Vector3(0f, -w.suspensionRange, 0f);
-        Paint.Part("tyre", graphic.Transform, TyreMesh(w.wheelRadius), Paint.Lit(Tyre), new Vector3(tyreOutset, 0f, 0f))
-            .Transform.LocalRotation = Quaternionx.Euler(0f, 0f, 90f);
+        var offset = new Vector3(tyreOutset, -(w.wheelRadius - TruckLook.TyreRadius), 0f);
+        var tyre = Paint.Part("tyre", o.Transform, TruckLook.Tyre(), TruckLook.Material, graphic.Transform.LocalPosition + offset);
+        var look = tyre.AddComponent<TyreLook>();
+        look.graphic = graphic.Transform;
+        look.offset = offset;
         return o.Transform;
     }
-
-    private static Mesh? tyreMesh;
-
-    static TruckBuilder() => StaticState.Register(() => tyreMesh = null);
-
-    private static Mesh TyreMesh(float radius) => tyreMesh ??= MeshShapes.Cylinder(radius, TyreWidth, 14);
 }

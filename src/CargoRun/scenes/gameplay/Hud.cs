@@ -1,10 +1,12 @@
 using System.Numerics;
 using CargoRun.content;
 using CargoRun.driving;
+using CargoRun.Engine.Audio;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Mathematics;
 using CargoRun.Engine.Rendering;
 using CargoRun.input;
+using CargoRun.language;
 
 namespace CargoRun.scenes;
 
@@ -23,6 +25,7 @@ public sealed class Hud
     public TextLabel TyreCount = null!;
     public Transform Disc = null!;
     public Material Light = null!, Dark = null!;
+    public HudReadoutFaces Readouts = null!;
 
     public static Hud Build(Camera camGUI)
     {
@@ -37,17 +40,18 @@ public sealed class Hud
         var white = Palette.TextLight;
 
         var pause = UiButton.Create("btnPause", plane, new Vector3(-16.2f, 8.5f, -2f), new Vector2(SmallButton, SmallButton), Panel(Palette.ButtonNeutral, new Vector2(SmallButton, SmallButton)));
-        UiText.Create("label", pause.Transform, new Vector3(0f, 0f, -0.1f), "II", 1.1f, white);
+        UiText.Localized("label", pause.Transform, new Vector3(0f, 0f, -0.1f), "hud.pause", 1.1f, white, maxWidth: SmallButton - 2f * UiText.CaptionMargin);
         h.Reset = UiButton.Create("btnReset", plane, new Vector3(11.5f, 8.5f, -2f), new Vector2(SmallButton, SmallButton), Panel(Palette.ButtonStop, new Vector2(SmallButton, SmallButton)));
-        UiText.Create("label", h.Reset.Transform, new Vector3(0f, 0f, -0.1f), "R", 1.1f, white);
+        UiText.Localized("label", h.Reset.Transform, new Vector3(0f, 0f, -0.1f), "hud.reset", 1.1f, white, maxWidth: SmallButton - 2f * UiText.CaptionMargin);
 
         // A counter that scene bindings may show; empty until one counts.
-        h.TyreCount = UiText.Create("dispTyre", plane, new Vector3(0f, 8.5f, -2f), "", 1.2f, white);
+        h.TyreCount = UiText.Create("dispTyre", plane, new Vector3(0f, 5.2f, -2f), "", 1.2f, white);
+        h.Readouts = HudReadoutFaces.Build(plane);
 
-        var acc = Driving("btnAccelerate", plane, new Vector3(14f, 0.4f, 0f), h.Light, "GO");
-        var brake = Driving("btnBreak", plane, new Vector3(14f, -4.8f, 0f), h.Light, "STOP");
-        var left = Driving("btnLeft", plane, new Vector3(-14.6f, -0.5f, 0f), h.Light, "<");
-        var right = Driving("btnRight", plane, new Vector3(-14.6f, -5.1f, 0f), h.Light, ">");
+        var acc = Driving("btnAccelerate", plane, new Vector3(14f, 0.4f, 0f), h.Light, "hud.go");
+        var brake = Driving("btnBreak", plane, new Vector3(14f, -4.8f, 0f), h.Light, "hud.stop");
+        var left = Driving("btnLeft", plane, new Vector3(-14.6f, -0.5f, 0f), h.Light, null, "<");
+        var right = Driving("btnRight", plane, new Vector3(-14.6f, -5.1f, 0f), h.Light, null, ">");
         h.Buttons = [pause, acc, brake, left, right];
 
         var steering = HudSpace.Node("Steering", plane, new Vector3(-12.5f, -4f, 0f));
@@ -64,12 +68,19 @@ public sealed class Hud
         return h;
     }
 
-    private static ObserverCollider Driving(string name, Transform plane, Vector3 at, Material look, string text)
+    /// <summary>A driving button captioned with the text of <paramref name="key"/>, or with a <paramref name="symbol"/> the same in every language.</summary>
+    private static ObserverCollider Driving(string name, Transform plane, Vector3 at, Material look, string? key, string symbol = "")
     {
         var b = UiButton.CreateWithFace(name, plane, at, new Vector2(DrivingButton, DrivingButton), look);
         // A soft shadow keeps the white caption readable over a pale yard as over the dark road.
-        UiText.Caption("shadow", b.Transform, new Vector3(0.08f, -0.08f, -0.05f), text, 1.2f, CaptionShadow, DrivingButton);
-        UiText.Caption("label", b.Transform, new Vector3(0f, 0f, -0.1f), text, 1.2f, Palette.TextLight, DrivingButton);
+        TextLabel shadow = UiText.Caption("shadow", b.Transform, new Vector3(0.08f, -0.08f, -0.05f), symbol, 1.2f, CaptionShadow, DrivingButton);
+        TextLabel label = UiText.Caption("label", b.Transform, new Vector3(0f, 0f, -0.1f), symbol, 1.2f, Palette.TextLight, DrivingButton);
+        if (key != null)
+        {
+            shadow.Localize(key);
+            label.Localize(key);
+        }
+
         return b;
     }
 
@@ -88,5 +99,15 @@ public sealed class Hud
         g.dispTyre = TyreCount;
         g.matBtnLight = Light;
         g.matBtnDark = Dark;
+    }
+
+    /// <summary>The readouts' behaviour on the controller's object, after the controller.</summary>
+    public HudReadouts AddReadouts(SceneObject script, AudioSource lossCue, AudioSource winChime)
+    {
+        var r = script.AddComponent<HudReadouts>();
+        Readouts.AssignTo(r);
+        r.LossCue = lossCue;
+        r.WinChime = winChime;
+        return r;
     }
 }

@@ -21,7 +21,7 @@ internal static class LevelGrid
     {
         SceneObject heading = HudSpace.Node("heading", hud, new Vector3(0f, 8f, -1f));
         MenuHudKit.Label("title", heading.Transform, Vector3.Zero, title, 1.8f, MenuPalette.Cash);
-        kit.Main("btnBack", hud, new Vector3(-14f, 8f, -2f), new Vector2(5f, 2.4f), "BACK");
+        kit.Main("btnBack", hud, new Vector3(-14f, 8f, -2f), new Vector2(5f, 2.4f), "common.back");
 
         var levels = new SceneObject[CommonFunctions.totalLevels];
         for (int n = 0; n < levels.Length; n++)
@@ -41,12 +41,12 @@ internal static class LevelGrid
 
         SceneObject locked = HudSpace.Node("lock", t, new Vector3(0f, 0.5f, -0.1f));
         MenuHudKit.Face("padlock", locked.Transform, Vector3.Zero, new Vector2(2.4f, 2.6f), kit.Look.Lock);
-        MenuHudKit.Label("padlockText", locked.Transform, Vector3.Zero, "LOCK", 0.7f);
+        MenuHudKit.Label("padlockText", locked.Transform, Vector3.Zero, "truck.lock", 0.7f);
 
         SceneObject open = HudSpace.Node("unlock", t, new Vector3(0f, 0.6f, -0.1f));
-        MenuHudKit.Label("number", open.Transform, Vector3.Zero, (n + 1).ToString(CultureInfo.InvariantCulture), 2.6f, MenuPalette.DarkText);
+        MenuHudKit.Value("number", open.Transform, Vector3.Zero, (n + 1).ToString(CultureInfo.InvariantCulture), 2.6f, MenuPalette.DarkText);
 
-        MenuHudKit.Label("message", t, new Vector3(0f, -1.9f, 0f), "", 0.9f, MenuPalette.DarkText);
+        MenuHudKit.Value("message", t, new Vector3(0f, -1.9f, 0f), "", 0.9f, MenuPalette.DarkText, ButtonSize.X - 2f * UiText.CaptionMargin);
         return button;
     }
 }

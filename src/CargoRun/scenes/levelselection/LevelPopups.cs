@@ -20,22 +20,22 @@ internal static class LevelPopups
     {
         var p = new Parts
         {
-            UnlockLevel = Panel(kit, "popupUnlockLevel", new Vector2(24f, 12f), "LEVEL LOCKED"),
-            AdMessage = Panel(kit, "popupAdMessage", new Vector2(20f, 10f), "LEVEL UNLOCKED"),
-            NoAds = Panel(kit, "popupNoAds", new Vector2(20f, 10f), "NO VIDEO"),
+            UnlockLevel = Panel(kit, "popupUnlockLevel", new Vector2(24f, 12f), "level.lockedTitle"),
+            AdMessage = Panel(kit, "popupAdMessage", new Vector2(20f, 10f), "level.unlockedTitle"),
+            NoAds = Panel(kit, "popupNoAds", new Vector2(20f, 10f), "cash.noVideoTitle"),
         };
 
         Transform unlock = p.UnlockLevel.Transform;
-        MenuHudKit.Label("text", unlock, new Vector3(0f, 1f, 0f), "Clear the level before it,\nor watch a video to unlock it now.", 1.0f);
-        kit.Popup("btnUnlockBack", unlock, new Vector3(-6f, -3.4f, -0.1f), ButtonSize, "BACK");
-        kit.Popup("btnWatchAd", unlock, new Vector3(3f, -3.4f, -0.1f), ButtonSize, "WATCH");
+        MenuHudKit.Label("text", unlock, new Vector3(0f, 1f, 0f), "level.lockedText", 1.0f);
+        kit.Popup("btnUnlockBack", unlock, new Vector3(-6f, -3.4f, -0.1f), ButtonSize, "common.back");
+        kit.Popup("btnWatchAd", unlock, new Vector3(3f, -3.4f, -0.1f), ButtonSize, "cash.watch");
         Badge(kit, p.UnlockLevel);
 
-        MenuHudKit.Label("text", p.AdMessage.Transform, new Vector3(0f, 0.6f, 0f), "Thanks for watching!\nThe level is open.", 1.0f);
-        kit.Popup("btnAdMessageBack", p.AdMessage.Transform, new Vector3(0f, -2.8f, -0.1f), ButtonSize, "OK");
+        MenuHudKit.Label("text", p.AdMessage.Transform, new Vector3(0f, 0.6f, 0f), "level.unlockedText", 1.0f);
+        kit.Popup("btnAdMessageBack", p.AdMessage.Transform, new Vector3(0f, -2.8f, -0.1f), ButtonSize, "common.ok");
 
-        MenuHudKit.Label("text", p.NoAds.Transform, new Vector3(0f, 0.6f, 0f), "No video is available.\nPlease try again later.", 1.0f);
-        kit.Popup("btnNoAdsBack", p.NoAds.Transform, new Vector3(0f, -2.8f, -0.1f), ButtonSize, "OK");
+        MenuHudKit.Label("text", p.NoAds.Transform, new Vector3(0f, 0.6f, 0f), "cash.noVideoText", 1.0f);
+        kit.Popup("btnNoAdsBack", p.NoAds.Transform, new Vector3(0f, -2.8f, -0.1f), ButtonSize, "common.ok");
 
         p.Loading = Loading(kit);
         return p;
@@ -54,11 +54,11 @@ internal static class LevelPopups
         SceneObject badge = HudSpace.Node("badge", popup.Transform, new Vector3(8.2f, -3.4f, -0.2f));
         SceneObject text = HudSpace.Node("badgeText", badge.Transform, Vector3.Zero);
         text.Transform.LocalScale = new Vector3(CashBadgeLoop.TextOpenX, 0.2f, 1f);
-        MenuHudKit.Label("text", text.Transform, Vector3.Zero, "FREE", 6.5f, MenuPalette.Cash);
+        MenuHudKit.Label("text", text.Transform, Vector3.Zero, "common.free", 6.5f, MenuPalette.Cash);
         SceneObject sign = HudSpace.Node("badgeSign", badge.Transform, Vector3.Zero);
         sign.Transform.LocalScale = new Vector3(CashBadgeLoop.SignOpenY, 0f, 1f);
         MenuHudKit.Face("coin", sign.Transform, Vector3.Zero, new Vector2(2.6f, 2.6f), kit.Look.Cash);
-        MenuHudKit.Label("sign", sign.Transform, Vector3.Zero, "$", 2.2f, MenuPalette.DarkText);
+        MenuHudKit.Value("sign", sign.Transform, Vector3.Zero, "$", 2.2f, MenuPalette.DarkText);
 
         btnanimation turn = popup.AddComponent<btnanimation>();
         turn.goTmCash = text;
@@ -70,7 +70,7 @@ internal static class LevelPopups
     {
         SceneObject loading = HudSpace.Node("loading", null, new Vector3(0f, 0f, -6f));
         UiButton.AddFace(loading, new Vector2(80f, 40f), kit.Look.Loading);
-        MenuHudKit.Label("text", loading.Transform, new Vector3(0f, -3f, 0f), "LOADING...", 1.4f);
+        MenuHudKit.Label("text", loading.Transform, new Vector3(0f, -3f, 0f), "common.loading", 1.4f);
 
         SpriteSheet sheet = LoadingSpinnerSheet.Create();
         SceneObject spinner = HudSpace.Node("spinner", loading.Transform, new Vector3(0f, 1f, -0.2f));

@@ -11,12 +11,16 @@ namespace CargoRun.scenes;
 /// <summary>
 /// The login panel of the menu scene, shown on the run's first menu start: a full-screen
 /// background that swallows touches and holds the start button, and a compact bar of the
-/// login, privacy and more-games buttons along the bottom edge, below the menu's own buttons.
+/// privacy and more-games buttons along the bottom edge, below the menu's own buttons. The
+/// desktop has no QQ or WeChat accounts, so the panel offers no buttons for them.
 /// </summary>
 public static class LoginPanel
 {
-    /// <summary>Depth of the panel: in front of the menu's buttons and popups.</summary>
-    public const float PanelZ = -7f;
+    /// <summary>
+    /// Depth of the panel: in front of the menu's buttons, behind the popups' dimming backdrops,
+    /// so the bar that stays after the fade is dimmed with the rest of the screen.
+    /// </summary>
+    public const float PanelZ = UiPopup.BackdropZ + 1f;
 
     /// <summary>Centre height of the button bar, in units of the HUD's half height below the middle.</summary>
     public const float BarHeightFraction = 0.9f;
@@ -55,21 +59,22 @@ public static class LoginPanel
         var bgSize = new Vector2(halfHeight * 6f, halfHeight * 2f);
         SceneObject bg = HudSpace.Node("MainBG", root.Transform, Vector3.Zero);
         var bgRenderer = UiButton.AddFace(bg, bgSize, BackgroundMaterial());
+        bg.AddComponent<menus.PopupLayer>();
         ObserverCollider swallow = bg.AddComponent<ObserverCollider>();
         swallow.ColliderSize = new Vector3(bgSize.X, bgSize.Y, 0.1f);
 
         float unit = halfHeight / 10f;
-        UiText.Create("title", bg.Transform, new Vector3(0f, 4f * unit, -0.1f), "CARGO RUN", 3.2f * unit, MenuPalette.Cash);
-        UiText.Create("subtitle", bg.Transform, new Vector3(0f, 1.6f * unit, -0.1f), "登录后开始游戏", 1.1f * unit, MenuPalette.Text);
-        buttons.Add(Button(DengLuButtons.BtnStart, bg.Transform, new Vector3(0f, -2.5f * unit, -0.2f), new Vector2(10f, 3.4f) * unit, "开始游戏", look.Start));
+        UiText.Localized("title", bg.Transform, new Vector3(0f, 4f * unit, -0.1f), "game.title", 3.2f * unit, MenuPalette.Cash);
+        UiText.Localized("subtitle", bg.Transform, new Vector3(0f, 1.6f * unit, -0.1f), "login.prompt", 1.1f * unit, MenuPalette.Text);
+        buttons.Add(Button(DengLuButtons.BtnStart, bg.Transform, new Vector3(0f, -2.5f * unit, -0.2f), new Vector2(10f, 3.4f) * unit, "login.start", look.Start));
 
         SceneObject bar = HudSpace.Node("btns", root.Transform, new Vector3(0f, -BarHeightFraction * halfHeight, -0.3f));
-        string[] names = [DengLuButtons.BtnQQ, DengLuButtons.BtnWeiXin, DengLuButtons.BtnYinSi, DengLuButtons.BtnMore];
-        string[] captions = ["QQ登录", "微信登录", "隐私政策", "更多游戏"];
+        string[] names = [DengLuButtons.BtnYinSi, DengLuButtons.BtnMore];
+        string[] captions = ["login.privacy", "login.more"];
         ObserverCollider? more = null;
         for (int i = 0; i < names.Length; i++)
         {
-            var at = new Vector3((i - 1.5f) * (BarButton.X + 0.4f), 0f, 0f);
+            var at = new Vector3((i - 0.5f * (names.Length - 1)) * (BarButton.X + 0.4f), 0f, 0f);
             ObserverCollider b = Button(names[i], bar.Transform, at, BarButton, captions[i], look.Bar);
             buttons.Add(b);
             if (names[i] == DengLuButtons.BtnMore) more = b;
@@ -93,10 +98,10 @@ public static class LoginPanel
     private static Engine.Rendering.Material BackgroundMaterial() =>
         new(Engine.Rendering.Shader.Find(Engine.Rendering.Shader.UnlitAlphaColoring)!, "loginBackground") { Color = Background };
 
-    private static ObserverCollider Button(string name, Engine.Core.Transform parent, Vector3 at, Vector2 size, string caption, Engine.Rendering.Material face)
+    private static ObserverCollider Button(string name, Engine.Core.Transform parent, Vector3 at, Vector2 size, string captionKey, Engine.Rendering.Material face)
     {
         ObserverCollider b = UiButton.Create(name, parent, at, size, face);
-        UiText.Caption("caption", b.Transform, new Vector3(0f, 0f, -0.1f), caption, size.Y * 0.45f, MenuPalette.DarkText, size.X);
+        UiText.LocalizedCaption("caption", b.Transform, new Vector3(0f, 0f, -0.1f), captionKey, size.Y * 0.45f, MenuPalette.DarkText, size.X);
         return b;
     }
 

@@ -52,12 +52,15 @@ internal static class MenuHud
         Transform menu = p.MainMenu.Transform;
         SceneObject title = HudSpace.Node("title", menu, new Vector3(0f, 8.5f, -1f));
         MenuEffects.TitleGlow(title.Transform);
-        MenuHudKit.Label("titleText", title.Transform, Vector3.Zero, "CARGO RUN", 3.6f, MenuPalette.Cash);
-        MenuHudKit.Label("subtitle", title.Transform, new Vector3(0f, -3.2f, 0f), "load it, drive it, deliver it", 1.1f);
-        kit.Main("btnPlay", menu, new Vector3(0f, -1f, -2f), new Vector2(12f, 4.5f), "PLAY");
+        MenuHudKit.Label("titleText", title.Transform, Vector3.Zero, "game.title", 3.6f, MenuPalette.Cash);
+        MenuHudKit.Label("subtitle", title.Transform, new Vector3(0f, -3.2f, 0f), "game.tagline", 1.1f);
+        kit.Main("btnPlay", menu, new Vector3(0f, -1f, -2f), new Vector2(12f, 4.5f), "menu.play");
         MenuEffects.Hint(kit, menu, new Vector3(8.6f, -1f, -2.2f));
+        // Settings and quit sit in the top corners, away from the Part's row of buttons.
+        kit.Main(menus.MenuUI.SettingsButton, menu, new Vector3(15.5f, 12.6f, -2f), new Vector2(7f, 2.6f), "menu.settings");
+        kit.Main(menus.MenuUI.QuitButton, menu, new Vector3(-16.5f, 12.6f, -2f), new Vector2(5f, 2.6f), "menu.quit");
         string[] names = ["btnControls", "btnSound", "btnLeaderBoard", "btnCredits", "btnMoreGames", "btnRate"];
-        string[] captions = ["CONTROLS", "SOUND", "BOARDS", "CREDITS", "MORE", "RATE"];
+        string[] captions = ["menu.controls", "menu.sound", "menu.boards", "menu.credits", "menu.more", "menu.rate"];
         for (int i = 0; i < names.Length; i++)
         {
             var b = kit.Main(names[i], menu, new Vector3(-15f + i * 6f, -10.5f, -2f), new Vector2(5.4f, 3f), captions[i],
@@ -74,27 +77,36 @@ internal static class MenuHud
         p.CarSelection = HudSpace.Node("carSelection", hud, Vector3.Zero);
         Transform sel = p.CarSelection.Transform;
         // The 4:3 places; wider screens take the layout rows of the menu.
-        p.Back = kit.Main("btnBack", sel, new Vector3(-17f, 11f, -2f), new Vector2(4.6f, 2.6f), "BACK").Transform;
-        p.Next = kit.Main("btnNext", sel, new Vector3(17.5f, 0f, -2f), new Vector2(3f, 3.2f), ">").Transform;
-        p.Prev = kit.Main("btnPrev", sel, new Vector3(-17.5f, 0f, -2f), new Vector2(3f, 3.2f), "<").Transform;
+        p.Back = kit.Main("btnBack", sel, new Vector3(-17f, 11f, -2f), new Vector2(4.6f, 2.6f), "common.back").Transform;
+        p.Next = Arrow(kit, "btnNext", sel, new Vector3(17.5f, 0f, -2f), ">");
+        p.Prev = Arrow(kit, "btnPrev", sel, new Vector3(-17.5f, 0f, -2f), "<");
         p.Load = kit.Main("btnLoad", sel, new Vector3(-16f, -10f, -2f), new Vector2(6f, 3f), "").Transform;
         SceneObject lockFace = MenuHudKit.Face(menus.MenuUI.LockFace, p.Load, new Vector3(0f, 0f, -0.05f), new Vector2(5.4f, 2.4f), kit.Look.Lock);
-        MenuHudKit.Label("caption", lockFace.Transform, Vector3.Zero, "UNLOCK", 1.2f);
+        MenuHudKit.Label("caption", lockFace.Transform, Vector3.Zero, "truck.unlock", 1.2f);
         SceneObject loadFace = HudSpace.Node(menus.MenuUI.LoadFace, p.Load, new Vector3(0f, 0f, -0.05f));
-        MenuHudKit.Label("caption", loadFace.Transform, Vector3.Zero, "LOAD", 1.3f, MenuPalette.DarkText);
-        p.Start = kit.Main("btnStart", sel, new Vector3(-16f, -10f, -2f), new Vector2(6f, 3f), "START").Transform;
+        MenuHudKit.Label("caption", loadFace.Transform, Vector3.Zero, "truck.load", 1.3f, MenuPalette.DarkText);
+        p.Start = kit.Main("btnStart", sel, new Vector3(-16f, -10f, -2f), new Vector2(6f, 3f), "cargo.start").Transform;
         p.Start.SceneObject.SetActive(false);
         // The next step on each Career screen pulses a downward arrow above its button.
         MenuEffects.Hint(kit, p.Load, new Vector3(0f, 3f, -0.1f), "hintLoad", 90f);
         MenuEffects.Hint(kit, p.Start, new Vector3(0f, 3f, -0.1f), "hintStart", 90f);
-        p.Store = kit.Main("btnStore", sel, new Vector3(-10f, 11f, -2f), new Vector2(5f, 2.6f), "STORE").Transform;
+        p.Store = kit.Main("btnStore", sel, new Vector3(-10f, 11f, -2f), new Vector2(5f, 2.6f), "menu.store").Transform;
         p.Cash = kit.Main("btnCash", sel, new Vector3(-9f, -10f, -2f), new Vector2(5f, 3f), "").Transform;
         BuildCashBadge(kit, p);
         p.Lock = HudSpace.Node("lockMarker", sel, new Vector3(0f, -10f, -2f));
         MenuHudKit.Face("padlock", p.Lock.Transform, new Vector3(-3f, 0f, 0f), new Vector2(2f, 2.2f), kit.Look.Lock);
-        MenuHudKit.Label("padlockText", p.Lock.Transform, new Vector3(-3f, 0f, 0f), "LOCK", 0.6f);
-        p.UnlockValue = MenuHudKit.Label("unlockValue", p.Lock.Transform, new Vector3(1.5f, 0f, 0f), "$" + firstTruckPrice, 1.8f, MenuPalette.Cash);
+        MenuHudKit.Label("padlockText", p.Lock.Transform, new Vector3(-3f, 0f, 0f), "truck.lock", 0.6f);
+        p.UnlockValue = MenuHudKit.Value("unlockValue", p.Lock.Transform, new Vector3(1.5f, 0f, 0f), "$" + firstTruckPrice, 1.8f, MenuPalette.Cash);
         p.CarSelection.SetActive(false);
+    }
+
+    /// <summary>An arrow button: its caption is a symbol, the same in every language.</summary>
+    private static Transform Arrow(MenuHudKit kit, string name, Transform parent, Vector3 local, string symbol)
+    {
+        var size = new Vector2(3f, 3.2f);
+        var b = kit.Main(name, parent, local, size, "");
+        UiText.Caption("caption", b.Transform, new Vector3(0f, 0f, MenuHudKit.LabelZ), symbol, MenuHudKit.CaptionHeight(size), MenuPalette.DarkText, size.X);
+        return b.Transform;
     }
 
     /// <summary>The two faces of the cash badge on the free-cash button: a text and a dollar sign.</summary>
@@ -102,11 +114,11 @@ internal static class MenuHud
     {
         p.TmCash = HudSpace.Node("cashText", p.Cash, new Vector3(0f, 0f, -0.1f));
         p.TmCash.Transform.LocalScale = new Vector3(menus.CashBadgeLoop.TextOpenX, 0.2f, 1f);
-        MenuHudKit.Label("text", p.TmCash.Transform, Vector3.Zero, "FREE", 6.5f, MenuPalette.DarkText);
+        MenuHudKit.Label("text", p.TmCash.Transform, Vector3.Zero, "common.free", 6.5f, MenuPalette.DarkText);
         p.SignCash = HudSpace.Node("cashSign", p.Cash, new Vector3(0f, 0f, -0.1f));
         p.SignCash.Transform.LocalScale = new Vector3(menus.CashBadgeLoop.SignOpenY, 0f, 1f);
         MenuHudKit.Face("coin", p.SignCash.Transform, Vector3.Zero, new Vector2(2.8f, 2.8f), kit.Look.Cash);
-        MenuHudKit.Label("sign", p.SignCash.Transform, Vector3.Zero, "$", 2.4f, MenuPalette.DarkText);
+        MenuHudKit.Value("sign", p.SignCash.Transform, Vector3.Zero, "$", 2.4f, MenuPalette.DarkText);
     }
 
     private static void BuildTopLeftBar(MenuHudKit kit, Transform hud, Parts p)
@@ -114,13 +126,13 @@ internal static class MenuHud
         SceneObject frame = HudSpace.Node("topLeftBar", hud, TopLeftBarFrame);
         frame.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
         p.TotalCash = TopLeftPanel(kit, frame.Transform, "totalCash", 8f);
-        MenuHudKit.Label("cashTitle", p.TotalCash.Transform, new Vector3(-3f, 0f, 0f), "CASH", 0.9f);
-        p.CashAmount = MenuHudKit.Label("cashAmount", p.TotalCash.Transform, new Vector3(1.5f, 0f, 0f), "$ 0", 1.4f, MenuPalette.Cash);
+        MenuHudKit.Label("cashTitle", p.TotalCash.Transform, new Vector3(-3f, 0f, 0f), "menu.cash", 0.9f);
+        p.CashAmount = MenuHudKit.Value("cashAmount", p.TotalCash.Transform, new Vector3(1.5f, 0f, 0f), "$ 0", 1.4f, MenuPalette.Cash);
         p.Earning = TopLeftPanel(kit, frame.Transform, "earning", 5.4f);
-        p.EarningAmount = MenuHudKit.Label("earningAmount", p.Earning.Transform, Vector3.Zero, "", 1.2f, MenuPalette.Cash);
+        p.EarningAmount = MenuHudKit.Value("earningAmount", p.Earning.Transform, Vector3.Zero, "", 1.2f, MenuPalette.Cash);
         p.Deposit = TopLeftPanel(kit, frame.Transform, "deposit", 2.8f);
-        MenuHudKit.Label("depositTitle", p.Deposit.Transform, new Vector3(-2.6f, 0f, 0f), "DEPOSIT", 0.9f);
-        p.DepositAmount = MenuHudKit.Label("depositAmount", p.Deposit.Transform, new Vector3(2f, 0f, 0f), "", 1.4f, MenuPalette.Cash);
+        MenuHudKit.Label("depositTitle", p.Deposit.Transform, new Vector3(-2.6f, 0f, 0f), "cargo.deposit", 0.9f);
+        p.DepositAmount = MenuHudKit.Value("depositAmount", p.Deposit.Transform, new Vector3(2f, 0f, 0f), "", 1.4f, MenuPalette.Cash);
     }
 
     private static SceneObject TopLeftPanel(MenuHudKit kit, Transform frame, string name, float y)
@@ -134,7 +146,7 @@ internal static class MenuHud
     {
         SceneObject frame = HudSpace.Node("rightBar", hud, RightBarFrame);
         p.LoadingCapacity = MenuHudKit.Face("loadingCapacity", frame.Transform, new Vector3(PanelOutRight, 11f, 0f), new Vector2(10f, 2.6f), kit.Look.Panel);
-        MenuHudKit.Label("capacityTitle", p.LoadingCapacity.Transform, new Vector3(0f, 0.65f, 0f), "LOADING CAPACITY", 0.8f);
+        MenuHudKit.Label("capacityTitle", p.LoadingCapacity.Transform, new Vector3(0f, 0.65f, 0f), "truck.capacity", 0.8f);
         // Turned half round so the bar's fixed end is on the left.
         SceneObject barFrame = HudSpace.Node("barFrame", p.LoadingCapacity.Transform, new Vector3(0f, -0.45f, -0.1f));
         barFrame.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
@@ -146,7 +158,7 @@ internal static class MenuHud
 
         p.KidsMode = HudSpace.Node("kidsMode", frame.Transform, new Vector3(52f, 6f, 0f));
         var kidsButton = kit.Main("btnKidsMode", p.KidsMode.Transform, Vector3.Zero, new Vector2(10f, 2.6f), "", kit.Look.Panel);
-        MenuHudKit.Label("kidsTitle", kidsButton.Transform, new Vector3(-2.2f, 0f, 0f), "KIDS MODE", 0.9f);
+        MenuHudKit.Label("kidsTitle", kidsButton.Transform, new Vector3(-2.2f, 0f, 0f), "cargo.kidsMode", 0.9f);
         SceneObject knobTrack = HudSpace.Node("kidsSwitch", kidsButton.Transform, new Vector3(2.6f, 0f, -0.1f));
         knobTrack.Transform.LocalScale = new Vector3(4f, 4f, 1f);
         MenuHudKit.Face("track", knobTrack.Transform, Vector3.Zero, new Vector2(0.95f, 0.45f), kit.Look.BarEmpty);

@@ -8,7 +8,10 @@ using CargoRun.input;
 
 namespace CargoRun.scenes;
 
-/// <summary>Builds the menu's HUD pieces and keeps the lists of main and popup buttons as they are made.</summary>
+/// <summary>
+/// Builds the menu's HUD pieces and keeps the lists of main and popup buttons as they are made.
+/// Captions and labels are string-table keys; <see cref="Value"/> shows numbers and symbols as they are.
+/// </summary>
 internal sealed class MenuHudKit
 {
     public const float LabelZ = -0.1f;
@@ -41,8 +44,13 @@ internal sealed class MenuHudKit
         return b;
     }
 
-    public static TextLabel Label(string name, Transform parent, Vector3 local, string text, float height, Color? color = null) =>
-        UiText.Create(name, parent, local with { Z = local.Z + LabelZ }, text, height, color ?? MenuPalette.Text);
+    /// <summary>A label showing the text of <paramref name="key"/>, shrunk to <paramref name="maxWidth"/> when wider (0 = free).</summary>
+    public static TextLabel Label(string name, Transform parent, Vector3 local, string key, float height, Color? color = null, float maxWidth = 0f) =>
+        UiText.Localized(name, parent, local with { Z = local.Z + LabelZ }, key, height, color ?? MenuPalette.Text, maxWidth: maxWidth);
+
+    /// <summary>A label of numbers or symbols, the same in every language.</summary>
+    public static TextLabel Value(string name, Transform parent, Vector3 local, string text, float height, Color? color = null, float maxWidth = 0f) =>
+        UiText.Create(name, parent, local with { Z = local.Z + LabelZ }, text, height, color ?? MenuPalette.Text, maxWidth: maxWidth);
 
     public static SceneObject Face(string name, Transform parent, Vector3 local, Vector2 size, Material material)
     {
@@ -60,12 +68,15 @@ internal sealed class MenuHudKit
         return o;
     }
 
+    /// <summary>Glyph height of a button's caption.</summary>
+    public static float CaptionHeight(Vector2 size) => MathF.Min(size.Y * 0.45f, 1.6f);
+
     private static ObserverCollider Button(string name, Transform parent, Vector3 local, Vector2 size, string caption, Material face)
     {
         ObserverCollider b = UiButton.Create(name, parent, local, size, face);
         if (caption.Length > 0)
         {
-            UiText.Caption("caption", b.Transform, new Vector3(0f, 0f, LabelZ), caption, MathF.Min(size.Y * 0.45f, 1.6f), MenuPalette.DarkText, size.X);
+            UiText.LocalizedCaption("caption", b.Transform, new Vector3(0f, 0f, LabelZ), caption, CaptionHeight(size), MenuPalette.DarkText, size.X);
         }
 
         return b;

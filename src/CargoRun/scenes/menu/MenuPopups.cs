@@ -14,7 +14,7 @@ internal static class MenuPopups
     public sealed class Parts
     {
         public SceneObject Play = null!, Controls = null!, Credits = null!, FreeCash = null!, WarningCash = null!;
-        public SceneObject CashAdded = null!, UnlockTruck = null!, NoAds = null!, Loading = null!, MainPainel = null!;
+        public SceneObject CashAdded = null!, UnlockTruck = null!, NoAds = null!, Loading = null!, MainPainel = null!, Quit = null!;
         public Transform[] ControlButtons = [];
         public Transform UnlockBack = null!, UnlockDone = null!, UnlockProcess = null!;
         public TextLabel UnlockMsg = null!;
@@ -28,6 +28,7 @@ internal static class MenuPopups
         BuildCredits(kit, p);
         BuildCashPopups(kit, p);
         BuildUnlock(kit, p);
+        BuildQuit(kit, p);
         BuildOverlays(kit, p);
         return p;
     }
@@ -41,20 +42,20 @@ internal static class MenuPopups
 
     private static void BuildPlay(MenuHudKit kit, Parts p)
     {
-        p.Play = Panel(kit, "popupPlay", new Vector2(26f, 14f), "CHOOSE A MODE");
+        p.Play = Panel(kit, "popupPlay", new Vector2(26f, 14f), "play.title");
         Transform t = p.Play.Transform;
-        kit.Popup("btnCareer", t, new Vector3(-8f, 0.5f, -0.1f), Wide, "CAREER");
-        kit.Popup("btnExpress", t, new Vector3(0f, 0.5f, -0.1f), Wide, "EXPRESS");
-        kit.Popup("btnExpressKids", t, new Vector3(8f, 0.5f, -0.1f), Wide, "KIDS");
-        kit.Popup("btnPlayOptBack", t, new Vector3(0f, -4.5f, -0.1f), Narrow, "BACK");
+        kit.Popup("btnCareer", t, new Vector3(-8f, 0.5f, -0.1f), Wide, "play.career");
+        kit.Popup("btnExpress", t, new Vector3(0f, 0.5f, -0.1f), Wide, "play.express");
+        kit.Popup("btnExpressKids", t, new Vector3(8f, 0.5f, -0.1f), Wide, "play.kids");
+        kit.Popup("btnPlayOptBack", t, new Vector3(0f, -4.5f, -0.1f), Narrow, "common.back");
     }
 
     private static void BuildControls(MenuHudKit kit, Parts p)
     {
-        p.Controls = Panel(kit, "popupControls", new Vector2(28f, 16f), "CONTROLS");
+        p.Controls = Panel(kit, "popupControls", new Vector2(28f, 16f), "controls.title");
         // The schemes sit on a grid in front of the panel, so the marker at grid depth 0.3 shows between them and the panel.
         Transform t = HudSpace.Node("schemes", p.Controls.Transform, new Vector3(0f, 0f, -0.6f)).Transform;
-        string[] schemes = ["BUTTONS", "BUTTONS L", "TILT", "TILT L", "WHEEL", "WHEEL L"];
+        string[] schemes = settings.ControlSchemeNames.Keys;
         p.ControlButtons = new Transform[7];
         for (int i = 0; i < 6; i++)
         {
@@ -64,65 +65,76 @@ internal static class MenuPopups
 
         // The marker sits behind the chosen scheme's button, as a frame around it.
         p.ControlButtons[6] = MenuHudKit.Face("controlMarker", t, new Vector3(-8f, 2.5f, 0.3f), new Vector2(7.6f, 3.8f), kit.Look.Cash).Transform;
-        kit.Popup("btnBackControls", p.Controls.Transform, new Vector3(0f, -5.6f, -0.1f), Narrow, "BACK");
+        kit.Popup("btnBackControls", p.Controls.Transform, new Vector3(0f, -5.6f, -0.1f), Narrow, "common.back");
+        // Until a settings screen holds it, the language switch sits here; it names the language it turns to.
+        kit.Popup("btnLanguage", p.Controls.Transform, new Vector3(9f, -5.6f, -0.1f), Narrow, "language.switch");
     }
 
     private static void BuildCredits(MenuHudKit kit, Parts p)
     {
-        p.Credits = Panel(kit, "popupCredits", new Vector2(26f, 16f), "CREDITS");
+        p.Credits = Panel(kit, "popupCredits", new Vector2(26f, 16f), "credits.title");
         Transform t = p.Credits.Transform;
-        MenuHudKit.Label("creditsText", t, new Vector3(0f, 1.5f, 0f), "CargoRun\nprogramming, trucks and yard\nby the CargoRun team", 1.1f);
-        kit.Popup("btnMore", t, new Vector3(-7f, -5.3f, -0.1f), Narrow, "MORE");
-        kit.Popup("btnYinSi", t, new Vector3(0f, -5.3f, -0.1f), Narrow, "PRIVACY");
-        kit.Popup("btnBackCredits", t, new Vector3(7f, -5.3f, -0.1f), Narrow, "BACK");
+        MenuHudKit.Label("creditsText", t, new Vector3(0f, 1.5f, 0f), "credits.text", 1.1f);
+        kit.Popup("btnMore", t, new Vector3(-7f, -5.3f, -0.1f), Narrow, "credits.more");
+        kit.Popup("btnYinSi", t, new Vector3(0f, -5.3f, -0.1f), Narrow, "credits.privacy");
+        kit.Popup("btnBackCredits", t, new Vector3(7f, -5.3f, -0.1f), Narrow, "common.back");
     }
 
     private static void BuildCashPopups(MenuHudKit kit, Parts p)
     {
-        p.FreeCash = Panel(kit, "popupFreeCash", new Vector2(24f, 13f), "FREE CASH");
-        MenuHudKit.Label("text", p.FreeCash.Transform, new Vector3(0f, 1f, 0f), "Watch a short video\nto earn free cash", 1.2f);
-        kit.Popup("btnWatchAd", p.FreeCash.Transform, new Vector3(-4.5f, -4f, -0.1f), Wide, "WATCH");
-        kit.Popup("btnBackCash", p.FreeCash.Transform, new Vector3(4.5f, -4f, -0.1f), Narrow, "BACK");
+        p.FreeCash = Panel(kit, "popupFreeCash", new Vector2(24f, 13f), "cash.freeTitle");
+        MenuHudKit.Label("text", p.FreeCash.Transform, new Vector3(0f, 1f, 0f), "cash.freeText", 1.2f);
+        kit.Popup("btnWatchAd", p.FreeCash.Transform, new Vector3(-4.5f, -4f, -0.1f), Wide, "cash.watch");
+        kit.Popup("btnBackCash", p.FreeCash.Transform, new Vector3(4.5f, -4f, -0.1f), Narrow, "common.back");
 
-        p.WarningCash = Panel(kit, "popupWarningCash", new Vector2(28f, 14f), "NOT ENOUGH CASH");
-        MenuHudKit.Label("text", p.WarningCash.Transform, new Vector3(0f, 1.2f, 0f), "Get more cash from the store\nor watch a video for $ 1000", 1.1f);
-        kit.Popup("btnWarningFreeCash", p.WarningCash.Transform, new Vector3(-8.5f, -4f, -0.1f), Wide, "VIDEO");
-        kit.Popup("btnWarningStore", p.WarningCash.Transform, new Vector3(0f, -4f, -0.1f), Wide, "STORE");
-        kit.Popup("btnWarningBack", p.WarningCash.Transform, new Vector3(8.5f, -4f, -0.1f), Wide, "BACK");
+        p.WarningCash = Panel(kit, "popupWarningCash", new Vector2(28f, 14f), "cash.warningTitle");
+        MenuHudKit.Label("text", p.WarningCash.Transform, new Vector3(0f, 1.2f, 0f), "cash.warningText", 1.1f);
+        kit.Popup("btnWarningFreeCash", p.WarningCash.Transform, new Vector3(-8.5f, -4f, -0.1f), Wide, "cash.video");
+        kit.Popup("btnWarningStore", p.WarningCash.Transform, new Vector3(0f, -4f, -0.1f), Wide, "menu.store");
+        kit.Popup("btnWarningBack", p.WarningCash.Transform, new Vector3(8.5f, -4f, -0.1f), Wide, "common.back");
 
-        p.CashAdded = Panel(kit, "popupCashAdded", new Vector2(22f, 12f), "CASH ADDED");
-        MenuHudKit.Label("text", p.CashAdded.Transform, new Vector3(0f, 0.8f, 0f), "The cash is yours!", 1.2f);
-        kit.Popup("btnAddedCashDone", p.CashAdded.Transform, new Vector3(0f, -3.6f, -0.1f), Narrow, "DONE", kit.Look.StoreNormal);
+        p.CashAdded = Panel(kit, "popupCashAdded", new Vector2(22f, 12f), "cash.addedTitle");
+        MenuHudKit.Label("text", p.CashAdded.Transform, new Vector3(0f, 0.8f, 0f), "cash.addedText", 1.2f);
+        kit.Popup("btnAddedCashDone", p.CashAdded.Transform, new Vector3(0f, -3.6f, -0.1f), Narrow, "common.done", kit.Look.StoreNormal);
 
-        p.NoAds = Panel(kit, "popupNoAds", new Vector2(22f, 12f), "NO VIDEO");
-        MenuHudKit.Label("text", p.NoAds.Transform, new Vector3(0f, 0.8f, 0f), "No video right now.\nPlease try again later.", 1.1f);
-        kit.Popup("btnNoAdsOK", p.NoAds.Transform, new Vector3(0f, -3.6f, -0.1f), Narrow, "OK", kit.Look.StoreNormal);
+        p.NoAds = Panel(kit, "popupNoAds", new Vector2(22f, 12f), "cash.noVideoTitle");
+        MenuHudKit.Label("text", p.NoAds.Transform, new Vector3(0f, 0.8f, 0f), "cash.noVideoText", 1.1f);
+        kit.Popup("btnNoAdsOK", p.NoAds.Transform, new Vector3(0f, -3.6f, -0.1f), Narrow, "common.ok", kit.Look.StoreNormal);
     }
 
     private static void BuildUnlock(MenuHudKit kit, Parts p)
     {
-        p.UnlockTruck = Panel(kit, "popupUnlockTruck", new Vector2(24f, 14f), "UNLOCK TRUCK");
+        p.UnlockTruck = Panel(kit, "popupUnlockTruck", new Vector2(24f, 14f), "truck.unlockTitle");
         Transform t = p.UnlockTruck.Transform;
-        p.UnlockMsg = MenuHudKit.Label("unlockMsg", t, new Vector3(0f, 0.8f, 0f), "", 1.2f);
-        p.UnlockProcess = kit.Popup("btnUnlockProcess", t, new Vector3(-4.5f, -4.2f, -0.1f), Narrow, "YES").Transform;
-        p.UnlockBack = kit.Popup("btnUnlockBack", t, new Vector3(4.5f, -4.2f, -0.1f), Narrow, "NO").Transform;
-        p.UnlockDone = kit.Popup("btnUnlockDone", t, new Vector3(0f, -4.2f, -0.1f), Narrow, "DONE").Transform;
+        p.UnlockMsg = MenuHudKit.Value("unlockMsg", t, new Vector3(0f, 0.8f, 0f), "", 1.2f);
+        p.UnlockProcess = kit.Popup("btnUnlockProcess", t, new Vector3(-4.5f, -4.2f, -0.1f), Narrow, "common.yes").Transform;
+        p.UnlockBack = kit.Popup("btnUnlockBack", t, new Vector3(4.5f, -4.2f, -0.1f), Narrow, "common.no").Transform;
+        p.UnlockDone = kit.Popup("btnUnlockDone", t, new Vector3(0f, -4.2f, -0.1f), Narrow, "common.done").Transform;
         p.UnlockDone.SceneObject.SetActive(false);
+    }
+
+    private static void BuildQuit(MenuHudKit kit, Parts p)
+    {
+        p.Quit = Panel(kit, "popupQuit", new Vector2(22f, 12f), "quit.title");
+        MenuHudKit.Label("text", p.Quit.Transform, new Vector3(0f, 0.8f, 0f), "quit.text", 1.2f);
+        kit.Popup("btnQuitYes", p.Quit.Transform, new Vector3(-4.5f, -3.6f, -0.1f), Narrow, "quit.yes");
+        kit.Popup("btnQuitNo", p.Quit.Transform, new Vector3(4.5f, -3.6f, -0.1f), Narrow, "quit.no");
     }
 
     private static void BuildOverlays(MenuHudKit kit, Parts p)
     {
         p.Loading = HudSpace.Node("popupLoading", null, new Vector3(0f, 0f, -8f));
         UiButton.AddFace(p.Loading, new Vector2(80f, 40f), kit.Look.Loading);
-        MenuHudKit.Label("loadingText", p.Loading.Transform, Vector3.Zero, "LOADING...", 2.2f);
+        MenuHudKit.Label("loadingText", p.Loading.Transform, Vector3.Zero, "common.loading", 2.2f);
         MenuEffects.Spinner(p.Loading.Transform);
         p.Loading.SetActive(false);
 
         p.MainPainel = HudSpace.Node("MainPainel", null, new Vector3(0f, 0f, -7f));
         UiButton.AddFace(p.MainPainel, new Vector2(30f, 18f), kit.Look.Popup);
-        MenuHudKit.Label("title", p.MainPainel.Transform, new Vector3(0f, 6.5f, 0f), "MORE GAMES", 1.6f, MenuPalette.Cash);
-        MenuHudKit.Label("text", p.MainPainel.Transform, new Vector3(0f, 1f, 0f), "More trucks and more roads\nare on their way.", 1.2f);
-        kit.Popup("btnMainPainelClose", p.MainPainel.Transform, new Vector3(0f, -6f, -0.1f), Narrow, "CLOSE");
+        p.MainPainel.AddComponent<menus.PopupLayer>();
+        MenuHudKit.Label("title", p.MainPainel.Transform, new Vector3(0f, 6.5f, 0f), "more.title", 1.6f, MenuPalette.Cash);
+        MenuHudKit.Label("text", p.MainPainel.Transform, new Vector3(0f, 1f, 0f), "more.text", 1.2f);
+        kit.Popup("btnMainPainelClose", p.MainPainel.Transform, new Vector3(0f, -6f, -0.1f), Narrow, "common.close");
         p.MainPainel.SetActive(false);
     }
 }

@@ -19,22 +19,23 @@ internal static class MenuStoreScreens
     {
         var p = new Parts { Packs = UiPopup.Create("popupStore", new Vector2(34f, 20f), kit.Look.Popup) };
         Transform t = p.Packs.Transform;
-        MenuHudKit.Label("title", t, new Vector3(0f, 8f, 0f), "CASH STORE", 1.8f, MenuPalette.Cash);
-        p.TotalCash = MenuHudKit.Label("totalCash", t, new Vector3(0f, 5.6f, 0f), "$ 0", 1.3f, MenuPalette.Cash);
+        MenuHudKit.Label("title", t, new Vector3(0f, 8f, 0f), "store.title", 1.8f, MenuPalette.Cash);
+        p.TotalCash = MenuHudKit.Value("totalCash", t, new Vector3(0f, 5.6f, 0f), "$ 0", 1.3f, MenuPalette.Cash);
         for (int i = 0; i < packs.Count; i++)
         {
             CashPack pack = packs[i];
             var at = new Vector3(-12.8f + i * 6.4f, 0.5f, -0.1f);
             var b = kit.Store(pack.ProductId, t, at, new Vector2(5.8f, 6.5f), "", kit.Look.StoreNormal);
-            MenuHudKit.Label("amount", b.Transform, new Vector3(0f, 1.2f, 0f), "$ " + pack.Cash, 1.3f, MenuPalette.DarkText);
-            MenuHudKit.Label(menus.Store.PriceLabel, b.Transform, new Vector3(0f, -1.5f, 0f), "", 1.1f);
+            MenuHudKit.Value("amount", b.Transform, new Vector3(0f, 1.2f, 0f), "$ " + pack.Cash, 1.3f, MenuPalette.DarkText);
+            MenuHudKit.Value(menus.Store.PriceLabel, b.Transform, new Vector3(0f, -1.5f, 0f), "", 1.1f);
         }
 
-        kit.Store("btnStoreBack", t, new Vector3(0f, -7f, -0.1f), new Vector2(5f, 2.4f), "BACK", kit.Look.BtnNormal);
+        kit.Store("btnStoreBack", t, new Vector3(0f, -7f, -0.1f), new Vector2(5f, 2.4f), "common.back", kit.Look.BtnNormal);
+        MenuHudKit.Label("notice", t, new Vector3(0f, -4.4f, 0f), "store.notice", 0.9f, maxWidth: 32f);
 
         p.Message = UiPopup.Create("popupStoreMessage", new Vector2(24f, 12f), kit.Look.Popup);
-        p.MessageText = MenuHudKit.Label("storeMsg", p.Message.Transform, new Vector3(0f, 1.4f, 0f), "", 1.2f);
-        p.MessageDone = kit.Store("btnStoreMessageDone", p.Message.Transform, new Vector3(0f, -4f, -0.1f), new Vector2(5f, 2.4f), "DONE", kit.Look.StoreNormal).SceneObject;
+        p.MessageText = MenuHudKit.Value("storeMsg", p.Message.Transform, new Vector3(0f, 1.4f, 0f), "", 1.2f);
+        p.MessageDone = kit.Store("btnStoreMessageDone", p.Message.Transform, new Vector3(0f, -4f, -0.1f), new Vector2(5f, 2.4f), "common.done", kit.Look.StoreNormal).SceneObject;
         return p;
     }
 }

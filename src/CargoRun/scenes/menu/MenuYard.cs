@@ -24,22 +24,21 @@ internal static class MenuYard
         public SceneObject[][] KidsDisplays = [];
     }
 
-    public static Parts Build(Func<int, int, bool, int> quantity)
+    public static Parts Build()
     {
         var parts = new Parts { Camera = BuildCamera() };
         BuildGround();
         parts.Shutter = BuildShutter();
-        int n = YardTruck.Count;
+        int n = YardSpot.Count;
         parts.Trucks = new SceneObject[n];
         parts.Displays = new SceneObject[n][];
         parts.KidsDisplays = new SceneObject[n][];
         for (int i = 0; i < n; i++)
         {
-            YardTruck design = YardTruck.Get(i);
-            SceneObject truck = BuildTruck(design);
+            SceneObject truck = BuildTruck(YardSpot.Get(i));
             parts.Trucks[i] = truck;
-            parts.Displays[i] = BuildDisplays(design, truck, kids: false, quantity);
-            parts.KidsDisplays[i] = BuildDisplays(design, truck, kids: true, quantity);
+            parts.Displays[i] = BuildDisplays(i, truck, kids: false);
+            parts.KidsDisplays[i] = BuildDisplays(i, truck, kids: true);
         }
 
         return parts;
@@ -64,10 +63,10 @@ internal static class MenuYard
     private static void BuildGround()
     {
         Solid("yardGround", null, MeshShapes.Box(new Vector3(60f, 0.2f, 110f)), new Vector3(6f, -0.1f, -30f), MenuPalette.Ground);
-        for (int i = 0; i < YardTruck.Count + 1; i++)
+        for (int i = 0; i < YardSpot.Count + 1; i++)
         {
             // Parking lines between the bays.
-            float z = i < YardTruck.Count ? YardTruck.Get(i).Spot.Y - 3f : YardTruck.Get(i - 1).Spot.Y + 3f;
+            float z = i < YardSpot.Count ? YardSpot.Get(i).Spot.Y - 3f : YardSpot.Get(i - 1).Spot.Y + 3f;
             Solid("bayLine" + i, null, MeshShapes.Box(new Vector3(8f, 0.02f, 0.15f)), new Vector3(5.5f, 0.01f, z), MenuPalette.YardLines);
         }
     }
@@ -87,45 +86,39 @@ internal static class MenuYard
         return shutter;
     }
 
-    private static SceneObject BuildTruck(YardTruck t)
+    /// <summary>The driving scene's truck, standing on its tyres at rest, turned to point +x and scaled to its spot.</summary>
+    private static SceneObject BuildTruck(YardSpot spot)
     {
-        var root = new SceneObject("truck" + t.Index);
-        root.Transform.Position = t.Centre;
-        Color paint = MenuPalette.TruckPaint[t.Index];
-        float h = YardTruck.DeckHeight;
-        float r = YardTruck.WheelRadius;
-        Solid("chassis", root.Transform, MeshShapes.Box(new Vector3(t.Length - 0.12f, 0.3f, t.Width * 0.8f)), new Vector3(0f, r + 0.1f, 0f), MenuPalette.Chassis);
-        float cabX = t.Length / 2f - t.CabLength / 2f;
-        Solid("cab", root.Transform, MeshShapes.Box(new Vector3(t.CabLength, 1.2f, t.Width)), new Vector3(cabX, h + 0.45f, 0f), paint);
-        Solid("windscreen", root.Transform, MeshShapes.Box(new Vector3(0.05f, 0.5f, t.Width * 0.85f)), new Vector3(t.Length / 2f + 0.01f, h + 0.7f, 0f), Color.FromHex(0x1F3A4D));
-        Vector3 bed = t.BedCentre;
-        Solid("bed", root.Transform, MeshShapes.Box(new Vector3(t.BedLength, 0.2f, t.Width)), bed - new Vector3(0f, 0.1f, 0f), paint * 0.8f);
-        float wall = 0.25f;
-        Solid("wallLeft", root.Transform, MeshShapes.Box(new Vector3(t.BedLength, wall, 0.08f)), bed + new Vector3(0f, wall / 2f, t.Width / 2f - 0.04f), paint);
-        Solid("wallRight", root.Transform, MeshShapes.Box(new Vector3(t.BedLength, wall, 0.08f)), bed + new Vector3(0f, wall / 2f, -t.Width / 2f + 0.04f), paint);
-        Solid("tailgate", root.Transform, MeshShapes.Box(new Vector3(0.08f, wall, t.Width)), bed + new Vector3(-t.BedLength / 2f + 0.04f, wall / 2f, 0f), paint);
-        float[] axles = t.Index < 3 ? [t.Length / 2f - 0.9f, -t.Length / 2f + 0.9f] : [t.Length / 2f - 0.9f, -t.Length / 2f + 1.9f, -t.Length / 2f + 0.9f];
+        var design = TruckDesign.All[spot.Index];
+        var root = new SceneObject("truck" + spot.Index);
+        float restY = TruckLook.TyreCentreY(RestCompression);
+        root.Transform.Position = spot.Centre + new Vector3(0f, (TruckLook.TyreRadius - restY) * spot.Scale, 0f);
+        root.Transform.LocalRotation = Quaternionx.Euler(0f, 90f, 0f);
+        root.Transform.LocalScale = new Vector3(spot.Scale);
+        Paint.Part("body", root.Transform, TruckLook.Body(spot.Index), TruckLook.Material, Vector3.Zero);
+        var tyre = TruckLook.Tyre();
         int w = 0;
-        foreach (float x in axles)
+        foreach (float z in new[] { design.WheelFrontZ, design.WheelRearZ })
         {
-            foreach (float side in new[] { 1f, -1f })
+            for (int side = -1; side <= 1; side += 2)
             {
-                var wheel = Solid("wheel" + w++, root.Transform, MeshShapes.Cylinder(r, 0.3f, 14), new Vector3(x, r, side * (t.Width / 2f - 0.05f)), MenuPalette.Tyre);
-                wheel.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+                Paint.Part("wheel" + w++, root.Transform, tyre, TruckLook.Material, new Vector3(side * TruckLook.TyreX(design), restY, z));
             }
         }
 
         return root;
     }
 
-    private static SceneObject[] BuildDisplays(YardTruck t, SceneObject truck, bool kids, Func<int, int, bool, int> quantity)
+    /// <summary>The compression an empty truck rests on.</summary>
+    private const float RestCompression = 0.35f;
+
+    private static SceneObject[] BuildDisplays(int truck, SceneObject root, bool kids)
     {
         var list = new SceneObject[7];
         for (int kind = 0; kind < list.Length; kind++)
         {
             string name = (kids ? "cargoKids" : "cargo") + kind;
-            Mesh mesh = CargoLook.Display(kind, quantity(kind, t.Index, kids), t.BedLength - 0.2f, t.BedWidth - 0.1f, name);
-            var display = Solid(name, truck.Transform, mesh, t.BedCentre, MenuPalette.CargoPaint[kind]);
+            var display = Paint.Part(name, root.Transform, LoadBuilder.Display((menus.DeliveryItem)kind, truck, kids), CargoLook.Material, Vector3.Zero);
             display.SetActive(false);
             list[kind] = display;
         }

@@ -36,6 +36,7 @@ public static class UiPopup
     {
         var back = HudSpace.Node(name + "Back", null, new Vector3(0f, 0f, BackdropZ));
         UiButton.AddFace(back, new Vector2(80f, 40f), UiMaterials.Flat(Dim, "dim"));
+        back.AddComponent<menus.PopupLayer>().Size = size;
         var popup = HudSpace.Node(name, back.Transform, new Vector3(0f, closedY, -1f));
         UiButton.AddFace(HudSpace.Node("panel", popup.Transform, new Vector3(0f, 0f, FaceDepth)), size, panel);
         back.SetActive(false);
@@ -50,6 +51,8 @@ public static class UiPopup
     {
         popup.Transform.Parent?.SceneObject.SetActive(true);
         popup.SetActive(true);
+        popup.Transform.Parent?.SceneObject.GetComponent<menus.PopupLayer>()?
+            .Fit(popup, settings.GameSettings.UiScale.Value / 100f, HudFit.View.HalfWidth, HudFit.View.HalfHeight);
         Tween.Move(popup, new TweenRequest
         {
             Y = OpenY, IsLocal = true, Duration = seconds, Ease = EaseType.EaseOutBack,
