@@ -161,6 +161,7 @@ public static class GameHost
             }
             else Log.Info($"replay ended in its recorded state {StateHasher.Format(finalHash)}");
         }
+        Application.NotifyQuitting();
         if (!SaveAtExit()) code = ExitNotSaved;
         if (options.ReportPath != null && !WriteReport(options.ReportPath, session)) code = ExitNotSaved;
         if (script?.Failure != null)
