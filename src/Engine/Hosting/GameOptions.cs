@@ -21,8 +21,8 @@ public sealed class GameOptions
         ("--kids", "Career with the kids loads"),
         ("--track N", "Career track 0-9"),
         ("--level L", "Express level 0-9 (with --mode express or expresskids)"),
-        ("--autopilot", "the driving scene drives itself (demo)"),
-        ("--script FILE", "play an input script (wait S, tap NAME, click X Y, press KEY, release KEY, hold KEY S, screenshot FILE, quit)"),
+        ("--autopilot [careful|human|hurried]", "the driving scene drives itself: careful (default), human (keys only, as a person reacts) or hurried (brakes only as much as the road needs)"),
+        ("--script FILE", "play an input script (wait S, tap NAME, click X Y, mousedown X Y, mouseup, press KEY, release KEY, hold KEY S, screenshot FILE, quit)"),
         ("--screenshot FILE", "save the final frame as PNG (needs a window)"),
         ("--report FILE", "write a JSON summary at exit"),
         ("--record FILE", "record the run (seed, options, starting preferences, every frame's step and input)"),
@@ -69,6 +69,7 @@ public sealed class GameOptions
 
     public static readonly string[] Scenes = { "menu", "levelselection", "gameplay" };
     public static readonly string[] Modes = { "career", "express", "expresskids" };
+    public static readonly string[] Drivers = { "careful", "human", "hurried" };
 
     public string? PrefsPath { get; private set; }
     public int Width { get; private set; } = 1280;
@@ -86,6 +87,9 @@ public sealed class GameOptions
     public int? Track { get; private set; }
     public int? Level { get; private set; }
     public bool Autopilot { get; private set; }
+
+    /// <summary>Which driver the autopilot is: one of <see cref="Drivers"/>.</summary>
+    public string Driver { get; private set; } = "careful";
     public string? ScriptPath { get; private set; }
     public string? ScreenshotPath { get; private set; }
     public string? ReportPath { get; private set; }
@@ -143,7 +147,11 @@ public sealed class GameOptions
                 case "--kids": o.Kids = true; break;
                 case "--track": o.Track = Ranged(Next(), a, 0, 9, ref error); break;
                 case "--level": o.Level = Ranged(Next(), a, 0, 9, ref error); break;
-                case "--autopilot": o.Autopilot = true; break;
+                case "--autopilot":
+                    o.Autopilot = true;
+                    if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                        o.Driver = OneOf(Next(), a, Drivers, ref error) ?? o.Driver;
+                    break;
                 case "--script": o.ScriptPath = Need(Next(), a, ref error); break;
                 case "--screenshot": o.ScreenshotPath = Need(Next(), a, ref error); break;
                 case "--report": o.ReportPath = Need(Next(), a, ref error); break;

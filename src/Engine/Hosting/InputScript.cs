@@ -41,6 +41,14 @@ public static class InputScript
                     Expect(parts, 3, lineNo, "click X Y");
                     steps.Add(new ScriptStep(lineNo, ScriptVerb.Click, Point: new Vector2(Number(parts[1], lineNo), Number(parts[2], lineNo))));
                     break;
+                case "mousedown":
+                    Expect(parts, 3, lineNo, "mousedown X Y");
+                    steps.Add(new ScriptStep(lineNo, ScriptVerb.MouseDown, Point: new Vector2(Number(parts[1], lineNo), Number(parts[2], lineNo))));
+                    break;
+                case "mouseup":
+                    Expect(parts, 1, lineNo, "mouseup");
+                    steps.Add(new ScriptStep(lineNo, ScriptVerb.MouseUp));
+                    break;
                 case "press":
                     Expect(parts, 2, lineNo, "press KEY");
                     steps.Add(new ScriptStep(lineNo, ScriptVerb.Press, Key: KeyOf(parts[1], lineNo)));

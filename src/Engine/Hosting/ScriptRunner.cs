@@ -72,6 +72,13 @@ public sealed class ScriptRunner
                     index++;
                     settleFrames = 1;
                     return;
+                case ScriptVerb.MouseDown:
+                    input.SetMouse(s.Point);
+                    input.PressMouse();
+                    break;
+                case ScriptVerb.MouseUp:
+                    input.ReleaseMouse();
+                    break;
                 case ScriptVerb.Press:
                     input.Press(s.Key);
                     break;
