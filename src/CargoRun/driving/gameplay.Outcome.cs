@@ -93,13 +93,8 @@ public sealed partial class gameplay
         int r = GameRandom.Range(1, 6);
         if (popupLevelFailed != null)
         {
-            popupLevelFailed.Transform.Parent?.SceneObject.SetActive(true);
-            popupLevelFailed.SetActive(true);
+            UiPopup.Open(popupLevelFailed, popupOpenTime, ignoreTimeScale: false);
             for (int i = 1; i <= 5; i++) popupLevelFailed.Transform.FindDeep("msgBox" + i)?.SceneObject.SetActive(i == r);
-            Tween.Move(popupLevelFailed, new TweenRequest
-            {
-                Y = UiPopup.OpenY, IsLocal = true, Duration = popupOpenTime, Ease = EaseType.EaseOutBack,
-            });
         }
         SetLabel(tmLFTotalCash, "$" + Preferences.Current.GetInt("totalcash").ToString(CultureInfo.InvariantCulture));
         isGameStopped = true;
