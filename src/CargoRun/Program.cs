@@ -2,6 +2,7 @@ using CargoRun.driving;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Hosting;
 using CargoRun.Engine.Prefs;
+using CargoRun.Engine.Rendering.Text;
 using CargoRun.language;
 using CargoRun.platform;
 using CargoRun.scenes;
@@ -53,6 +54,7 @@ public static class Program
         GameSettings.Load(o.SizeGiven, o.Fullscreen);
         Display.PlayerChanged += GameSettings.Remember;
         DrivingOptions.Apply(o);
+        if (!o.Headless) GameFont.Prepare(GlyphSet.Shared);
         var scene = o.Scene ?? FirstScene;
         if (SceneManager.IsRegistered(scene)) SceneManager.LoadNow(scene);
         else Log.Warning($"no scene \"{scene}\" yet: running an empty world");

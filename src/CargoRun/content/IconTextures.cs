@@ -4,7 +4,7 @@ using CargoRun.Engine.Rendering;
 
 namespace CargoRun.content;
 
-public enum ButtonIcon { Play, Pause, Back, Next, Lock, Check, Close, Sound }
+public enum ButtonIcon { Play, Pause, Back, Next, Lock, Check, Close, Sound, Pedal, SteeringWheel }
 
 /// <summary>White button icons on a clear ground (the material's colour tints them), anti-aliased.</summary>
 public static class IconTextures
@@ -48,11 +48,24 @@ public static class IconTextures
         ButtonIcon.Sound => p => (p.X > -0.65f && p.X < -0.3f && MathF.Abs(p.Y) < 0.2f)
                                  || (p.X >= -0.3f && p.X < 0.05f && MathF.Abs(p.Y) < 0.2f + (p.X + 0.3f))
                                  || (p.X > 0.15f && Ring(p, new(-0.1f, 0f), 0.38f, 0.5f) && MathF.Abs(p.Y) < 0.8f * p.X + 0.1f),
+        // A pedal plate with rounded corners and grooves across it.
+        ButtonIcon.Pedal => p => RoundedBox(p, new Vector2(0.42f, 0.72f), 0.18f) && !(MathF.Abs(p.X) < 0.3f && MathF.Abs(p.Y) < 0.55f && MathF.Abs((p.Y + 0.55f) % 0.22f - 0.11f) < 0.035f),
+        // A rim, a hub and three spokes, the lower one pointing down.
+        ButtonIcon.SteeringWheel => p => Ring(p, Vector2.Zero, 0.74f, 0.95f) || p.Length() < 0.2f
+                                         || Segment(p, Vector2.Zero, new(0f, -0.8f)) < 0.09f
+                                         || Segment(p, Vector2.Zero, new(-0.78f, 0.2f)) < 0.09f
+                                         || Segment(p, Vector2.Zero, new(0.78f, 0.2f)) < 0.09f,
         _ => throw new ArgumentOutOfRangeException(nameof(icon)),
     };
 
     static bool Arrow(Vector2 p) =>
         (MathF.Abs(p.Y) < 0.15f && p.X > -0.6f && p.X <= 0.1f) || Triangle(p, new(0.1f, -0.5f), new(0.1f, 0.5f), new(0.65f, 0f));
+
+    static bool RoundedBox(Vector2 p, Vector2 half, float radius)
+    {
+        var q = Vector2.Abs(p) - (half - new Vector2(radius));
+        return Vector2.Max(q, Vector2.Zero).Length() <= radius;
+    }
 
     static bool Ring(Vector2 p, Vector2 centre, float inner, float outer)
     {

@@ -22,6 +22,8 @@ public sealed class StringTable
 
     public IEnumerable<string> Keys => texts.Keys;
 
+    public IEnumerable<string> Texts => texts.Values;
+
     public bool Contains(string key) => texts.ContainsKey(key);
 
     public string this[string key] =>

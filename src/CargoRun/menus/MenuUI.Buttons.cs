@@ -5,7 +5,6 @@ using CargoRun.Engine.Physics;
 using CargoRun.driving;
 using CargoRun.host;
 using CargoRun.input;
-using CargoRun.language;
 using CargoRun.platform;
 
 namespace CargoRun.menus;
@@ -170,9 +169,6 @@ public sealed partial class MenuUI
                 Prefs.SetInt(ControlScheme.Key, button.Name[^1] - '1');
                 ActiveControl(Prefs.GetInt(ControlScheme.Key));
                 break;
-            case "btnLanguage":
-                Language.Set(Language.Other);
-                break;
             case "btnBackControls":
                 Restore(button);
                 ClosePopup(goPopupControls, nameof(doAnim));
@@ -200,12 +196,13 @@ public sealed partial class MenuUI
                 ClosePopup(goPopupWarningCash, nameof(doAnim1));
                 showStore();
                 break;
+            // The cash videos wait out their shared cooldown; the button says how long.
             case "btnWarningFreeCash":
-                WatchVideoForCash();
+                if (CashVideoCooldown.Ready) WatchVideoForCash();
                 break;
             case "btnWatchAd":
                 Restore(button);
-                RewardedVideo.Request(forMenu: true);
+                if (CashVideoCooldown.Ready) RewardedVideo.Request(forMenu: true);
                 break;
             case "btnAddedCashDone":
                 ButtonFaces.Set(button, objStore.matBtnStoreNormal);

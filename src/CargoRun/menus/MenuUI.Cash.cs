@@ -37,6 +37,12 @@ public sealed partial class MenuUI
     public void GameVideoCallBack()
     {
         Log.Info("获取奖励");
+        if (!CashVideoCooldown.TryClaim())
+        {
+            Log.Info("cash video on cooldown: no cash");
+            return;
+        }
+
         int cash = StoredCash + VideoReward;
         Prefs.SetInt("totalcash", cash);
         tmCashAmount.Text = "$ " + cash;

@@ -29,6 +29,7 @@ public static class GameplayScene
         var sun = new SceneObject("Sun");
         sun.Transform.LocalRotation = Engine.Mathematics.Quaternionx.Euler(50f, -30f, 0f);
         sun.AddComponent<Light>().Intensity = 1f;
+        Engine.Rendering.Shadows.BlobShadows.Create();
         RenderSettings.Fog = true;
         RenderSettings.FogColor = Palette.Fog;
         RenderSettings.FogStartDistance = 120f;

@@ -25,6 +25,7 @@ public static class LevelSelectionScene
         cam.SceneObject.Tag = "MainCamera";
         cam.ClearFlags = CameraClearFlags.SolidColor;
         cam.BackgroundColor = MenuPalette.Sky;
+        cam.SceneObject.AddComponent<HudWidthFit>().HalfWidth = LevelGrid.HalfWidth;
 
         SceneObject hud = HudSpace.Node("hud", null, System.Numerics.Vector3.Zero);
         string title = MenuUI.playMode == PlayModes.Express ? "level.titleExpress" : "level.titleKids";

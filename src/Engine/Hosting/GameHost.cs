@@ -140,6 +140,7 @@ public static class GameHost
             }
             else Log.Info($"replay ended in its recorded state {StateHasher.Format(finalHash)}");
         }
+        Application.NotifyQuitting();
         Preferences.Current.Save();
         if (options.ReportPath != null) RunReport.Write(options.ReportPath, session);
         if (script?.Failure != null)

@@ -20,6 +20,9 @@ public sealed record WindowSettings(int Width = 1280, int Height = 720, bool Ful
     public bool LiveInput { get; init; } = true;
 
     public bool Audio { get; init; } = true;
+
+    /// <summary>Where live input and the fullscreen keys are read; the real window unless a test stands in.</summary>
+    public IWindowInput WindowInput { get; init; } = RaylibWindowInput.Instance;
     public string Title { get; init; } = "CargoRun";
 }
 
@@ -35,6 +38,7 @@ public sealed class WindowHost : IDisposable, IDisplayControl
     readonly IInputSource previousInput;
     readonly Action? previousBeforeInput;
     readonly IAudioBackend audio;
+    readonly IWindowInput keys;
     int windowedWidth, windowedHeight;
     bool firstFrame = true;
     bool hadFocus;
@@ -68,7 +72,8 @@ public sealed class WindowHost : IDisposable, IDisplayControl
         FrameLoop.Renderer = Renderer;
         audio = settings.Audio ? RaylibAudioBackend.Open() : new NullAudioBackend();
         FrameLoop.Audio = audio;
-        if (settings.LiveInput) Input.Input.Source = new LiveInputSource();
+        keys = settings.WindowInput;
+        if (settings.LiveInput) Input.Input.Source = new LiveInputSource(keys);
         Application.IsHeadless = false;
         if (settings.Fullscreen) ToggleFullscreen();
         SyncScreen();
@@ -90,8 +95,8 @@ public sealed class WindowHost : IDisposable, IDisplayControl
 
     void BeforeInput()
     {
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        bool toggle = Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter));
+        bool alt = keys.IsKeyDown(KeyboardKey.LeftAlt) || keys.IsKeyDown(KeyboardKey.RightAlt);
+        bool toggle = keys.IsKeyPressed(KeyboardKey.F11) || (alt && keys.IsKeyPressed(KeyboardKey.Enter));
         if (toggle) ToggleFullscreen();
         SyncScreen(byPlayer: toggle || Raylib.IsWindowResized());
         SyncFocus();

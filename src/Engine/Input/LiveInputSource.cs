@@ -36,6 +36,9 @@ public sealed class LiveInputSource : IInputSource
     readonly Touch[] touches = new Touch[MaxTouches * 2];
     readonly Touch[] previous = new Touch[MaxTouches * 2];
     int touchCount, previousCount;
+    readonly IWindowInput window;
+
+    public LiveInputSource(IWindowInput window) => this.window = window;
 
     public Vector2 MousePosition { get; private set; }
     public float MouseWheel { get; private set; }
@@ -46,18 +49,18 @@ public sealed class LiveInputSource : IInputSource
     {
         for (int k = 1; k < keyMap.Length; k++)
         {
-            held[k] = Raylib.IsKeyDown(keyMap[k]);
-            pressed[k] = Raylib.IsKeyPressed(keyMap[k]);
-            released[k] = Raylib.IsKeyReleased(keyMap[k]);
+            held[k] = window.IsKeyDown(keyMap[k]);
+            pressed[k] = window.IsKeyPressed(keyMap[k]);
+            released[k] = window.IsKeyReleased(keyMap[k]);
         }
         for (int b = 0; b < MouseButtons; b++)
         {
-            mouseHeld[b] = Raylib.IsMouseButtonDown((MouseButton)b);
-            mousePressed[b] = Raylib.IsMouseButtonPressed((MouseButton)b);
-            mouseReleased[b] = Raylib.IsMouseButtonReleased((MouseButton)b);
+            mouseHeld[b] = window.IsMouseButtonDown((MouseButton)b);
+            mousePressed[b] = window.IsMouseButtonPressed((MouseButton)b);
+            mouseReleased[b] = window.IsMouseButtonReleased((MouseButton)b);
         }
-        MousePosition = FromTopLeft(Raylib.GetMousePosition());
-        MouseWheel = Raylib.GetMouseWheelMove();
+        MousePosition = FromTopLeft(window.GetMousePosition());
+        MouseWheel = window.GetMouseWheelMove();
         PollGamepad();
         PollTouches();
         Acceleration = SimulatedTilt();
@@ -66,15 +69,15 @@ public sealed class LiveInputSource : IInputSource
     void PollGamepad()
     {
         int pad = Input.GamepadIndex;
-        bool present = Raylib.IsGamepadAvailable(pad);
+        bool present = window.IsGamepadAvailable(pad);
         for (int a = 0; a < axes.Length; a++)
         {
-            float v = present ? Raylib.GetGamepadAxisMovement(pad, (RlAxis)a) : 0f;
+            float v = present ? window.GetGamepadAxisMovement(pad, (RlAxis)a) : 0f;
             // Triggers rest at -1 in raylib; the engine's rest at 0 and reach 1 fully pressed.
             if ((GamepadAxis)a is GamepadAxis.LeftTrigger or GamepadAxis.RightTrigger) v = present ? (v + 1f) * 0.5f : 0f;
             axes[a] = v;
         }
-        for (int b = 0; b < buttonMap.Length; b++) padButtons[b] = present && Raylib.IsGamepadButtonDown(pad, buttonMap[b]);
+        for (int b = 0; b < buttonMap.Length; b++) padButtons[b] = present && window.IsGamepadButtonDown(pad, buttonMap[b]);
     }
 
     void PollTouches()
@@ -82,11 +85,11 @@ public sealed class LiveInputSource : IInputSource
         Array.Copy(touches, previous, touchCount);
         previousCount = touchCount;
         touchCount = 0;
-        int live = Math.Min(Raylib.GetTouchPointCount(), MaxTouches);
+        int live = Math.Min(window.GetTouchPointCount(), MaxTouches);
         for (int i = 0; i < live; i++)
         {
-            int id = Raylib.GetTouchPointId(i);
-            var pos = FromTopLeft(Raylib.GetTouchPosition(i));
+            int id = window.GetTouchPointId(i);
+            var pos = FromTopLeft(window.GetTouchPosition(i));
             int before = Find(previous, previousCount, id);
             if (before < 0) touches[touchCount++] = new Touch(id, pos, TouchPhase.Began);
             else

@@ -97,6 +97,25 @@ public sealed class LevelOutcomeTests : DrivingScene
         Assert.Same(SceneObject.Find("truck0"), SceneObject.FindWithTag(Tags.Player));
     }
 
+    [Fact]
+    public void A_clear_with_nothing_delivered_is_reported_as_cleared_with_nothing_delivered()
+    {
+        Load(truck: 0, cargo: DeliveryItem.Crates, track: 0);
+        G.showLevelCleared(0);
+        using var stream = new MemoryStream();
+        using (var w = new System.Text.Json.Utf8JsonWriter(stream))
+        {
+            w.WriteStartObject();
+            RunLog.Write(w);
+            w.WriteEndObject();
+        }
+        var report = System.Text.Json.JsonDocument.Parse(stream.ToArray()).RootElement;
+        var run = report.GetProperty("runs")[0];
+        Assert.Equal(("cleared", 0, 6), (run.GetProperty("outcome").GetString(), run.GetProperty("delivered").GetInt32(), run.GetProperty("loaded").GetInt32()));
+        Assert.Equal(("cleared", 0), (report.GetProperty("outcome").GetString(), report.GetProperty("delivered").GetInt32()));
+        Assert.Equal(300, Preferences.Current.GetInt("totalcash"));
+    }
+
     public static TheoryData<PlayModes, bool, string, string> ResultButtons() => new()
     {
         { PlayModes.Career, true, "btnLCDone", "menu" },

@@ -113,6 +113,21 @@ public sealed class LevelSelectionTests : GameFlowTest
     }
 
     [Theory]
+    [InlineData(PlayModes.Express, "level")]
+    [InlineData(PlayModes.ExpressKids, "levelkids")]
+    public void A_cleared_level_starts_again_when_tapped_without_asking_for_a_video(PlayModes mode, string family)
+    {
+        CommonFunctions.changeGameDictionary(family + "5status", "2");
+        MenuUI.playMode = mode;
+        Start(levelselection.SceneName);
+        Tap("5");
+        Assert.Equal(driving.gameplay.SceneName, ActiveScene);
+        Assert.Equal(5, levelselection.selectedLevel);
+        Assert.DoesNotContain(LogLines, l => l.Line == "On Video Started");
+        Assert.Equal("2", CommonFunctions.gameDictionary[family + "5status"]);
+    }
+
+    [Theory]
     [InlineData(PlayModes.ExpressKids, "levelkids")]
     [InlineData(PlayModes.Career, "levelkids")]
     [InlineData(PlayModes.Express, "level")]

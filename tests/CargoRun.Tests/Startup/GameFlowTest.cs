@@ -52,7 +52,8 @@ public abstract class GameFlowTest : LoggedSceneTest, IDisposable
     /// <summary>The menu without the login panel (as on any later menu start of a run).</summary>
     protected static void StartMenuPastLogin()
     {
-        LoginPanel.MarkShown();
+        // The run's one panel is built and then left behind, as a first menu start would.
+        LoginPanel.BuildOnFirstStart(HudSpace.OrthographicSize);
         Start(MenuScene.Name);
     }
 

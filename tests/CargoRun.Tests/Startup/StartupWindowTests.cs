@@ -42,11 +42,11 @@ public sealed class StartupWindowTests : GameFlowTest
         Frames(host, 1.2f);
         Assert.Equal(MenuScene.Name, ActiveScene);
         PngImage login = Screenshots.Take(host, OutDir, "login.png");
-        Vector2 start = Where("btnLoginStart"), qq = Where("btnLoginQQ");
+        Vector2 start = Where("btnLoginStart"), privacy = Where("btnLoginYinSi");
         Assert.True(Orange(login.At(start.X - 100, start.Y)), "the start button");
         (int R, int G, int B) ground = login.At(100, 500);
         Assert.True(ground.B > ground.R + 30 && ground.R < 60, $"the panel's dark background {ground}");
-        Assert.True(login.At(qq.X - 40, qq.Y).G > 150, "the green login bar");
+        Assert.True(login.At(privacy.X, privacy.Y + 16).G > 150, "the green login bar");
 
         TapOn(host, "btnLoginStart");
         Frames(host, 0.7f);

@@ -16,22 +16,24 @@ public sealed class LanguageSwitchTests : GameFlowTest
     public LanguageSwitchTests() => Language.UseSystemDefault(() => GameLanguage.Chinese);
 
     [Fact]
-    public void The_switch_in_the_controls_popup_turns_every_label_of_the_menu_and_the_popup_in_the_same_frame()
+    public void The_switch_in_the_settings_turns_every_label_of_the_menu_and_of_a_popup_in_the_same_frame()
     {
         Start(MenuScene.Name);
         AssertEveryLabelIn(GameLanguage.Chinese);
         Tap("btnLoginStart");
         RunFor(0.6f);
-        Tap("btnControls");
+        Tap(menus.MenuUI.SettingsButton);
         RunFor(1.2f);
+        Tap("btnTabGeneral");
+        Step();
         AssertEveryLabelIn(GameLanguage.Chinese);
 
-        Tap("btnLanguage");
+        Tap("btnSetLanguageNext");
         AssertEveryLabelIn(GameLanguage.English);
         Assert.Equal("en", Prefs.GetString(Language.SettingKey));
 
         // Labels hidden at the switch catch up when they show.
-        Tap("btnBackControls");
+        Tap(settings.SettingsScreen.BackButton);
         RunFor(0.6f);
         Tap("btnCredits");
         RunFor(1.2f);
@@ -93,6 +95,8 @@ public sealed class LanguageSwitchTests : GameFlowTest
         var wrong = new List<string>();
         foreach (TextLabel label in TextLabel.EnabledLabels)
         {
+            // The settings screen writes its own values (numbers, key names) at each switch; its tests check them.
+            if (Under(label.Transform, SettingsPanel.PopupName) && label.SceneObject.GetComponent<LocalizedText>() == null) continue;
             LocalizedText? words = label.SceneObject.GetComponent<LocalizedText>();
             string where = label.Transform.Parent?.SceneObject.Name + "/" + label.SceneObject.Name;
             if (words is { FilledByOwner: true })
@@ -114,5 +118,12 @@ public sealed class LanguageSwitchTests : GameFlowTest
         }
 
         Assert.Empty(wrong);
+    }
+
+    private static bool Under(Engine.Core.Transform t, string name)
+    {
+        for (Engine.Core.Transform? p = t; p != null; p = p.Parent)
+            if (p.SceneObject.Name == name) return true;
+        return false;
     }
 }

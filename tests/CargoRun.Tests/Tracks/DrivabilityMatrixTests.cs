@@ -18,7 +18,8 @@ namespace CargoRun.Tests.Tracks;
 public sealed class DrivabilityMatrixTests(ITestOutputHelper output)
 {
     /// <summary>The Career tracks each truck is sent to.</summary>
-    public static readonly (int First, int Last)[] TracksOfTruck = [(0, 2), (1, 3), (3, 5), (5, 7), (6, 8), (6, 9)];
+    public static readonly (int First, int Last)[] TracksOfTruck =
+        Enumerable.Range(0, state.CommonFunctions.totalPlayerTrucks).Select(CareerYard.TracksOf).ToArray();
 
     private sealed record Job(string Mode, int? Truck, int Index, string[] Args);
 
@@ -65,7 +66,7 @@ public sealed class DrivabilityMatrixTests(ITestOutputHelper output)
         }
         foreach (var line in table) output.WriteLine(line);
         // Kept for the issue note: the table of the last run.
-        File.WriteAllLines(Path.Combine(Path.GetTempPath(), "cargorun-drivability.md"), table);
+        File.WriteAllLines(Path.Combine(TestSupport.TestOutput.Folder("drivability"), "drivability.md"), table);
         Assert.True(failures.Count == 0, string.Join("\n", failures));
         Directory.Delete(dir, true);
     }

@@ -65,6 +65,21 @@ public sealed class PreferencesTests : SceneTest, IDisposable
     }
 
     [Fact]
+    public void The_previous_version_is_kept_beside_the_file_as_prefs_json_bak()
+    {
+        var p = new JsonFilePreferences(File1);
+        p.SetInt("totalcash", 100);
+        p.Save();
+        p.SetInt("totalcash", 200);
+        p.Save();
+        // The name players are told to look for when the file itself is lost.
+        Assert.Equal(["prefs.json", "prefs.json.bak"], Directory.GetFiles(dir).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        File.Delete(File1);
+        File.Move(Path.Combine(dir, "prefs.json.bak"), File1);
+        Assert.Equal(100, new JsonFilePreferences(File1).GetInt("totalcash"));
+    }
+
+    [Fact]
     public void ACorruptFileFallsBackToTheBackupAndIsSetAside()
     {
         var errors = new List<string>();

@@ -194,6 +194,43 @@ public sealed class WindowRenderTests : SceneTest
     });
 
     [Fact]
+    public void F11_and_alt_enter_toggle_fullscreen_and_back_to_the_window_s_size_telling_the_scene() => WindowTest.Run(() =>
+    {
+        var keys = new Input.StandInWindow();
+        using var host = new WindowHost(new WindowSettings(1024, 768) { LiveInput = false, Audio = false, WindowInput = keys });
+        _ = new RenderTestScene("fullscreen");
+        var probe = new SceneObject("probe").AddComponent<ResizeProbe>();
+        Frames(host, 2);
+        int monitor = Raylib_cs.Raylib.GetCurrentMonitor();
+        var full = (Raylib_cs.Raylib.GetMonitorWidth(monitor), Raylib_cs.Raylib.GetMonitorHeight(monitor));
+
+        keys.Press(Raylib_cs.KeyboardKey.F11);
+        Frames(host, 1);
+        keys.NextFrame();
+        keys.Down.Clear();
+        for (int i = 0; i < 10 && (Screen.Width, Screen.Height) != full; i++) Frames(host, 1);
+        Assert.True(Screen.FullScreen);
+        Assert.Equal(full, (Screen.Width, Screen.Height));
+        Assert.True(probe.Calls >= 1);
+
+        keys.Down.Add(Raylib_cs.KeyboardKey.LeftAlt);
+        keys.Press(Raylib_cs.KeyboardKey.Enter);
+        Frames(host, 1);
+        keys.NextFrame();
+        keys.Down.Clear();
+        for (int i = 0; i < 10 && (Screen.Width, Screen.Height) != (1024, 768); i++) Frames(host, 1);
+        Assert.False(Screen.FullScreen);
+        Assert.Equal((1024, 768), (Screen.Width, Screen.Height));
+        // Enter alone is not the shortcut.
+        keys.Press(Raylib_cs.KeyboardKey.Enter);
+        Frames(host, 1);
+        keys.NextFrame();
+        Frames(host, 5);
+        Assert.False(Screen.FullScreen);
+        Assert.Equal((1024, 768), (Screen.Width, Screen.Height));
+    });
+
+    [Fact]
     public void ARunOfOneLitMeshIsDrawnWhereEachCopyStandsAndLitLikeALoneOne() => WindowTest.Run(() =>
     {
         using var host = new WindowHost(new WindowSettings(1280, 720) { LiveInput = false, Audio = false, Msaa = false });

@@ -52,6 +52,10 @@ public static class LoadBuilder
             o.AddComponent<MeshFilter>().Mesh = mesh;
             o.AddComponent<MeshRenderer>().SharedMaterial = material;
             AddColliders(o, item.Shape, size);
+            var shadow = o.AddComponent<Engine.Rendering.Shadows.ShadowCaster>();
+            // A pipe lies along its own y, which its turn points along the bed.
+            shadow.Size = item.Shape == CargoShape.LyingCylinder ? new Vector2(size.X, size.Z) : new Vector2(size.X, size.Z) * 1.1f;
+            shadow.Height = size.Y / 2f;
             var rb = o.AddComponent<Rigidbody>();
             rb.Mass = mass;
         }

@@ -74,6 +74,10 @@ public static class TrafficBuilder
         o.AddComponent<Rigidbody>().IsKinematic = true;
         o.AddComponent<TrafficCar>();
         o.AddComponent<TrafficDriver>();
+        var shadow = o.AddComponent<Engine.Rendering.Shadows.ShadowCaster>();
+        shadow.Size = new Vector2(BodySize.X + 0.4f, BodySize.Z + 0.4f);
+        shadow.Origin = new Vector3(0f, bodyBottom, 0f);
+        shadow.Height = bodyBottom;
 
         var body = new MeshBuilder();
         body.AddBox(box.Center - new Vector3(0f, 0.2f, 0f), new Vector3(BodySize.X, BodySize.Y - 0.4f, BodySize.Z), Quaternion.Identity);

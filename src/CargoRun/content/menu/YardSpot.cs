@@ -22,8 +22,9 @@ public readonly record struct YardSpot(int Index, Vector2 Spot)
     /// <summary>Set back from the meeting point, so the cab is not in the truck screen camera's face.</summary>
     public const float SetBack = 1.0f;
 
-    /// <summary>The yard's scale of the truck: from 0.8 for the pick-up to 0.5 for the long flat-bed (3.2 to 6 m long).</summary>
-    public float Scale => 0.8f - 0.06f * Index;
+    /// <summary>The yard's scale of the truck: from 0.7 for the pick-up to 0.5 for the long flat-bed (2.8 to 6 m long).</summary>
+    public float Scale => 0.7f - 0.04f * Index;
 
-    public Vector3 Centre => new(Spot.X, 0f, Spot.Y - SetBack);
+    /// <summary>The longer trucks stand further back along their own axis, so their cabs are in the truck screen's frame.</summary>
+    public Vector3 Centre => new(Spot.X - 0.3f * Index, 0f, Spot.Y - SetBack);
 }

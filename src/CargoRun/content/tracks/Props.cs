@@ -21,9 +21,11 @@ public static class Props
     public static void AddScenery(SceneObject root, List<RoadSample> samples, PropPlacement[] props)
     {
         var byColour = new Dictionary<Color, MeshBuilder>();
+        var shadows = new List<(Vector3, Vector2, float)>();
         foreach (var p in props)
         {
             var (at, rot) = Place(samples, p);
+            shadows.Add(Shadow(p.Kind, at, samples[Sample(samples, p)].Heading));
             switch (p.Kind)
             {
                 case PropKind.Tree:
@@ -48,12 +50,25 @@ public static class Props
         var holder = new SceneObject("scenery");
         holder.Transform.SetParent(root.Transform, false);
         foreach (var (colour, b) in byColour) Paint.Part("scenery", holder.Transform, b.Build("scenery"), Paint.Lit(colour), Vector3.Zero);
+        Paint.Part("sceneryShadows", holder.Transform, Engine.Rendering.Shadows.BlobShadows.Baked(shadows, 0.45f),
+            Engine.Rendering.Shadows.BlobShadows.Material, Vector3.Zero);
     }
+
+    /// <summary>The soft shadow at a prop's foot: trees and rocks on the ground below, signs and cones on the road.</summary>
+    private static (Vector3, Vector2, float) Shadow(PropKind kind, Vector3 at, float heading) => kind switch
+    {
+        PropKind.Tree => (new Vector3(at.X, TrackBuilder.GroundY, at.Z), new Vector2(3.6f, 3.6f), heading),
+        PropKind.Rock => (new Vector3(at.X, TrackBuilder.GroundY, at.Z), new Vector2(3.8f, 3.2f), heading),
+        PropKind.Sign => (at, new Vector2(1.6f, 0.6f), heading),
+        _ => (at, new Vector2(0.8f, 0.8f), heading),
+    };
+
+    private static int Sample(List<RoadSample> samples, PropPlacement p) =>
+        Math.Clamp((int)MathF.Round(p.At / TrackGeometry.Step), 0, samples.Count - 1);
 
     private static (Vector3 At, Quaternion Rotation) Place(List<RoadSample> samples, PropPlacement p)
     {
-        int i = Math.Clamp((int)MathF.Round(p.At / TrackGeometry.Step), 0, samples.Count - 1);
-        var s = samples[i];
+        var s = samples[Sample(samples, p)];
         return (s.Position + TrackGeometry.Right(s.Heading) * p.Offset, Quaternionx.Euler(0f, s.Heading, 0f));
     }
 

@@ -38,6 +38,7 @@ public static class TruckBuilder
             new Vector3(0f, wallY, design.Tail + TruckDesign.WallThickness / 2f));
 
         AddLoadSpace(root, design);
+        TruckLook.CastShadow(root, design);
 
         var body = root.AddComponent<Rigidbody>();
         body.Mass = design.Mass;

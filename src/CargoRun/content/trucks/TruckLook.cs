@@ -55,6 +55,14 @@ public static class TruckLook
     /// <summary>One white lit material: the colours live in the meshes.</summary>
     public static Material Material => Paint.Lit(Color.White);
 
+    /// <summary>The truck's soft shadow: its body and tyres, the ray starting under the chassis.</summary>
+    public static void CastShadow(SceneObject root, TruckDesign d)
+    {
+        var caster = root.AddComponent<Engine.Rendering.Shadows.ShadowCaster>();
+        caster.Size = new Vector2(2f * (TyreX(d) + TyreWidth / 2f) + 0.3f, d.Length + 0.5f);
+        caster.Height = TruckDesign.FloorTop + d.CabHeight / 2f;
+    }
+
     public static Mesh Body(int index)
     {
         if (!bodies.TryGetValue(index, out var m)) bodies[index] = m = BuildBody(index, TruckDesign.All[index]);

@@ -48,10 +48,10 @@ public sealed class Hud
         h.TyreCount = UiText.Create("dispTyre", plane, new Vector3(0f, 5.2f, -2f), "", 1.2f, white);
         h.Readouts = HudReadoutFaces.Build(plane);
 
-        var acc = Driving("btnAccelerate", plane, new Vector3(14f, 0.4f, 0f), h.Light, "hud.go");
-        var brake = Driving("btnBreak", plane, new Vector3(14f, -4.8f, 0f), h.Light, "hud.stop");
-        var left = Driving("btnLeft", plane, new Vector3(-14.6f, -0.5f, 0f), h.Light, null, "<");
-        var right = Driving("btnRight", plane, new Vector3(-14.6f, -5.1f, 0f), h.Light, null, ">");
+        var acc = Driving("btnAccelerate", plane, new Vector3(14f, 0.4f, 0f), h.Light, ButtonIcon.Pedal, Palette.ButtonGo, "hud.go");
+        var brake = Driving("btnBreak", plane, new Vector3(14f, -4.8f, 0f), h.Light, ButtonIcon.Pedal, Palette.ButtonStop, "hud.stop");
+        var left = Driving("btnLeft", plane, new Vector3(-14.6f, -0.5f, 0f), h.Light, ButtonIcon.Back, Palette.ButtonNeutral, null, "<");
+        var right = Driving("btnRight", plane, new Vector3(-14.6f, -5.1f, 0f), h.Light, ButtonIcon.Next, Palette.ButtonNeutral, null, ">");
         h.Buttons = [pause, acc, brake, left, right];
 
         var steering = HudSpace.Node("Steering", plane, new Vector3(-12.5f, -4f, 0f));
@@ -61,20 +61,26 @@ public sealed class Hud
         var disc = HudSpace.Node("wheel", steering.Transform, Vector3.Zero);
         UiButton.AddFace(disc, Vector2.One, UiMaterials.Flat(new Color(0.1f, 0.1f, 0.12f, 0.8f), "wheel")).GetComponent<MeshFilter>()!.Mesh =
             MeshShapes.Cylinder(WheelRadius, 0.2f, 24);
-        var spoke = HudSpace.Node("spoke", disc.Transform, new Vector3(0f, 0.15f, WheelRadius * 0.5f));
-        UiButton.AddFace(spoke, Vector2.One, UiMaterials.Flat(Palette.PanelBorder, "spoke")).GetComponent<MeshFilter>()!.Mesh =
-            MeshShapes.Box(new Vector3(1.2f, 0.1f, WheelRadius));
+        // The wheel's face lies on the disc, towards the camera, and turns with it.
+        var face = HudSpace.Node("wheelFace", disc.Transform, new Vector3(0f, 0.12f, 0f));
+        UiButton.AddFace(face, Vector2.One, UiMaterials.Flat(Palette.PanelBorder, "wheelFace", IconTextures.Make(ButtonIcon.SteeringWheel, 256)))
+            .GetComponent<MeshFilter>()!.Mesh = MeshShapes.Plane(2f * WheelRadius, 2f * WheelRadius);
         h.Disc = disc.Transform;
         return h;
     }
 
-    /// <summary>A driving button captioned with the text of <paramref name="key"/>, or with a <paramref name="symbol"/> the same in every language.</summary>
-    private static ObserverCollider Driving(string name, Transform plane, Vector3 at, Material look, string? key, string symbol = "")
+    /// <summary>
+    /// A driving button: a drawn icon (pedal or arrow) over its caption, the text of <paramref name="key"/> or a
+    /// <paramref name="symbol"/> the same in every language, on the face that darkens while held.
+    /// </summary>
+    private static ObserverCollider Driving(string name, Transform plane, Vector3 at, Material look, ButtonIcon icon, Color tint, string? key, string symbol = "")
     {
         var b = UiButton.CreateWithFace(name, plane, at, new Vector2(DrivingButton, DrivingButton), look);
+        var mark = HudSpace.Node("icon", b.Transform, new Vector3(0f, 0.35f, -0.07f));
+        UiButton.AddFace(mark, new Vector2(2.3f, 2.3f), IconMaterial(icon, tint));
         // A soft shadow keeps the white caption readable over a pale yard as over the dark road.
-        TextLabel shadow = UiText.Caption("shadow", b.Transform, new Vector3(0.08f, -0.08f, -0.05f), symbol, 1.2f, CaptionShadow, DrivingButton);
-        TextLabel label = UiText.Caption("label", b.Transform, new Vector3(0f, 0f, -0.1f), symbol, 1.2f, Palette.TextLight, DrivingButton);
+        TextLabel shadow = UiText.Caption("shadow", b.Transform, new Vector3(0.06f, -1.26f, -0.05f), symbol, 0.8f, CaptionShadow, DrivingButton);
+        TextLabel label = UiText.Caption("label", b.Transform, new Vector3(0f, -1.2f, -0.1f), symbol, 0.8f, Palette.TextLight, DrivingButton);
         if (key != null)
         {
             shadow.Localize(key);
@@ -82,6 +88,16 @@ public sealed class Hud
         }
 
         return b;
+    }
+
+    private static readonly Dictionary<(ButtonIcon, Color), Material> icons = new();
+
+    static Hud() => StaticState.Register(icons.Clear);
+
+    private static Material IconMaterial(ButtonIcon icon, Color tint)
+    {
+        if (!icons.TryGetValue((icon, tint), out var m)) icons[(icon, tint)] = m = UiMaterials.Flat(tint, icon.ToString(), IconTextures.Make(icon));
+        return m;
     }
 
     private const int PixelsPerUnit = 24;

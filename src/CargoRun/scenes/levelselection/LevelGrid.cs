@@ -13,6 +13,9 @@ internal static class LevelGrid
     public const int Columns = 5;
     public static readonly Vector2 ButtonSize = new(5.4f, 5.4f);
     private const float ColumnStep = 6.4f;
+
+    /// <summary>Half the width the grid and its back button take: the button's far edge at −16.5, and a margin.</summary>
+    public const float HalfWidth = 17f;
     private const float TopRowY = 2.6f;
     private const float RowStep = 6.8f;
 

@@ -26,15 +26,15 @@ internal static class LevelPopups
         };
 
         Transform unlock = p.UnlockLevel.Transform;
-        MenuHudKit.Label("text", unlock, new Vector3(0f, 1f, 0f), "level.lockedText", 1.0f);
+        MenuHudKit.Label("text", unlock, new Vector3(0f, 1f, 0f), "level.lockedText", 1.0f, maxWidth: 22f);
         kit.Popup("btnUnlockBack", unlock, new Vector3(-6f, -3.4f, -0.1f), ButtonSize, "common.back");
         kit.Popup("btnWatchAd", unlock, new Vector3(3f, -3.4f, -0.1f), ButtonSize, "cash.watch");
         Badge(kit, p.UnlockLevel);
 
-        MenuHudKit.Label("text", p.AdMessage.Transform, new Vector3(0f, 0.6f, 0f), "level.unlockedText", 1.0f);
+        MenuHudKit.Label("text", p.AdMessage.Transform, new Vector3(0f, 0.6f, 0f), "level.unlockedText", 1.0f, maxWidth: 18f);
         kit.Popup("btnAdMessageBack", p.AdMessage.Transform, new Vector3(0f, -2.8f, -0.1f), ButtonSize, "common.ok");
 
-        MenuHudKit.Label("text", p.NoAds.Transform, new Vector3(0f, 0.6f, 0f), "cash.noVideoText", 1.0f);
+        MenuHudKit.Label("text", p.NoAds.Transform, new Vector3(0f, 0.6f, 0f), "cash.noVideoText", 1.0f, maxWidth: 18f);
         kit.Popup("btnNoAdsBack", p.NoAds.Transform, new Vector3(0f, -2.8f, -0.1f), ButtonSize, "common.ok");
 
         p.Loading = Loading(kit);
@@ -44,7 +44,7 @@ internal static class LevelPopups
     private static SceneObject Panel(MenuHudKit kit, string name, Vector2 size, string title)
     {
         SceneObject popup = UiPopup.Create(name, size, kit.Look.Popup, menus.levelselection.PopupClosedY);
-        MenuHudKit.Label("title", popup.Transform, new Vector3(0f, size.Y / 2f - 1.6f, 0f), title, 1.5f, MenuPalette.Cash);
+        MenuHudKit.Label("title", popup.Transform, new Vector3(0f, size.Y / 2f - 1.6f, 0f), title, 1.5f, MenuPalette.Cash, size.X - 2f);
         return popup;
     }
 

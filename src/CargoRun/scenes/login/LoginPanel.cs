@@ -35,9 +35,6 @@ public static class LoginPanel
     /// <summary>Whether the panel was already built in this run.</summary>
     public static bool ShownThisRun => shownThisRun;
 
-    /// <summary>For tests of the menu itself: the panel counts as shown, so the menu opens without it.</summary>
-    public static void MarkShown() => shownThisRun = true;
-
     /// <summary>
     /// Builds the panel on the run's first call, on a HUD whose camera shows
     /// <paramref name="halfHeight"/> units above and below the middle; later calls build nothing.

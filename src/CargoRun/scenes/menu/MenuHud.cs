@@ -32,6 +32,7 @@ internal static class MenuHud
         public TextLabel EarningAmount = null!, DepositAmount = null!, CashAmount = null!, UnlockValue = null!;
         public SceneObject LoadingCapacity = null!, KidsMode = null!, Deposit = null!, Earning = null!, TotalCash = null!, Lock = null!;
         public SceneObject TmCash = null!, SignCash = null!;
+        public menus.SelectionPlate Plate = null!;
     }
 
     public static Parts Build(MenuHudKit kit, string firstTruckPrice)
@@ -43,6 +44,7 @@ internal static class MenuHud
         BuildCarSelection(kit, hud.Transform, p, firstTruckPrice);
         BuildTopLeftBar(kit, hud.Transform, p);
         BuildRightBar(kit, hud.Transform, p);
+        BuildPlate(kit, hud.Transform, p);
         return p;
     }
 
@@ -119,6 +121,18 @@ internal static class MenuHud
         p.SignCash.Transform.LocalScale = new Vector3(menus.CashBadgeLoop.SignOpenY, 0f, 1f);
         MenuHudKit.Face("coin", p.SignCash.Transform, Vector3.Zero, new Vector2(2.8f, 2.8f), kit.Look.Cash);
         MenuHudKit.Value("sign", p.SignCash.Transform, Vector3.Zero, "$", 2.4f, MenuPalette.DarkText);
+    }
+
+    /// <summary>The name plate under the top bars; it shows itself (see <see cref="menus.SelectionPlate"/>).</summary>
+    private static void BuildPlate(MenuHudKit kit, Transform hud, Parts p)
+    {
+        var plate = p.Plate = HudSpace.Node("selectionPlate", hud, Vector3.Zero).AddComponent<menus.SelectionPlate>();
+        plate.carSelection = p.CarSelection;
+        plate.mainMenu = p.MainMenu;
+        plate.plate = MenuHudKit.Face("namePlate", plate.Transform, new Vector3(0f, 7.4f, -2f), new Vector2(13f, 3.4f), kit.Look.Panel);
+        plate.title = MenuHudKit.Value("name", plate.plate.Transform, new Vector3(0f, 0.55f, 0f), "", 1.5f, MenuPalette.Cash, maxWidth: 12f);
+        plate.detail = MenuHudKit.Value("detail", plate.plate.Transform, new Vector3(0f, -0.85f, 0f), "", 0.85f, MenuPalette.Text, maxWidth: 12f);
+        plate.plate.SetActive(false);
     }
 
     private static void BuildTopLeftBar(MenuHudKit kit, Transform hud, Parts p)

@@ -34,7 +34,7 @@ internal static class MenuStoreScreens
         MenuHudKit.Label("notice", t, new Vector3(0f, -4.4f, 0f), "store.notice", 0.9f, maxWidth: 32f);
 
         p.Message = UiPopup.Create("popupStoreMessage", new Vector2(24f, 12f), kit.Look.Popup);
-        p.MessageText = MenuHudKit.Value("storeMsg", p.Message.Transform, new Vector3(0f, 1.4f, 0f), "", 1.2f);
+        p.MessageText = MenuHudKit.Value("storeMsg", p.Message.Transform, new Vector3(0f, 1.4f, 0f), "", 1.2f, maxWidth: 22f);
         p.MessageDone = kit.Store("btnStoreMessageDone", p.Message.Transform, new Vector3(0f, -4f, -0.1f), new Vector2(5f, 2.4f), "common.done", kit.Look.StoreNormal).SceneObject;
         return p;
     }

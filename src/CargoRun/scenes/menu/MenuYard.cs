@@ -28,6 +28,7 @@ internal static class MenuYard
     {
         var parts = new Parts { Camera = BuildCamera() };
         BuildGround();
+        Engine.Rendering.Shadows.BlobShadows.Create();
         parts.Shutter = BuildShutter();
         int n = YardSpot.Count;
         parts.Trucks = new SceneObject[n];
@@ -50,7 +51,7 @@ internal static class MenuYard
         o.Transform.Position = menus.CareerYard.MenuView;
         o.Transform.EulerAngles = new Vector3(0f, menus.CareerYard.MenuYaw, 0f);
         var cam = o.AddComponent<Camera>();
-        cam.FieldOfView = 60f;
+        cam.FieldOfView = 44f;
         cam.NearClipPlane = 0.1f;
         cam.FarClipPlane = 400f;
         cam.ClearFlags = CameraClearFlags.SolidColor;
@@ -62,7 +63,9 @@ internal static class MenuYard
 
     private static void BuildGround()
     {
-        Solid("yardGround", null, MeshShapes.Box(new Vector3(60f, 0.2f, 110f)), new Vector3(6f, -0.1f, -30f), MenuPalette.Ground);
+        // Solid, so the trucks' shadows find it.
+        Solid("yardGround", null, MeshShapes.Box(new Vector3(60f, 0.2f, 110f)), new Vector3(6f, -0.1f, -30f), MenuPalette.Ground)
+            .AddComponent<Engine.Physics.BoxCollider>().Size = new Vector3(60f, 0.2f, 110f);
         for (int i = 0; i < YardSpot.Count + 1; i++)
         {
             // Parking lines between the bays.
@@ -96,6 +99,7 @@ internal static class MenuYard
         root.Transform.LocalRotation = Quaternionx.Euler(0f, 90f, 0f);
         root.Transform.LocalScale = new Vector3(spot.Scale);
         Paint.Part("body", root.Transform, TruckLook.Body(spot.Index), TruckLook.Material, Vector3.Zero);
+        TruckLook.CastShadow(root, design);
         var tyre = TruckLook.Tyre();
         int w = 0;
         foreach (float z in new[] { design.WheelFrontZ, design.WheelRearZ })
