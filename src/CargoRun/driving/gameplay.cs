@@ -32,8 +32,8 @@ public sealed partial class gameplay : Behaviour
     public SceneObject[] cars = [];
     public SceneObject[] delCrates = [], delCargo = [], delBarrels = [], delPipes = [], delTyres = [], delCylinders = [], delVendingMachine = [];
     public SceneObject[] delCratesKids = [], delCargoKids = [], delBarrelsKids = [], delPipesKids = [], delTyresKids = [], delCylindersKids = [], delVendingMachineKids = [];
-    public SceneObject[] tracks = [];
-    public SceneObject[] expressLevels = [];
+    public RootsOnDemand tracks = RootsOnDemand.None;
+    public RootsOnDemand expressLevels = RootsOnDemand.None;
     public SceneObject? yardCareer, yardExpress;
     public Material[] matSkyBox = [];
     public ObserverCollider[] allColliders = [];
@@ -190,7 +190,7 @@ public sealed partial class gameplay : Behaviour
 
     public void enableTrack(int track)
     {
-        foreach (var t in tracks) t.SetActive(false);
+        tracks.DeactivateBuilt();
         tracks[track].SetActive(true);
     }
 

@@ -103,6 +103,9 @@ public sealed class ControlsTests : DrivingScene
         { 1024, 768, 0, -11.8f, 10f, 0f, 0.25f },
         { 1024, 768, 1, -11.8f, -10f, 6f, 0.25f },
         { 1200, 800, 1, -13.4f, -11.4f, 0f, 0.35f },
+        { 1360, 800, 0, -16.2f, 14f, 0f, 0.35f },    // exactly 1.7 takes the wide row
+        { 1600, 800, 0, -11.8f, 10f, 0f, 0.25f },    // exactly 2 does not
+        { 2560, 1080, 1, -11.8f, -10f, 6f, 0.25f },
     };
 
     [Theory]

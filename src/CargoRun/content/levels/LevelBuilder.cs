@@ -3,6 +3,7 @@ using CargoRun.driving;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Physics;
 using CargoRun.Engine.Mathematics;
+using CargoRun.Engine.Rendering;
 
 namespace CargoRun.content;
 
@@ -14,6 +15,9 @@ public static class LevelBuilder
 {
     public const string ObstaclesName = "obstacles";
     public const string FloorName = "gameoverFloor";
+
+    /// <summary>Side of the ground cells the level's merged meshes are cut into, so culling leaves out what is not in view.</summary>
+    public const float ChunkMetres = 80f;
 
     /// <summary>Metres the floor volume reaches beyond the road's outermost points.</summary>
     private const float FloorMargin = 120f;
@@ -51,6 +55,7 @@ public static class LevelBuilder
         LandmarkBuilder.Add(root, samples, level.Landmarks);
         LandmarkBuilder.AddRings(root, samples, level.Rings);
         for (int i = 0; i < level.Traffic.Length; i++) TrafficBuilder.Add(root.Transform, samples, level.Traffic[i], i);
+        MeshChunking.Split(root, ChunkMetres);
         return root;
     }
 
