@@ -40,7 +40,17 @@ public sealed class ReplayButtonTests : DrivingScene
     /// <summary>The driving controller of the scene now loaded (watching loads the scene again).</summary>
     private static gameplay Now => SceneObject.Find(gameplay.ScriptObjectName)!.GetComponent<gameplay>()!;
 
-    private static List<KeyValuePair<string, object>> Stored() => ((PreferenceValues)Preferences.Current).All.ToList();
+    private static string Stored()
+    {
+        using var text = new MemoryStream();
+        using (var w = new System.Text.Json.Utf8JsonWriter(text))
+        {
+            w.WriteStartObject();
+            ((PreferenceValues)Preferences.Current).WriteValues(w);
+            w.WriteEndObject();
+        }
+        return System.Text.Encoding.UTF8.GetString(text.ToArray());
+    }
 
     private static SceneObject Popup(bool cleared) => (cleared ? Now.popupLevelCleared : Now.popupLevelFailed)!;
 

@@ -153,12 +153,7 @@ public static class RunTape
     private static MemoryPreferences Copy(IPreferences from)
     {
         var to = new MemoryPreferences();
-        if (from is PreferenceValues values)
-            foreach (var (key, value) in values.All)
-            {
-                if (value is int i) to.SetInt(key, i);
-                else to.SetString(key, (string)value);
-            }
+        (from as PreferenceValues)?.CopyTo(to);
         to.Save();
         return to;
     }
