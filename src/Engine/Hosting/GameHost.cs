@@ -91,7 +91,7 @@ public static class GameHost
         if (inUse != null)
         {
             Console.Error.WriteLine($"cargorun: {inUse}");
-            if (!options.Headless) WindowMessage?.Invoke(inUse);
+            if (!options.Headless) WindowMessage?.Invoke(char.ToUpperInvariant(inUse[0]) + inUse[1..]);
             return ExitPrefsInUse;
         }
         AppDomain.CurrentDomain.UnhandledException += LogCrash;
