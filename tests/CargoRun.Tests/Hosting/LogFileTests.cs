@@ -30,6 +30,19 @@ public sealed class LogFileTests : SceneTest, IDisposable
     }
 
     [Fact]
+    public void AnErrorThatEndsTheGameIsLoggedWithItsStack()
+    {
+        var log = Path.Combine(dir, "cargorun.log");
+        Assert.Throws<InvalidOperationException>(() =>
+            GameHost.Run(["--headless", "--prefs", Path.Combine(dir, "p.json"), "--frames", "5"], _ => null, _ => Explode()));
+        string text = File.ReadAllText(log);
+        Assert.Contains("error: the game stopped on an unexpected error: System.InvalidOperationException: the scene fell apart", text);
+        Assert.Contains("at CargoRun.Tests.Hosting.LogFileTests.Explode()", text);
+    }
+
+    private static void Explode() => throw new InvalidOperationException("the scene fell apart");
+
+    [Fact]
     public void AHeadlessRunWithoutPrefsWritesALogOnlyWhereLogSays()
     {
         var before = Directory.GetFiles(Path.GetTempPath(), "cargorun-*.log").Length;
