@@ -10,7 +10,7 @@ public sealed class GameOptions
         "                [--scene menu|levelselection|gameplay]\n" +
         "                [--mode career|express|expresskids] [--truck T] [--cargo K] [--kids] [--track N]\n" +
         "                [--level L] [--autopilot] [--script FILE] [--screenshot FILE] [--report FILE]\n" +
-        "                [--record FILE | --replay FILE]\n" +
+        "                [--record FILE | --replay FILE] [--msaa]\n" +
         "  --headless      no window or audio; fixed 1/60 s frames as fast as possible\n" +
         "  --size WxH      window or virtual screen size (default 1280x720)\n" +
         "  --frames N      stop after N frames\n" +
@@ -21,7 +21,8 @@ public sealed class GameOptions
         "  --screenshot F  save the final frame as PNG (needs a window)\n" +
         "  --report FILE   write a JSON summary at exit\n" +
         "  --record FILE   record the run (seed, options, starting preferences, every frame's step and input)\n" +
-        "  --replay FILE   play a recording back (with --headless, --report, --screenshot, --fullscreen only)";
+        "  --replay FILE   play a recording back (with --headless, --report, --screenshot, --fullscreen, --msaa only)\n" +
+        "  --msaa          4x multisampling in the window (default: the setting, else off on a software renderer)";
 
     public static readonly string[] Scenes = { "menu", "levelselection", "gameplay" };
     public static readonly string[] Modes = { "career", "express", "expresskids" };
@@ -49,7 +50,8 @@ public sealed class GameOptions
     public string? ReplayPath { get; private set; }
 
     /// <summary>The options a replay may add to the ones it recorded: how it is shown, not what is played.</summary>
-    private static readonly string[] ReplayViewOptions = { "--headless", "--fullscreen", "--report", "--screenshot" };
+    private static readonly string[] ReplayViewOptions = { "--headless", "--fullscreen", "--report", "--screenshot", "--msaa" };
+    public bool Msaa { get; private set; }
 
     /// <summary>Parses the arguments; on failure returns null and a one-line reason.</summary>
     public static GameOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -99,13 +101,14 @@ public sealed class GameOptions
                 case "--report": o.ReportPath = Need(Next(), a, ref error); break;
                 case "--record": o.RecordPath = Need(Next(), a, ref error); break;
                 case "--replay": o.ReplayPath = Need(Next(), a, ref error); break;
+                case "--msaa": o.Msaa = true; break;
                 default: error = $"unknown option \"{a}\""; break;
             }
             if (error != null) return null;
         }
         if (o.ReplayPath != null && !OnlyReplayViewOptions(args))
         {
-            error = "--replay plays the options it recorded; only --headless, --fullscreen, --report and --screenshot go with it";
+            error = "--replay plays the options it recorded; only --headless, --fullscreen, --report, --screenshot and --msaa go with it";
             return null;
         }
         if (o.Headless && o.ScreenshotPath != null)
