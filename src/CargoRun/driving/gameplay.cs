@@ -195,7 +195,7 @@ public sealed partial class gameplay : Behaviour
         if (dispTyre != null) dispTyre.Text = cntTyre.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    private bool HudBlocked => isPaused || isPopup || isLoading || isGameStopped;
+    internal bool HudBlocked => isPaused || isPopup || isLoading || isGameStopped;
 
     private void Pause()
     {
@@ -226,6 +226,7 @@ public sealed partial class gameplay : Behaviour
                 isPaused = false;
                 setTimeScale();
                 if (Preferences.Current.GetInt("GameSound") == 1) auCar?.Play();
+                ApplyPendingReleases();
                 ClosePopup(popupPause);
                 break;
             case "btnPauseControls":

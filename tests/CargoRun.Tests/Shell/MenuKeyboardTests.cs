@@ -114,4 +114,22 @@ public sealed class MenuKeyboardTests : MenuHands
         Step();
         Assert.Equal("btnSound", FocusedName);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_privacy_page_closes_by_keys_and_the_focus_returns_to_the_credits(bool gamepad)
+    {
+        StartMenuPastLogin();
+        Choose("btnCredits", gamepad);
+        RunFor(1.1f);
+        Choose("btnYinSi", gamepad);
+        RunFor(0.2f);
+        Assert.True(CargoRun.Engine.Input.Input.Blocked);
+        Back(gamepad);
+        RunFor(0.2f);
+        Assert.False(CargoRun.Engine.Input.Input.Blocked);
+        Assert.True(Menu.goPopupCredits.ActiveInHierarchy);
+        Assert.Equal("btnYinSi", FocusedName);
+    }
 }
