@@ -37,7 +37,7 @@ public sealed class SceneLoadWindowTests : DrivingScene
         for (int i = 0; i < 3; i++) host!.Step(_ => FrameLoop.RunFrame(Frame));
     }
 
-    [Fact]
+    [WindowFact]
     public void A_second_load_of_the_driving_scene_leaves_no_gpu_mesh_or_texture_of_the_first_behind() => WindowTest.Run(() =>
     {
         using var window = new WindowHost(new WindowSettings(1280, 720) { LiveInput = false, Audio = false, TargetFps = 0, VSync = false });

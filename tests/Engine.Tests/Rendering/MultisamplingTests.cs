@@ -19,7 +19,7 @@ public sealed class MultisamplingTests : SceneTest
         Assert.Equal(software, GlRenderer.IsSoftware(renderer));
 
     [Trait("Category", "Window")]
-    [Theory]
+    [WindowTheory]
     [InlineData(null)]
     [InlineData(false)]
     [InlineData(true)]
