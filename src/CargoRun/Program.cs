@@ -53,6 +53,7 @@ public static class Program
         // Every start path sees the saved progress, and a new player starts with the defaults.
         StartupLoad.Run();
         GameSettings.Load(o.SizeGiven, o.Fullscreen);
+        if (o.Msaa) Display.RequestMsaa(true);
         Display.PlayerChanged += GameSettings.Remember;
         DrivingOptions.Apply(o);
         if (!o.Headless) GameFont.Prepare(GlyphSet.Shared);
