@@ -43,8 +43,7 @@ public sealed partial class MenuUI
             return;
         }
 
-        int cash = StoredCash + VideoReward;
-        Prefs.SetInt("totalcash", cash);
+        int cash = StoredProgress.AddSaturating("totalcash", VideoReward);
         tmCashAmount.Text = "$ " + cash;
     }
 
@@ -52,8 +51,7 @@ public sealed partial class MenuUI
     {
         ClosePopup(goPopupFreeCash, nameof(doAnim));
         OpenPopup(goPopupCashAdded);
-        int total = StoredCash + cash;
-        Prefs.SetInt("totalcash", total);
+        int total = StoredProgress.AddSaturating("totalcash", cash);
         objStore.tmTotalCash.Text = "$ " + total;
     }
 

@@ -59,7 +59,7 @@ public sealed class ScriptRunner
                     var p = TapResolver?.Invoke(s.Text);
                     if (p == null)
                     {
-                        Fail(s, $"no active button named \"{s.Text}\" to tap");
+                        Fail(s, $"no active button named {Printable.Quote(s.Text)} to tap");
                         return;
                     }
                     input.Tap(p.Value);

@@ -45,7 +45,7 @@ public sealed class HudWindowTests : DrivingScene
         }
     }
 
-    [Theory]
+    [WindowTheory]
     [InlineData(1200, 800)]
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
@@ -62,7 +62,7 @@ public sealed class HudWindowTests : DrivingScene
         Assert.InRange(G.GetComponent<HudReadouts>()!.Progress, 0.02f, 0.6f);
     });
 
-    [Fact]
+    [WindowFact]
     public void An_item_falling_off_flashes_the_counter() => WindowTest.Run(() =>
     {
         using var window = new WindowHost(new WindowSettings(1280, 720) { LiveInput = false, Audio = false, TargetFps = 0, VSync = false });

@@ -87,4 +87,33 @@ public sealed class ScreenChangeTests : MenuHands
         RunFor(6f);
         Check();
     }
+
+    [Fact]
+    public void The_mouse_wheel_browses_trucks_and_cargo_and_stops_at_the_ends()
+    {
+        ToCareer();
+        RunFor(5f);
+        void Wheel(float notches)
+        {
+            Input.Scroll(notches);
+            Step(2);
+        }
+        Wheel(1f);
+        Assert.Equal(0, MenuUI.selectedCar);
+        Wheel(-1f);
+        Wheel(-1f);
+        Assert.Equal(2, MenuUI.selectedCar);
+        Wheel(1f);
+        Assert.Equal(1, MenuUI.selectedCar);
+        Wheel(1f);
+        RunFor(1.5f);
+        Tap("btnLoad");
+        RunFor(2.4f);
+        Wheel(-1f);
+        Assert.Equal(1, MenuUI.selectedDeliverable);
+        Tap("btnCash");
+        RunFor(1.1f);
+        Wheel(-1f);
+        Assert.Equal(1, MenuUI.selectedDeliverable);
+    }
 }
