@@ -82,7 +82,7 @@ public static class TruckLook
     {
         var b = new MeshBuilder();
         var style = Styles[index];
-        float hw = d.Width / 2f, front = d.Length / 2f, tail = d.Tail, floor = TruckDesign.FloorTop;
+        float hw = d.Width / 2f, tail = d.Tail, floor = TruckDesign.FloorTop;
         float cabTop = floor + d.CabHeight;
         Color paint = d.Paint, trim = d.CabPaint;
 
