@@ -11,7 +11,7 @@ namespace CargoRun.Bench;
 /// <summary>
 /// What the looks cost: one frame of the heaviest level in a 1280x720 window, as built, and with
 /// the looks stripped back to plain shapes (boxes for bodies and cargo, bare cylinders for tyres,
-/// a flat road without its edge bands, no shadows). Run under xvfb-run on CI machines.
+/// plain road and shoulder materials, no kerbs, no shadows). Run under xvfb-run on CI machines.
 /// </summary>
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 10, invocationCount: 300)]
 public class LooksCostBench
@@ -45,10 +45,10 @@ public class LooksCostBench
         {
             switch (f.SceneObject.Name)
             {
-                case "sceneryShadows" or "roadEdges":
+                case "sceneryShadows" or "kerbs":
                     f.SceneObject.SetActive(false);
                     break;
-                case "road":
+                case "road" or TrackBuilder.ShouldersName:
                     f.GetComponent<MeshRenderer>()!.SharedMaterial = Paint.Lit(Palette.Road);
                     break;
                 case "body" or "tyre":

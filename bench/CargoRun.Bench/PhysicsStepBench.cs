@@ -107,7 +107,7 @@ public class PhysicsStepBench
     [GlobalSetup(Target = nameof(JitterDirect))]
     public void SetUpJitter()
     {
-        raw = new JWorld { SubstepCount = 8, SolverIterations = (8, 4) };
+        raw = new JWorld { SubstepCount = PhysicsWorld.Substeps, SolverIterations = PhysicsWorld.Iterations };
         var g = raw.CreateRigidBody();
         g.Position = new JVector(0, -0.5f, 0);
         g.AddShape(new BoxShape(2000, 1, 2000));

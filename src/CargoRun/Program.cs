@@ -32,6 +32,7 @@ public static class Program
         }
 
         GameHost.WindowRunner = WindowHost.Run;
+        GameHost.WindowMessage = WindowHost.ShowMessage;
         GameplayScene.Register();
         MenuStartup.Install();
         return GameHost.Run(args, Unsupported, Start);

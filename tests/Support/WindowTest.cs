@@ -4,7 +4,8 @@ using System.Runtime.ExceptionServices;
 namespace CargoRun.TestSupport;
 
 /// <summary>
-/// Runs window test bodies. Without a display they pass vacuously with a note, unless
+/// Runs window test bodies. Window tests are marked <see cref="WindowFactAttribute"/> or
+/// <see cref="WindowTheoryAttribute"/>: without a display they are reported as skipped, unless
 /// CARGORUN_REQUIRE_DISPLAY=1 (CI), where a missing display is a failure.
 /// </summary>
 /// <remarks>
@@ -23,10 +24,14 @@ public static class WindowTest
     private static readonly BlockingCollection<Job> jobs = new();
     private static readonly Lazy<Thread> windowThread = new(StartWindowThread);
 
+    /// <summary>Why window tests are skipped here, or null when they run (a display, or one required).</summary>
+    public static string? SkipReason =>
+        DisplayPresent() || DisplayRequired() ? null : "no display: run under xvfb-run (CARGORUN_REQUIRE_DISPLAY=1 makes this a failure)";
+
     /// <summary>Runs <paramref name="body"/> on the window thread and rethrows what it threw.</summary>
     public static void Run(Action body)
     {
-        if (!HaveDisplay()) return;
+        if (!HaveDisplay()) throw new InvalidOperationException("a window test without a display: mark it [WindowFact] or [WindowTheory] so it is reported as skipped");
         _ = windowThread.Value;
         var job = new Job(body);
         jobs.Add(job);
@@ -38,14 +43,15 @@ public static class WindowTest
     /// <summary>True when a display is there; without one false, or a failure under CARGORUN_REQUIRE_DISPLAY=1.</summary>
     public static bool HaveDisplay()
     {
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            || OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
-            return true;
-        if (Environment.GetEnvironmentVariable("CARGORUN_REQUIRE_DISPLAY") == "1")
-            throw new InvalidOperationException("this window test needs a display (run it under xvfb-run)");
-        Console.WriteLine("window test skipped: no display");
+        if (DisplayPresent()) return true;
+        if (DisplayRequired()) throw new InvalidOperationException("this window test needs a display (run it under xvfb-run)");
         return false;
     }
+
+    private static bool DisplayPresent() =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || OperatingSystem.IsWindows() || OperatingSystem.IsMacOS();
+
+    private static bool DisplayRequired() => Environment.GetEnvironmentVariable("CARGORUN_REQUIRE_DISPLAY") == "1";
 
     private static Thread StartWindowThread()
     {
@@ -68,5 +74,23 @@ public static class WindowTest
             }
             job.Done.Set();
         }
+    }
+}
+
+/// <summary>A window test: skipped without a display, failed without one under CARGORUN_REQUIRE_DISPLAY=1.</summary>
+public sealed class WindowFactAttribute : FactAttribute
+{
+    public WindowFactAttribute()
+    {
+        if (WindowTest.SkipReason is string reason) Skip = reason;
+    }
+}
+
+/// <summary>A window theory: skipped without a display, failed without one under CARGORUN_REQUIRE_DISPLAY=1.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        if (WindowTest.SkipReason is string reason) Skip = reason;
     }
 }

@@ -15,7 +15,14 @@ public sealed class Autopilot : Behaviour
     /// <summary>Set by the command line before the scene is built.</summary>
     public static bool Requested;
 
-    static Autopilot() => StaticState.Register(() => Requested = false);
+    /// <summary>Which driver drives when <see cref="Requested"/>.</summary>
+    public static DriverKind Kind;
+
+    static Autopilot() => StaticState.Register(() =>
+    {
+        Requested = false;
+        Kind = DriverKind.Careful;
+    });
 
     public float CruiseSpeed = 8f;
     public float BendSpeed = 6f;
@@ -35,8 +42,7 @@ public sealed class Autopilot : Behaviour
     {
         g = GetComponent<gameplay>();
         if (g == null) return;
-        var level = MenuUI.playMode == PlayModes.Career ? g.tracks[MenuUI.selectedLevel] : g.expressLevels[levelselection.selectedLevel];
-        path = level.GetComponentInChildren<TrackPath>(includeInactive: true);
+        path = RoadAhead.PathOf(g);
     }
 
     protected internal override void Update()
@@ -48,51 +54,20 @@ public sealed class Autopilot : Behaviour
 
         var line = path.CentreLine;
         var pos = car.Transform.Position;
-        progress = Nearest(line, pos, progress);
-        var target = PointAhead(line, progress, LookAhead);
-        float error = Mathx.DeltaAngle(car.Transform.EulerAngles.Y, Heading(target - pos));
+        progress = RoadAhead.Nearest(line, pos, progress);
+        var target = RoadAhead.PointAhead(line, progress, LookAhead);
+        float error = Mathx.DeltaAngle(car.Transform.EulerAngles.Y, RoadAhead.Heading(target - pos));
         Steer(error > Deadband ? 1 : error < -Deadband ? -1 : 0);
 
-        var near = PointAhead(line, progress, 4f);
-        var far = PointAhead(line, progress, 28f);
-        float bend = MathF.Abs(Mathx.DeltaAngle(Heading(near - pos), Heading(far - pos)));
+        var near = RoadAhead.PointAhead(line, progress, 4f);
+        var far = RoadAhead.PointAhead(line, progress, 28f);
+        float bend = MathF.Abs(Mathx.DeltaAngle(RoadAhead.Heading(near - pos), RoadAhead.Heading(far - pos)));
         // Slow for bends and for the foot of a descent, where the springs take the most.
         bool careful = bend > 12f || pos.Y - far.Y > 1f;
         float wanted = careful ? BendSpeed : CruiseSpeed;
         float speed = body.Velocity.Length();
         Throttle(speed < wanted - 0.4f);
         Brake(braking ? speed > wanted + 0.3f : speed > wanted + 1.2f);
-    }
-
-    private static float Heading(Vector3 d) => MathF.Atan2(d.X, d.Z) * Mathx.Rad2Deg;
-
-    /// <summary>The index of the closest centre-line point, searched a little around the last one.</summary>
-    private static int Nearest(Vector3[] line, Vector3 p, int from)
-    {
-        int best = from;
-        float bestD = float.MaxValue;
-        int lo = Math.Max(0, from - 5), hi = Math.Min(line.Length - 1, from + 30);
-        for (int i = lo; i <= hi; i++)
-        {
-            float d = Vector3.DistanceSquared(line[i], p);
-            if (d < bestD)
-            {
-                bestD = d;
-                best = i;
-            }
-        }
-        return best;
-    }
-
-    private static Vector3 PointAhead(Vector3[] line, int from, float metres)
-    {
-        float walked = 0f;
-        for (int i = from; i + 1 < line.Length; i++)
-        {
-            walked += Vector3.Distance(line[i], line[i + 1]);
-            if (walked >= metres) return line[i + 1];
-        }
-        return line[^1];
     }
 
     private void Steer(int side)

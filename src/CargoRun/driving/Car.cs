@@ -85,8 +85,15 @@ public sealed class Car : Behaviour
         if (w != null) w.driven = true;
     }
 
-    /// <summary>A driven wheel's traction pulls the motor speed toward the ground speed.</summary>
-    public void AddForceOnMotor(float force) => motorSpeed += force / motorTorque;
+    /// <summary>
+    /// A driven wheel's traction pulls the motor speed toward the ground speed. Once the level has
+    /// ended the motor winds down on its own: dragged along by the rolling truck it never would,
+    /// and the truck would roll on past the end of the road.
+    /// </summary>
+    public void AddForceOnMotor(float force)
+    {
+        if (!gameplay.isGameStopped) motorSpeed += force / motorTorque;
+    }
 
     protected internal override void FixedUpdate()
     {
@@ -99,6 +106,8 @@ public sealed class Car : Behaviour
                 motorSpeed = 0f;
                 motorInput = 0f;
             }
+            // The wheels roll at the decaying motor speed, so a cleared truck comes to rest on the road.
+            SetDrivenSpeeds();
             return;
         }
         float dt = GameTime.FixedDeltaTime;
@@ -115,6 +124,13 @@ public sealed class Car : Behaviour
 
         if (-maxReverseSpeed < motorSpeed && motorSpeed < maxMotorSpeed)
             motorSpeed += motorInput * motorAccel / motorMass * GameTime.FixedDeltaTime;
+        SetDrivenSpeeds();
+        if (-maxReverseSpeed < motorSpeed && motorSpeed < maxMotorSpeed)
+            motorSpeed -= motorSpeed * motorDrag / motorTorque * GameTime.FixedDeltaTime;
+    }
+
+    private void SetDrivenSpeeds()
+    {
         if (frontWheelDrive)
         {
             SetSpeed(scriptWheelFL);
@@ -125,8 +141,6 @@ public sealed class Car : Behaviour
             SetSpeed(scriptWheelBL);
             SetSpeed(scriptWheelBR);
         }
-        if (-maxReverseSpeed < motorSpeed && motorSpeed < maxMotorSpeed)
-            motorSpeed -= motorSpeed * motorDrag / motorTorque * GameTime.FixedDeltaTime;
     }
 
     private void SetSpeed(Wheel? w)
@@ -137,7 +151,13 @@ public sealed class Car : Behaviour
     private void UpdateSteeringInput(float dt)
     {
         int g = ControlScheme.Current;
-        if (g == 0 || g == 1)
+        var keys = objGamePlay?.Steering;
+        if ((g == 0 || g == 1) && keys != null && keys.Value != 0f)
+        {
+            // The desktop's keyboard axis (and stick); the on-screen buttons keep their own rule.
+            steeringInput = keys.Value;
+        }
+        else if (g == 0 || g == 1)
         {
             bool left = objGamePlay?.isTurnLeft ?? false;
             bool right = objGamePlay?.isTurnRight ?? false;
@@ -155,7 +175,8 @@ public sealed class Car : Behaviour
         }
         else if (g == 2 || g == 3)
         {
-            var a = Input.Acceleration;
+            // Keys and stick tilt the simulated phone partway, inside the band that steers.
+            var a = keys?.Tilt ?? Input.Acceleration;
             if (a.LengthSquared() == 0f) return;
             a = Vector3.Normalize(a);
             // The desktop is held landscape-left; both landscape orientations use the same formula.

@@ -1,5 +1,5 @@
 using CargoRun.Engine.Core;
-using CargoRun.Engine.Prefs;
+using CargoRun.state;
 
 namespace CargoRun.driving;
 
@@ -13,5 +13,5 @@ public static class ControlScheme
 
     static ControlScheme() => StaticState.Register(() => Forced = null);
 
-    public static int Current => Forced ?? Preferences.Current.GetInt(Key);
+    public static int Current => Forced ?? StoredProgress.Int(Key);
 }

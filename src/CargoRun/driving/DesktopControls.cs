@@ -4,59 +4,67 @@ using CargoRun.input;
 namespace CargoRun.driving;
 
 /// <summary>
-/// The desktop's keys and gamepad press and release the HUD buttons through the same handlers a
-/// finger uses: arrows and W/A/S/D drive, Escape or P (or Start) pause and resume from the pause
-/// popup; the right trigger or A accelerates, the left trigger or B brakes, and the left stick
-/// steers as the buttons (schemes 0–1) or as the wheel (4–5).
+/// The desktop's keys and gamepad. Up/W and Down/S (the right and left triggers, A and B) hold
+/// the HUD's pedal buttons through the same handlers a finger uses, following what is held: a
+/// release while the HUD is blocked (paused) is taken on resume. Left/A, Right/D and the left
+/// stick steer through <see cref="SteeringKeys"/> in every scheme. Escape or P (or Start) pause
+/// and resume from the pause popup.
 /// </summary>
 internal sealed class DesktopControls
 {
     private const float Press = 0.5f;
 
-    private static readonly string[] PadButtons = { "btnAccelerate", "btnBreak", "btnLeft", "btnRight" };
+    private static readonly (DriveAction Action, string Button)[] Pedals =
+    {
+        (DriveAction.Accelerate, "btnAccelerate"),
+        (DriveAction.Brake, "btnBreak"),
+    };
 
-    // What the gamepad held in the last frame, in PadButtons order, and its Start button.
-    private readonly bool[] padHeld = new bool[4];
+    // What this class holds down, in Pedals order.
+    private readonly bool[] held = new bool[2];
     private bool startHeld;
+    private int litSide;
+
+    public SteeringKeys Steering { get; } = new();
 
     public void Apply(gameplay g)
     {
-        // The player's key bindings, in PadButtons order.
-        for (int i = 0; i < PadButtons.Length; i++)
+        Steering.Update(Engine.Core.GameTime.DeltaTime);
+        for (int i = 0; i < Pedals.Length; i++)
         {
-            Key a = KeyBindings.Primary((DriveAction)i), b = KeyBindings.Second((DriveAction)i);
-            string button = PadButtons[i];
-            if (Input.GetKeyDown(a) || Input.GetKeyDown(b)) g.ButtonDown(button);
-            else if ((Input.GetKeyUp(a) && !Input.GetKey(b)) || (Input.GetKeyUp(b) && !Input.GetKey(a))) g.ButtonUp(button);
+            var (action, button) = Pedals[i];
+            bool want = Input.GetKey(KeyBindings.Primary(action)) || Input.GetKey(KeyBindings.Second(action)) || PadPedal(i);
+            if (want == held[i]) continue;
+            if (!want)
+            {
+                g.ButtonUp(button);
+                held[i] = false;
+            }
+            else if (!g.HudBlocked)
+            {
+                g.ButtonDown(button);
+                held[i] = true;
+            }
         }
-        ApplyPad(g);
+        LightSteeringButtons(g);
         bool start = Input.GetGamepadButton(GamepadButton.Start);
         bool pause = Input.GetKeyDown(KeyBindings.Primary(DriveAction.Pause)) || Input.GetKeyDown(KeyBindings.Second(DriveAction.Pause)) || (start && !startHeld);
         startHeld = start;
         if (pause) TogglePause(g);
     }
 
-    private void ApplyPad(gameplay g)
+    private static bool PadPedal(int i) => i == 0
+        ? Input.GetAxis(GamepadAxis.RightTrigger) > Press || Input.GetGamepadButton(GamepadButton.A)
+        : Input.GetAxis(GamepadAxis.LeftTrigger) > Press || Input.GetGamepadButton(GamepadButton.B);
+
+    /// <summary>The on-screen arrow of the side the keys steer to lights, as a pressed button does.</summary>
+    private void LightSteeringButtons(gameplay g)
     {
-        int scheme = ControlScheme.Current;
-        float x = Input.GetAxis(GamepadAxis.LeftX);
-        bool buttons = scheme is 0 or 1;
-        Span<bool> now =
-        [
-            Input.GetAxis(GamepadAxis.RightTrigger) > Press || Input.GetGamepadButton(GamepadButton.A),
-            Input.GetAxis(GamepadAxis.LeftTrigger) > Press || Input.GetGamepadButton(GamepadButton.B),
-            buttons && x < -Press,
-            buttons && x > Press,
-        ];
-        for (int i = 0; i < now.Length; i++)
-        {
-            if (now[i] == padHeld[i]) continue;
-            if (now[i]) g.ButtonDown(PadButtons[i]);
-            else g.ButtonUp(PadButtons[i]);
-            padHeld[i] = now[i];
-        }
-        // The stick turns the wheel the way the wheel turns the truck: right is a negative angle.
-        if (scheme is 4 or 5 && MathF.Abs(x) > KeyBindings.StickDeadZone && !gameplay.isPaused) gameplay.wheelAngle = -x * g.maximumAngle;
+        int side = Math.Sign(Steering.Value);
+        if (side == litSide) return;
+        if (litSide != 0) g.ShowPressed(litSide < 0 ? "btnLeft" : "btnRight", false);
+        if (side != 0) g.ShowPressed(side < 0 ? "btnLeft" : "btnRight", true);
+        litSide = side;
     }
 
     private static void TogglePause(gameplay g)

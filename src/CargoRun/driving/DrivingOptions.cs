@@ -39,6 +39,7 @@ public static class DrivingOptions
         // The demo drives with the buttons; the player's own choice stays stored.
         ControlScheme.Forced = 0;
         Autopilot.Requested = true;
+        Autopilot.Kind = Enum.Parse<DriverKind>(o.Driver, ignoreCase: true);
         if (o.Headless && o.ScriptPath == null) RunSession.StopCondition = () => RunLog.SecondsSinceEnd >= DemoTail;
     }
 

@@ -27,6 +27,9 @@ public sealed class SmoothFollow : Behaviour
 
     static SmoothFollow() => StaticState.Register(() => target = null);
 
+    /// <summary>After the level controller: its start sets the level's truck (Express overrides the selection), and its frame moves the truck.</summary>
+    public override int ExecutionOrder => 100;
+
     protected internal override void Start()
     {
         transform = Transform;

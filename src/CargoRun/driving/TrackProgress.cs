@@ -29,8 +29,8 @@ public sealed class TrackProgress
     {
         if (line.Length < 2 || finish <= 0f) return 0f;
         // Search near the last answer first, so a bend that passes close to a later stretch does not jump ahead.
-        nearest = Nearest(p, Math.Max(0, nearest - 5), Math.Min(line.Length - 1, nearest + 30));
-        if (Vector3.Distance(line[nearest], p) > LostDistance) nearest = Nearest(p, 0, line.Length - 1);
+        nearest = RoadAhead.Nearest(line, p, nearest);
+        if (Vector3.Distance(line[nearest], p) > LostDistance) nearest = RoadAhead.NearestIn(line, p, 0, line.Length - 1);
         float best = along[nearest];
         float bestD = Vector3.DistanceSquared(line[nearest], p);
         for (int i = Math.Max(0, nearest - 1); i < Math.Min(line.Length - 1, nearest + 1); i++)
@@ -48,21 +48,5 @@ public sealed class TrackProgress
             }
         }
         return Math.Clamp(best / finish, 0f, 1f);
-    }
-
-    private int Nearest(Vector3 p, int lo, int hi)
-    {
-        int best = lo;
-        float bestD = float.MaxValue;
-        for (int i = lo; i <= hi; i++)
-        {
-            float d = Vector3.DistanceSquared(line[i], p);
-            if (d < bestD)
-            {
-                bestD = d;
-                best = i;
-            }
-        }
-        return best;
     }
 }

@@ -32,6 +32,16 @@ public sealed partial class gameplay
 
     private readonly DesktopControls desktop = new();
 
+    /// <summary>Degrees per second the keys turn the on-screen wheel.</summary>
+    public const float KeyWheelRate = 140f;
+
+    /// <summary>The desktop's steering keys and stick, read by the truck.</summary>
+    public SteeringKeys Steering => desktop.Steering;
+
+    // The driving buttons, and which of them were let go while the HUD was blocked.
+    private static readonly string[] DrivingButtons = { "btnLeft", "btnRight", "btnAccelerate", "btnBreak" };
+    private int pendingReleases;
+
     /// <summary>One HUD layout row: pause, steering scale, then acc, brake, left, right, steering for even and odd schemes.</summary>
     private readonly record struct LayoutRow(Vector3 Pause, Vector3 SteeringScale, Vector3[] Even, Vector3[] Odd);
 
@@ -139,10 +149,44 @@ public sealed partial class gameplay
         }
     }
 
-    /// <summary>A HUD button released, by name.</summary>
+    /// <summary>
+    /// A HUD button released, by name. A driving button let go while the HUD is blocked (paused)
+    /// is released on resume, so a pedal never stays down after the pause.
+    /// </summary>
     public void ButtonUp(string name)
     {
-        if (HudBlocked) return;
+        if (HudBlocked)
+        {
+            int i = Array.IndexOf(DrivingButtons, name);
+            if (i >= 0 && !isGameStopped) pendingReleases |= 1 << i;
+            return;
+        }
+        Release(name);
+    }
+
+    /// <summary>Takes the releases held back by the pause.</summary>
+    private void ApplyPendingReleases()
+    {
+        for (int i = 0; i < DrivingButtons.Length; i++)
+            if ((pendingReleases & (1 << i)) != 0) Release(DrivingButtons[i]);
+        pendingReleases = 0;
+    }
+
+    /// <summary>Shows a driving button pressed or released without changing what it holds.</summary>
+    public void ShowPressed(string name, bool pressed)
+    {
+        var button = name switch
+        {
+            "btnLeft" => trBtnLeft,
+            "btnRight" => trBtnRight,
+            "btnAccelerate" => trBtnAcc,
+            _ => trBtnBreak,
+        };
+        Look(button, pressed ? matBtnDark : matBtnLight);
+    }
+
+    private void Release(string name)
+    {
         switch (name)
         {
             case "btnLeft":
@@ -239,6 +283,17 @@ public sealed partial class gameplay
                 wheelAngle = Mathx.Clamp(wheelAngle, -maximumAngle, maximumAngle);
             }
             wheelTempAngle = a;
+            TurnDisc();
+            return;
+        }
+
+        // Keys turn the wheel at a steady rate and the stick holds it where it points; let go, it returns.
+        var keys = desktop.Steering;
+        if (keys.Held != 0 || keys.Stick != 0f)
+        {
+            wheelAngle = keys.Held != 0
+                ? Mathx.Clamp(wheelAngle - keys.Held * KeyWheelRate * GameTime.DeltaTime, -maximumAngle, maximumAngle)
+                : -keys.Stick * maximumAngle;
             TurnDisc();
             return;
         }

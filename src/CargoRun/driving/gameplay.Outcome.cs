@@ -60,14 +60,13 @@ public sealed partial class gameplay
         int loaded = LoadedQuantity();
         int cost = ItemCost(kind, MenuUI.playMode);
         int earned = cost * delivered;
-        var prefs = Preferences.Current;
-        prefs.SetInt("totalcash", prefs.GetInt("totalcash") + earned);
+        StoredProgress.AddSaturating("totalcash", earned);
 
         SetLabel(tmLCDelivered, delivered.ToString(CultureInfo.InvariantCulture));
         SetLabel(tmLCLost, (loaded - delivered).ToString(CultureInfo.InvariantCulture));
         SetLabel(tmLCEarned, earned.ToString(CultureInfo.InvariantCulture));
         SetLabel(tmLCCashLost, (cost * (loaded - delivered)).ToString(CultureInfo.InvariantCulture));
-        SetLabel(tmLCTotal, "$" + prefs.GetInt("totalcash").ToString(CultureInfo.InvariantCulture));
+        SetLabel(tmLCTotal, "$" + Preferences.Current.GetInt("totalcash").ToString(CultureInfo.InvariantCulture));
 
         if (MenuUI.playMode != PlayModes.Career)
         {
@@ -113,28 +112,23 @@ public sealed partial class gameplay
     /// <summary>Adds the delivered items to the running totals and reports them.</summary>
     public void ReportScore(DeliveryItem deliveryItem, int qty)
     {
-        var prefs = Preferences.Current;
         int k = (int)deliveryItem;
-        int s = prefs.GetInt(TotalKeys[k]) + qty;
-        prefs.SetInt(TotalKeys[k], s);
+        int s = StoredProgress.AddSaturating(TotalKeys[k], qty);
         // The desktop has a leaderboard service, so it reports as a phone would.
         var boards = PlatformServices.Leaderboard;
         switch (MenuUI.playMode)
         {
             case PlayModes.Career:
-                int all = prefs.GetInt("totalItems") + qty;
-                prefs.SetInt("totalItems", all);
+                int all = StoredProgress.AddSaturating("totalItems", qty);
                 boards.ReportScore(s, KindBoards[k], ReportDone);
                 boards.ReportScore(all, CommonFunctions.gcAllLBId, ReportDone);
                 break;
             case PlayModes.Express:
-                int express = prefs.GetInt("expresstotalItems") + qty;
-                prefs.SetInt("expresstotalItems", express);
+                int express = StoredProgress.AddSaturating("expresstotalItems", qty);
                 boards.ReportScore(express, CommonFunctions.gcExpressId, ReportDone);
                 break;
             default:
-                int kids = prefs.GetInt("expresskidstotalItems") + qty;
-                prefs.SetInt("expresskidstotalItems", kids);
+                int kids = StoredProgress.AddSaturating("expresskidstotalItems", qty);
                 boards.ReportScore(kids, CommonFunctions.gcExpressKidsId, ReportDone);
                 break;
         }

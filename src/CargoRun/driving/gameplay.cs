@@ -31,8 +31,8 @@ public sealed partial class gameplay : Behaviour
     public SceneObject[] cars = [];
     public SceneObject[] delCrates = [], delCargo = [], delBarrels = [], delPipes = [], delTyres = [], delCylinders = [], delVendingMachine = [];
     public SceneObject[] delCratesKids = [], delCargoKids = [], delBarrelsKids = [], delPipesKids = [], delTyresKids = [], delCylindersKids = [], delVendingMachineKids = [];
-    public SceneObject[] tracks = [];
-    public SceneObject[] expressLevels = [];
+    public RootsOnDemand tracks = RootsOnDemand.None;
+    public RootsOnDemand expressLevels = RootsOnDemand.None;
     public SceneObject? yardCareer, yardExpress;
     public Material[] matSkyBox = [];
     public ObserverCollider[] allColliders = [];
@@ -185,7 +185,7 @@ public sealed partial class gameplay : Behaviour
 
     public void enableTrack(int track)
     {
-        foreach (var t in tracks) t.SetActive(false);
+        tracks.DeactivateBuilt();
         tracks[track].SetActive(true);
     }
 
@@ -195,7 +195,7 @@ public sealed partial class gameplay : Behaviour
         if (dispTyre != null) dispTyre.Text = cntTyre.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    private bool HudBlocked => isPaused || isPopup || isLoading || isGameStopped;
+    internal bool HudBlocked => isPaused || isPopup || isLoading || isGameStopped;
 
     private void Pause()
     {
@@ -226,6 +226,7 @@ public sealed partial class gameplay : Behaviour
                 isPaused = false;
                 setTimeScale();
                 if (Preferences.Current.GetInt("GameSound") == 1) auCar?.Play();
+                ApplyPendingReleases();
                 ClosePopup(popupPause);
                 break;
             case "btnPauseControls":

@@ -65,6 +65,12 @@ public sealed class MainBasic : Behaviour, IVideoRewardListener
         Log.Info("V4VC SUCCESS: name = " + name + ", amount = " + amount);
         if (MenuUI.AdColonyMenu)
         {
+            if (!CashVideoCooldown.TryClaim())
+            {
+                Log.Info("cash video on cooldown: no cash");
+                return;
+            }
+
             PendingCash += amount;
         }
         else

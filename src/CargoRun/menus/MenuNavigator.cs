@@ -48,6 +48,10 @@ public sealed class MenuNavigator : Behaviour
     private readonly List<ObserverCollider> candidates = [];
     private ObserverCollider? focused;
     private PopupLayer? focusLayer;
+
+    // The focus sits where the layer starts until the player moves it; buttons that show later
+    // (the truck screen after its flight) may offer a better start.
+    private bool onDefault;
     private Vector2 lastMouse;
 
     static MenuNavigator() => StaticState.Register(() => Suspended = false);
@@ -65,10 +69,11 @@ public sealed class MenuNavigator : Behaviour
             return;
         }
 
-        if (focused == null || focusLayer != top || !IsCandidate(focused, top))
+        if (onDefault || focused == null || focusLayer != top || !IsCandidate(focused, top))
         {
             Collect(top);
             SetFocus(FirstChoice(), top);
+            onDefault = true;
         }
 
         FollowMouse(top);
@@ -239,6 +244,7 @@ public sealed class MenuNavigator : Behaviour
     {
         focused = button;
         focusLayer = layer;
+        onDefault = false;
     }
 
     private void PlaceRing()

@@ -196,12 +196,13 @@ public sealed partial class MenuUI
                 ClosePopup(goPopupWarningCash, nameof(doAnim1));
                 showStore();
                 break;
+            // The cash videos wait out their shared cooldown; the button says how long.
             case "btnWarningFreeCash":
-                WatchVideoForCash();
+                if (CashVideoCooldown.Ready) WatchVideoForCash();
                 break;
             case "btnWatchAd":
                 Restore(button);
-                RewardedVideo.Request(forMenu: true);
+                if (CashVideoCooldown.Ready) RewardedVideo.Request(forMenu: true);
                 break;
             case "btnAddedCashDone":
                 ButtonFaces.Set(button, objStore.matBtnStoreNormal);

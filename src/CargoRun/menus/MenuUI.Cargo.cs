@@ -139,6 +139,13 @@ public sealed partial class MenuUI
 
     private void StartRun()
     {
+        // A selection no track or truck answers to would take the deposit for a run that never starts.
+        if ((uint)selectedLevel >= CommonFunctions.totalLevels || (uint)selectedCar >= CommonFunctions.totalPlayerTrucks)
+        {
+            Log.Warning($"career run not started: track {selectedLevel} of truck {selectedCar} does not exist; nothing was charged");
+            return;
+        }
+
         int cash = StoredCash;
         if (cash >= deposite)
         {

@@ -37,8 +37,13 @@ public sealed partial class MenuUI
     public void GameVideoCallBack()
     {
         Log.Info("获取奖励");
-        int cash = StoredCash + VideoReward;
-        Prefs.SetInt("totalcash", cash);
+        if (!CashVideoCooldown.TryClaim())
+        {
+            Log.Info("cash video on cooldown: no cash");
+            return;
+        }
+
+        int cash = StoredProgress.AddSaturating("totalcash", VideoReward);
         tmCashAmount.Text = "$ " + cash;
     }
 
@@ -46,8 +51,7 @@ public sealed partial class MenuUI
     {
         ClosePopup(goPopupFreeCash, nameof(doAnim));
         OpenPopup(goPopupCashAdded);
-        int total = StoredCash + cash;
-        Prefs.SetInt("totalcash", total);
+        int total = StoredProgress.AddSaturating("totalcash", cash);
         objStore.tmTotalCash.Text = "$ " + total;
     }
 

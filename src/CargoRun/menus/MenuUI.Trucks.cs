@@ -110,7 +110,7 @@ public sealed partial class MenuUI
 
             FlyCamera(CareerYard.CargoView(selectedCar), FlightTime, EaseType.Linear, nameof(enableDeliverablesSelection));
             string key = CareerYard.TrackKey(selectedCar);
-            selectedLevel = CareerYard.NextTrack(selectedCar, Prefs.GetInt(key));
+            selectedLevel = CareerYard.NextTrack(selectedCar, StoredProgress.Int(key));
             Prefs.SetInt(key, selectedLevel);
             return;
         }

@@ -132,7 +132,7 @@ public sealed partial class MenuUI : Behaviour
 
     private static IPreferences Prefs => Preferences.Current;
 
-    private static int StoredCash => Prefs.GetInt("totalcash");
+    private static int StoredCash => StoredProgress.Int("totalcash");
 
     protected internal override void Awake() => GameTime.TimeScale = 1f;
 

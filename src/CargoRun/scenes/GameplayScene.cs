@@ -68,6 +68,7 @@ public static class GameplayScene
 
         SceneAudio.Pool("pool", 2);
 
-        if (Autopilot.Requested) script.AddComponent<Autopilot>();
+        if (Autopilot.Requested && Autopilot.Kind == DriverKind.Human) script.AddComponent<HumanDriver>();
+        else if (Autopilot.Requested) script.AddComponent<Autopilot>();
     }
 }

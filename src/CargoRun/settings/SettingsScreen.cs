@@ -245,6 +245,7 @@ public sealed class SettingsScreen : Behaviour
                 StartCapture(action);
                 return;
             case SettingsSection s:
+                message.Text = "";
                 ShowSection(s);
                 return;
         }

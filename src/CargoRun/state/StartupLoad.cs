@@ -12,11 +12,11 @@ public static class StartupLoad
 {
     public const int InitialCash = 300;
 
-    private static readonly int[] FirstCareerTracks = [0, 1, 3, 5, 6, 6];
-
     public static void Run(int initialCash = InitialCash)
     {
         IPreferences store = Preferences.Current;
+        // Damaged keys are mended one by one first, so one bad value never resets a whole family.
+        StoredProgress.RepairAll();
         if (!store.HasKey("player0locked"))
         {
             CommonFunctions.savePlayerData();
@@ -49,9 +49,9 @@ public static class StartupLoad
 
         if (!store.HasKey("car0level"))
         {
-            for (int n = 0; n < FirstCareerTracks.Length; n++)
+            for (int n = 0; n < StoredProgress.FirstCareerTracks.Length; n++)
             {
-                store.SetInt("car" + n + "level", FirstCareerTracks[n]);
+                store.SetInt("car" + n + "level", StoredProgress.FirstCareerTracks[n]);
             }
         }
     }

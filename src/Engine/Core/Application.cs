@@ -27,6 +27,12 @@ public static class Application
 
     internal static void ClearQuit() => IsQuitRequested = false;
 
+    /// <summary>Raised once when the run ends (quit, window closed, frames done), before the preferences are saved.</summary>
+    public static event Action? Quitting;
+
+    /// <summary>The host tells the game that the run ends.</summary>
+    public static void NotifyQuitting() => Quitting?.Invoke();
+
     /// <summary>Set by the host (or a test) when the window gains or loses focus; active behaviours hear it.</summary>
     public static void SetFocused(bool focused)
     {

@@ -12,9 +12,19 @@ public static class GameHost
     public const int ExitUsage = 2;
     public const int ExitScript = 3;
     public const int ExitNoWindow = 4;
+    public const int ExitPrefsInUse = 5;
+    public const int ExitNotSaved = 6;
+
+    /// <summary>Times the last save is tried at exit before the game says the progress is not saved.</summary>
+    private const int FinalSaveAttempts = 3;
+
+    private static bool crashLogged;
 
     /// <summary>Runs a session in a window; set by the executable once a window host exists.</summary>
     public static Func<RunSession, int>? WindowRunner { get; set; }
+
+    /// <summary>Tells the player something in a window before the game ends; set by the executable.</summary>
+    public static Action<string>? WindowMessage { get; set; }
 
     /// <summary>
     /// Parses and runs. <paramref name="unsupported"/> names a feature the options ask for that
@@ -23,12 +33,18 @@ public static class GameHost
     public static int Run(string[] args, Func<GameOptions, string?> unsupported, Action<GameOptions> start)
     {
         var options = GameOptions.Parse(args, out var error);
-        if (options == null)
+        if (options == null) return Refuse(error!);
+        if (options.ShowHelp)
         {
-            Console.Error.WriteLine($"cargorun: {error}");
-            Console.Error.WriteLine(GameOptions.Usage);
-            return ExitUsage;
+            Console.Out.Write(GameOptions.HelpText);
+            return ExitOk;
         }
+        if (options.ShowVersion)
+        {
+            Console.Out.WriteLine(GameVersion.Named);
+            return ExitOk;
+        }
+        if (PathChecks.FirstProblem(options) is string badPath) return Refuse(badPath);
         Recording? recording = null;
         if (options.ReplayPath != null)
         {
@@ -50,12 +66,7 @@ public static class GameHost
         }
         var missing = unsupported(options);
         if (missing == null && !options.Headless && WindowRunner == null) missing = "the window is not built yet; use --headless";
-        if (missing != null)
-        {
-            Console.Error.WriteLine($"cargorun: {missing}");
-            Console.Error.WriteLine(GameOptions.Usage);
-            return ExitUsage;
-        }
+        if (missing != null) return Refuse(missing);
 
         ScriptRunner? script = null;
         if (options.ScriptPath != null)
@@ -75,8 +86,18 @@ public static class GameHost
             }
         }
 
-        if (recording != null) OpenReplayPreferencesAndLog(recording);
+        string? inUse = null;
+        using var claim = recording == null ? ClaimPreferences(options, out inUse) : null;
+        if (inUse != null)
+        {
+            Console.Error.WriteLine($"cargorun: {inUse}");
+            if (!options.Headless) WindowMessage?.Invoke(inUse);
+            return ExitPrefsInUse;
+        }
+        AppDomain.CurrentDomain.UnhandledException += LogCrash;
+        if (recording != null) OpenReplayPreferencesAndLog(recording, options);
         else OpenPreferencesAndLog(options);
+        foreach (var w in options.Warnings) Log.Warning(w);
         int seed = options.Seed ?? Clock.SeedFromClock();
         GameRandom.Reseed(seed);
         Log.Info($"seed {seed}");
@@ -140,42 +161,109 @@ public static class GameHost
             }
             else Log.Info($"replay ended in its recorded state {StateHasher.Format(finalHash)}");
         }
-        Preferences.Current.Save();
-        if (options.ReportPath != null) RunReport.Write(options.ReportPath, session);
+        Application.NotifyQuitting();
+        if (!SaveAtExit()) code = ExitNotSaved;
+        if (options.ReportPath != null && !WriteReport(options.ReportPath, session)) code = ExitNotSaved;
         if (script?.Failure != null)
         {
             Console.Error.WriteLine($"cargorun: {script.Failure}");
             code = ExitScript;
         }
         Log.CloseFile();
+        AppDomain.CurrentDomain.UnhandledException -= LogCrash;
         return code;
     }
 
+    private static int Refuse(string why)
+    {
+        Console.Error.WriteLine($"cargorun: {why}");
+        Console.Error.WriteLine(GameOptions.Usage);
+        return ExitUsage;
+    }
+
+    /// <summary>One game per progress file: a second one is refused before it opens the log or reads the file.</summary>
+    private static PreferencesLock? ClaimPreferences(GameOptions o, out string? inUse)
+    {
+        inUse = null;
+        if (o.PrefsPath == null && o.Headless) return null;
+        var path = Path.GetFullPath(o.PrefsPath ?? JsonFilePreferences.DefaultPath());
+        try
+        {
+            var claim = PreferencesLock.TryTake(path);
+            if (claim == null) inUse = $"the progress file {path} is in use by another CargoRun game; close that game first (this one changed nothing)";
+            return claim;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A disk that cannot even hold the lock file: play on, the saves will say what fails.
+            Console.Error.WriteLine($"cargorun: warning: could not lock {path} against a second game ({e.Message})");
+            return null;
+        }
+    }
+
     /// <summary>A replay starts from the recorded preferences and keeps them in memory: the player's stay untouched.</summary>
-    private static void OpenReplayPreferencesAndLog(Recording recording)
+    private static void OpenReplayPreferencesAndLog(Recording recording, GameOptions o)
     {
         Preferences.Current = recording.Preferences;
-        Log.OpenFile(Path.Combine(Path.GetTempPath(), $"cargorun-{Environment.ProcessId}.log"));
+        if (o.LogPath != null) Log.OpenFile(o.LogPath);
+        Log.Info(GameVersion.Named);
         Log.Info("replay: the recorded preferences are kept in memory only");
     }
 
     private static void OpenPreferencesAndLog(GameOptions o)
     {
-        string logPath;
         if (o.PrefsPath == null && o.Headless)
         {
+            if (o.LogPath != null) Log.OpenFile(o.LogPath);
+            Log.Info(GameVersion.Named);
             Preferences.Current = new MemoryPreferences();
-            logPath = Path.Combine(Path.GetTempPath(), $"cargorun-{Environment.ProcessId}.log");
-            Log.OpenFile(logPath);
             Log.Info("headless run without --prefs: progress is kept in memory only");
+            return;
         }
-        else
+        var path = o.PrefsPath ?? JsonFilePreferences.DefaultPath();
+        Log.OpenFile(o.LogPath ?? Path.Combine(Path.GetDirectoryName(Path.GetFullPath(path))!, "cargorun.log"));
+        Log.Info(GameVersion.Named);
+        Preferences.Current = new JsonFilePreferences(path);
+        Log.Info($"preferences: {Path.GetFullPath(path)}");
+    }
+
+    /// <summary>The last save, tried a few times; false (and said plainly) when progress is left unsaved.</summary>
+    private static bool SaveAtExit()
+    {
+        var store = Preferences.Current;
+        for (int attempt = 0; attempt < FinalSaveAttempts && store.IsDirty; attempt++)
         {
-            var path = o.PrefsPath ?? JsonFilePreferences.DefaultPath();
-            logPath = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(path))!, "cargorun.log");
-            Log.OpenFile(logPath);
-            Preferences.Current = new JsonFilePreferences(path);
-            Log.Info($"preferences: {Path.GetFullPath(path)}");
+            if (attempt > 0) Thread.Sleep(200);
+            store.Save();
         }
+        if (!store.IsDirty) return true;
+        string where = store is JsonFilePreferences f ? $" to {f.Path}" : "";
+        string why = store is JsonFilePreferences { SaveFailure: string reason } ? $" ({reason})" : "";
+        string message = $"the progress of this run could not be saved{where}{why}; the file keeps the last progress that was saved";
+        Log.Error(message);
+        if (!Log.WriteToStandardError) Console.Error.WriteLine($"cargorun: {message}");
+        return false;
+    }
+
+    private static bool WriteReport(string path, RunSession session)
+    {
+        try
+        {
+            RunReport.Write(path, session);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"the report {path} could not be written ({e.Message})");
+            return false;
+        }
+    }
+
+    private static void LogCrash(object sender, UnhandledExceptionEventArgs e)
+    {
+        if (crashLogged) return;
+        crashLogged = true;
+        Log.Error($"the game stopped on an unexpected error: {e.ExceptionObject}");
+        Log.CloseFile();
     }
 }

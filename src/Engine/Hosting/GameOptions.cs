@@ -5,26 +5,71 @@ namespace CargoRun.Engine.Hosting;
 /// <summary>The command line of the game, parsed and range-checked.</summary>
 public sealed class GameOptions
 {
-    public const string Usage =
-        "usage: cargorun [--prefs FILE] [--size WxH] [--fullscreen] [--headless] [--frames N] [--seed N]\n" +
-        "                [--scene menu|levelselection|gameplay]\n" +
-        "                [--mode career|express|expresskids] [--truck T] [--cargo K] [--kids] [--track N]\n" +
-        "                [--level L] [--autopilot] [--script FILE] [--screenshot FILE] [--report FILE]\n" +
-        "                [--record FILE | --replay FILE]\n" +
-        "  --headless      no window or audio; fixed 1/60 s frames as fast as possible\n" +
-        "  --size WxH      window or virtual screen size (default 1280x720)\n" +
-        "  --frames N      stop after N frames\n" +
-        "  --seed N        seed of the game's randomness (default: from the clock, logged)\n" +
-        "  --truck 0-5  --cargo 0-6  --track 0-9  --level 0-9\n" +
-        "  --script FILE   play an input script (wait S, tap NAME, click X Y, press KEY, release KEY,\n" +
-        "                  hold KEY S, screenshot FILE, quit)\n" +
-        "  --screenshot F  save the final frame as PNG (needs a window)\n" +
-        "  --report FILE   write a JSON summary at exit\n" +
-        "  --record FILE   record the run (seed, options, starting preferences, every frame's step and input)\n" +
-        "  --replay FILE   play a recording back (with --headless, --report, --screenshot, --fullscreen only)";
+    /// <summary>Every option with one line of meaning: the help text and the usage are made from it.</summary>
+    public static readonly (string Form, string Meaning)[] Help =
+    [
+        ("--prefs FILE", "the progress file (default: prefs.json in the user's data folder)"),
+        ("--size WxH", "window or virtual screen size, 1 to 16384 each (default 1280x720)"),
+        ("--fullscreen", "open the window fullscreen"),
+        ("--headless", "no window or audio; fixed 1/60 s frames as fast as possible"),
+        ("--frames N", "stop after N frames"),
+        ("--seed N", "seed of the game's randomness (default: from the clock, logged)"),
+        ("--scene menu|levelselection|gameplay", "start in this scene instead of the splash"),
+        ("--mode career|express|expresskids", "play mode of a directly started driving scene"),
+        ("--truck T", "Career truck 0-5"),
+        ("--cargo K", "Career cargo kind 0-6 (crates, LPG, tyres, barrels, pipes, boxes, vending)"),
+        ("--kids", "Career with the kids loads"),
+        ("--track N", "Career track 0-9"),
+        ("--level L", "Express level 0-9 (with --mode express or expresskids)"),
+        ("--autopilot [careful|human|hurried]", "the driving scene drives itself: careful (default), human (keys only, as a person reacts) or hurried (brakes only as much as the road needs)"),
+        ("--script FILE", "play an input script (wait S, tap NAME, click X Y, mousedown X Y, mouseup, press KEY, release KEY, hold KEY S, screenshot FILE, quit)"),
+        ("--screenshot FILE", "save the final frame as PNG (needs a window)"),
+        ("--report FILE", "write a JSON summary at exit"),
+        ("--record FILE", "record the run (seed, options, starting preferences, every frame's step and input)"),
+        ("--replay FILE", "play a recording back (with --headless, --report, --screenshot, --fullscreen, --log only)"),
+        ("--log FILE", "write the log to FILE (default: cargorun.log beside the progress file; none for headless runs without --prefs)"),
+        ("--help", "print this help and exit"),
+        ("--version", "print the version and exit"),
+    ];
+
+    /// <summary>The synopsis printed with an impossible command line.</summary>
+    public static string Usage
+    {
+        get
+        {
+            var sb = new System.Text.StringBuilder("usage: cargorun");
+            int column = sb.Length;
+            foreach (var (form, _) in Help)
+            {
+                if (column + form.Length + 3 > 100)
+                {
+                    sb.Append("\n               ");
+                    column = 15;
+                }
+                sb.Append(" [").Append(form).Append(']');
+                column += form.Length + 3;
+            }
+            return sb.ToString();
+        }
+    }
+
+    /// <summary>The synopsis and every option with its meaning.</summary>
+    public static string HelpText
+    {
+        get
+        {
+            var sb = new System.Text.StringBuilder(Usage).Append("\n\noptions:\n");
+            foreach (var (form, meaning) in Help)
+                sb.Append("  ").Append(form.PadRight(38)).Append(' ').Append(meaning).Append('\n');
+            sb.Append("\nexit codes: 0 done, 2 impossible command line, 3 script line that cannot run, 4 no display,\n")
+              .Append("            5 progress file in use by another game, 6 progress or report could not be saved\n");
+            return sb.ToString();
+        }
+    }
 
     public static readonly string[] Scenes = { "menu", "levelselection", "gameplay" };
     public static readonly string[] Modes = { "career", "express", "expresskids" };
+    public static readonly string[] Drivers = { "careful", "human", "hurried" };
 
     public string? PrefsPath { get; private set; }
     public int Width { get; private set; } = 1280;
@@ -42,14 +87,23 @@ public sealed class GameOptions
     public int? Track { get; private set; }
     public int? Level { get; private set; }
     public bool Autopilot { get; private set; }
+
+    /// <summary>Which driver the autopilot is: one of <see cref="Drivers"/>.</summary>
+    public string Driver { get; private set; } = "careful";
     public string? ScriptPath { get; private set; }
     public string? ScreenshotPath { get; private set; }
     public string? ReportPath { get; private set; }
+    public string? LogPath { get; private set; }
+    public bool ShowHelp { get; private set; }
+    public bool ShowVersion { get; private set; }
+
+    /// <summary>Options given together where one plainly wins: said once at start.</summary>
+    public List<string> Warnings { get; } = [];
     public string? RecordPath { get; private set; }
     public string? ReplayPath { get; private set; }
 
     /// <summary>The options a replay may add to the ones it recorded: how it is shown, not what is played.</summary>
-    private static readonly string[] ReplayViewOptions = { "--headless", "--fullscreen", "--report", "--screenshot" };
+    private static readonly string[] ReplayViewOptions = { "--headless", "--fullscreen", "--report", "--screenshot", "--log" };
 
     /// <summary>Parses the arguments; on failure returns null and a one-line reason.</summary>
     public static GameOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -93,10 +147,17 @@ public sealed class GameOptions
                 case "--kids": o.Kids = true; break;
                 case "--track": o.Track = Ranged(Next(), a, 0, 9, ref error); break;
                 case "--level": o.Level = Ranged(Next(), a, 0, 9, ref error); break;
-                case "--autopilot": o.Autopilot = true; break;
+                case "--autopilot":
+                    o.Autopilot = true;
+                    if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                        o.Driver = OneOf(Next(), a, Drivers, ref error) ?? o.Driver;
+                    break;
                 case "--script": o.ScriptPath = Need(Next(), a, ref error); break;
                 case "--screenshot": o.ScreenshotPath = Need(Next(), a, ref error); break;
                 case "--report": o.ReportPath = Need(Next(), a, ref error); break;
+                case "--log": o.LogPath = Need(Next(), a, ref error); break;
+                case "--help" or "-h": o.ShowHelp = true; break;
+                case "--version": o.ShowVersion = true; break;
                 case "--record": o.RecordPath = Need(Next(), a, ref error); break;
                 case "--replay": o.ReplayPath = Need(Next(), a, ref error); break;
                 default: error = $"unknown option \"{a}\""; break;
@@ -105,7 +166,7 @@ public sealed class GameOptions
         }
         if (o.ReplayPath != null && !OnlyReplayViewOptions(args))
         {
-            error = "--replay plays the options it recorded; only --headless, --fullscreen, --report and --screenshot go with it";
+            error = "--replay plays the options it recorded; only --headless, --fullscreen, --report, --screenshot and --log go with it";
             return null;
         }
         if (o.Headless && o.ScreenshotPath != null)
@@ -113,14 +174,36 @@ public sealed class GameOptions
             error = "--screenshot needs a window; it cannot be used with --headless";
             return null;
         }
+        error = o.Contradiction();
+        if (error != null) return null;
+        if (o.Headless && o.Fullscreen) o.Warnings.Add("--fullscreen has no effect with --headless; running without a window");
         return o;
+    }
+
+    /// <summary>Options that ask for two different games at once.</summary>
+    private string? Contradiction()
+    {
+        bool express = Mode is "express" or "expresskids";
+        if (express)
+        {
+            string? careerOnly = Truck != null ? "--truck" : Cargo != null ? "--cargo" : Track != null ? "--track" : Kids ? "--kids" : null;
+            if (careerOnly != null)
+                return $"{careerOnly} chooses a Career run, but --mode {Mode} plays a level with its own truck and cargo (pick the level with --level)";
+        }
+        else if (Level != null)
+        {
+            return Mode == null
+                ? "--level picks an Express level: add --mode express or --mode expresskids (Career runs take --track)"
+                : "--level picks an Express level, but --mode career drives a track (use --track)";
+        }
+        return null;
     }
 
     private static bool OnlyReplayViewOptions(IReadOnlyList<string> args)
     {
         for (int i = 0; i < args.Count; i++)
         {
-            if (args[i] == "--replay" || args[i] == "--report" || args[i] == "--screenshot") i++;
+            if (args[i] == "--replay" || args[i] == "--report" || args[i] == "--screenshot" || args[i] == "--log") i++;
             else if (Array.IndexOf(ReplayViewOptions, args[i]) < 0) return false;
         }
         return true;
@@ -141,13 +224,14 @@ public sealed class GameOptions
         o.ReportPath = replay.ReportPath;
         o.ScreenshotPath = replay.ScreenshotPath;
         o.ReplayPath = replay.ReplayPath;
+        o.LogPath = replay.LogPath;
         return o;
     }
 
     /// <summary>What a recording keeps of the command line: everything that decides the run, with the seed it used.</summary>
     public static List<string> ForRecording(IReadOnlyList<string> args, int seed, int width, int height)
     {
-        string[] dropWithValue = { "--prefs", "--frames", "--seed", "--size", "--script", "--screenshot", "--report", "--record" };
+        string[] dropWithValue = { "--prefs", "--frames", "--seed", "--size", "--script", "--screenshot", "--report", "--record", "--log" };
         string[] dropFlag = { "--headless", "--fullscreen" };
         var kept = new List<string>();
         for (int i = 0; i < args.Count; i++)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using CargoRun.Engine.Core;
 using CargoRun.Engine.Input;
 
 namespace CargoRun.Engine.Hosting;
@@ -40,6 +41,14 @@ public static class InputScript
                     Expect(parts, 3, lineNo, "click X Y");
                     steps.Add(new ScriptStep(lineNo, ScriptVerb.Click, Point: new Vector2(Number(parts[1], lineNo), Number(parts[2], lineNo))));
                     break;
+                case "mousedown":
+                    Expect(parts, 3, lineNo, "mousedown X Y");
+                    steps.Add(new ScriptStep(lineNo, ScriptVerb.MouseDown, Point: new Vector2(Number(parts[1], lineNo), Number(parts[2], lineNo))));
+                    break;
+                case "mouseup":
+                    Expect(parts, 1, lineNo, "mouseup");
+                    steps.Add(new ScriptStep(lineNo, ScriptVerb.MouseUp));
+                    break;
                 case "press":
                     Expect(parts, 2, lineNo, "press KEY");
                     steps.Add(new ScriptStep(lineNo, ScriptVerb.Press, Key: KeyOf(parts[1], lineNo)));
@@ -66,7 +75,7 @@ public static class InputScript
                     steps.Add(new ScriptStep(lineNo, ScriptVerb.Quit));
                     break;
                 default:
-                    throw new ScriptException(lineNo, $"unknown step \"{parts[0]}\"");
+                    throw new ScriptException(lineNo, $"unknown step in {Printable.Quote(line)}");
             }
         }
         return steps;
@@ -74,13 +83,13 @@ public static class InputScript
 
     private static void Expect(string[] parts, int count, int line, string form)
     {
-        if (parts.Length != count) throw new ScriptException(line, $"expected \"{form}\"");
+        if (parts.Length != count) throw new ScriptException(line, $"expected \"{form}\", not {Printable.Quote(string.Join(' ', parts))}");
     }
 
     private static float Number(string s, int line) =>
         float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v)
             ? v
-            : throw new ScriptException(line, $"\"{s}\" is not a number");
+            : throw new ScriptException(line, $"{Printable.Quote(s)} is not a number");
 
     private static float Seconds(string s, int line)
     {
@@ -90,23 +99,27 @@ public static class InputScript
 
     private static Key KeyOf(string s, int line)
     {
-        if (s.Length == 1 && char.IsDigit(s[0])) s = "Digit" + s;
-        return Enum.TryParse<Key>(s, ignoreCase: true, out var k) && k != Key.None && Enum.IsDefined(k)
+        string name = s.Length == 1 && char.IsAsciiDigit(s[0]) ? "Digit" + s : s;
+        // One key a step: the enum parser would also take "Up,Down" or a number.
+        return name.All(char.IsAsciiLetterOrDigit) && !char.IsAsciiDigit(name[0])
+            && Enum.TryParse<Key>(name, ignoreCase: true, out var k) && k != Key.None && Enum.IsDefined(k)
             ? k
-            : throw new ScriptException(line, $"unknown key \"{s}\"");
+            : throw new ScriptException(line, $"unknown key {Printable.Quote(s)} (one key a step, named as in Up, W, Space, F11)");
     }
 
-    /// <summary>A screenshot may only land inside the script's folder.</summary>
+    /// <summary>A screenshot may only land inside the script's folder, also after every link on the way is followed.</summary>
     private static string SafePath(string file, string folder, int line)
     {
         if (Path.IsPathRooted(file) || file.StartsWith('/') || file.StartsWith('\\') || (file.Length > 1 && file[1] == ':'))
             throw new ScriptException(line, "a screenshot path must be relative to the script's folder");
         foreach (var part in file.Split('/', '\\'))
             if (part == "..") throw new ScriptException(line, "a screenshot path may not contain \"..\"");
-        var root = Path.GetFullPath(folder);
-        var full = Path.GetFullPath(Path.Combine(root, file));
+        var root = RealPath.Of(Path.GetFullPath(folder)) ?? Path.GetFullPath(folder);
+        var full = RealPath.Of(Path.GetFullPath(Path.Combine(root, file)))
+            ?? throw new ScriptException(line, $"the screenshot path {Printable.Quote(file)} runs through a file as if it were a folder, or through a loop of links");
         if (!full.StartsWith(root.TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar, StringComparison.Ordinal))
-            throw new ScriptException(line, "a screenshot path must stay inside the script's folder");
+            throw new ScriptException(line, $"the screenshot path {Printable.Quote(file)} leads outside the script's folder");
+        if (Directory.Exists(full)) throw new ScriptException(line, $"the screenshot path {Printable.Quote(file)} names a folder");
         return full;
     }
 }

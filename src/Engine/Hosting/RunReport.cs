@@ -19,6 +19,7 @@ public static class RunReport
         using var fs = File.Create(path);
         using var w = new Utf8JsonWriter(fs, new JsonWriterOptions { Indented = true });
         w.WriteStartObject();
+        w.WriteString("version", GameVersion.Text);
         w.WriteString("scene", SceneManager.ActiveSceneName);
         w.WriteNumber("frames", s.Frames);
         w.WriteNumber("simulatedSeconds", Math.Round(GameTime.UnscaledTime, 3));

@@ -59,7 +59,7 @@ public sealed class ScriptRunner
                     var p = TapResolver?.Invoke(s.Text);
                     if (p == null)
                     {
-                        Fail(s, $"no active button named \"{s.Text}\" to tap");
+                        Fail(s, $"no active button named {Printable.Quote(s.Text)} to tap");
                         return;
                     }
                     input.Tap(p.Value);
@@ -72,6 +72,13 @@ public sealed class ScriptRunner
                     index++;
                     settleFrames = 1;
                     return;
+                case ScriptVerb.MouseDown:
+                    input.SetMouse(s.Point);
+                    input.PressMouse();
+                    break;
+                case ScriptVerb.MouseUp:
+                    input.ReleaseMouse();
+                    break;
                 case ScriptVerb.Press:
                     input.Press(s.Key);
                     break;

@@ -23,7 +23,7 @@ public sealed record WindowSettings(int Width = 1280, int Height = 720, bool Ful
 
     /// <summary>Where live input and the fullscreen keys are read; the real window unless a test stands in.</summary>
     public IWindowInput WindowInput { get; init; } = RaylibWindowInput.Instance;
-    public string Title { get; init; } = "CargoRun";
+    public string Title { get; init; } = GameVersion.Named;
 }
 
 /// <summary>
@@ -183,6 +183,49 @@ public sealed class WindowHost : IDisposable, IDisplayControl
         while (!session.ShouldStop && !CloseRequested) host.Step(frame);
         ScriptRunner.ScreenshotHandler = null;
         return GameHost.ExitOk;
+    }
+
+    /// <summary>A small window with one message, until it is closed, a key is pressed or 20 s have passed.</summary>
+    public static void ShowMessage(string message)
+    {
+        const int width = 760, lineHeight = 26, fontSize = 20;
+        var lines = Wrap(message, 64);
+        using (var display = DisplayConnection.Open(out bool reachable))
+        {
+            if (!reachable) return;
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.InitWindow(width, 60 + (lines.Count + 2) * lineHeight, GameVersion.Named);
+        }
+        if (!Raylib.IsWindowReady()) return;
+        Raylib.SetTargetFPS(30);
+        long shown = Clock.Timestamp;
+        while (!Raylib.WindowShouldClose() && Raylib.GetKeyPressed() == 0 && !Raylib.IsMouseButtonPressed(MouseButton.Left) && Clock.SecondsSince(shown) < 20)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Color(32, 36, 44, 255));
+            for (int i = 0; i < lines.Count; i++) Raylib.DrawText(lines[i], 30, 30 + i * lineHeight, fontSize, Color.RayWhite);
+            Raylib.DrawText("Press any key to close.", 30, 30 + (lines.Count + 1) * lineHeight, fontSize, Color.Gray);
+            Raylib.EndDrawing();
+        }
+        Raylib.CloseWindow();
+    }
+
+    private static List<string> Wrap(string text, int columns)
+    {
+        var lines = new List<string>();
+        var line = new System.Text.StringBuilder();
+        foreach (var word in text.Split(' '))
+        {
+            if (line.Length > 0 && line.Length + 1 + word.Length > columns)
+            {
+                lines.Add(line.ToString());
+                line.Clear();
+            }
+            if (line.Length > 0) line.Append(' ');
+            line.Append(word);
+        }
+        lines.Add(line.ToString());
+        return lines;
     }
 
     public void Dispose()

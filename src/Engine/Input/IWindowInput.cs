@@ -14,6 +14,9 @@ public interface IWindowInput
     bool IsKeyDown(KeyboardKey key);
     bool IsKeyPressed(KeyboardKey key);
     bool IsKeyReleased(KeyboardKey key);
+
+    /// <summary>The next key of the frame's press queue (it keeps a key pressed and let go between two frames), or 0.</summary>
+    int GetKeyPressed();
     bool IsMouseButtonDown(MouseButton button);
     bool IsMouseButtonPressed(MouseButton button);
     bool IsMouseButtonReleased(MouseButton button);
@@ -37,6 +40,7 @@ public sealed class RaylibWindowInput : IWindowInput
     public bool IsKeyDown(KeyboardKey key) => Raylib.IsKeyDown(key);
     public bool IsKeyPressed(KeyboardKey key) => Raylib.IsKeyPressed(key);
     public bool IsKeyReleased(KeyboardKey key) => Raylib.IsKeyReleased(key);
+    public int GetKeyPressed() => Raylib.GetKeyPressed();
     public bool IsMouseButtonDown(MouseButton button) => Raylib.IsMouseButtonDown(button);
     public bool IsMouseButtonPressed(MouseButton button) => Raylib.IsMouseButtonPressed(button);
     public bool IsMouseButtonReleased(MouseButton button) => Raylib.IsMouseButtonReleased(button);

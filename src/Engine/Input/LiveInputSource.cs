@@ -8,8 +8,9 @@ namespace CargoRun.Engine.Input;
 
 /// <summary>
 /// Input from the raylib window, read once per frame. The touch list holds only real platform
-/// touches (none with a mouse on the desktop); the accelerometer is simulated by the left and
-/// right keys or the left stick, as a phone tilted for steering would report it.
+/// touches (none with a mouse on the desktop); the accelerometer reports a phone lying flat (the
+/// game simulates a tilt from its steering keys). A key pressed and let go between two frames
+/// still shows as held for one frame and released in the next.
 /// </summary>
 public sealed class LiveInputSource : IInputSource
 {
@@ -28,6 +29,7 @@ public sealed class LiveInputSource : IInputSource
     readonly bool[] held = new bool[keyMap.Length];
     readonly bool[] pressed = new bool[keyMap.Length];
     readonly bool[] released = new bool[keyMap.Length];
+    readonly bool[] tappedLast = new bool[keyMap.Length];
     readonly bool[] mouseHeld = new bool[MouseButtons];
     readonly bool[] mousePressed = new bool[MouseButtons];
     readonly bool[] mouseReleased = new bool[MouseButtons];
@@ -42,16 +44,28 @@ public sealed class LiveInputSource : IInputSource
 
     public Vector2 MousePosition { get; private set; }
     public float MouseWheel { get; private set; }
-    public Vector3 Acceleration { get; private set; } = new(0f, 0f, -1f);
+    public Vector3 Acceleration => new(0f, 0f, -1f);
     public int TouchCount => touchCount;
 
     public void Poll()
     {
         for (int k = 1; k < keyMap.Length; k++)
         {
+            // A tap inside the last frame: held now, released in the next.
+            bool tapped = tappedLast[k];
+            tappedLast[k] = false;
             held[k] = window.IsKeyDown(keyMap[k]);
             pressed[k] = window.IsKeyPressed(keyMap[k]);
-            released[k] = window.IsKeyReleased(keyMap[k]);
+            released[k] = window.IsKeyReleased(keyMap[k]) || (tapped && !held[k]);
+        }
+        // The press queue still holds a key that went down and up again since the last frame.
+        for (var key = window.GetKeyPressed(); key != 0; key = window.GetKeyPressed())
+        {
+            int k = Array.IndexOf(keyMap, (KeyboardKey)key);
+            if (k <= 0 || held[k]) continue;
+            held[k] = pressed[k] = true;
+            released[k] = false;
+            tappedLast[k] = true;
         }
         for (int b = 0; b < MouseButtons; b++)
         {
@@ -63,7 +77,6 @@ public sealed class LiveInputSource : IInputSource
         MouseWheel = window.GetMouseWheelMove();
         PollGamepad();
         PollTouches();
-        Acceleration = SimulatedTilt();
     }
 
     void PollGamepad()
@@ -112,15 +125,6 @@ public sealed class LiveInputSource : IInputSource
         for (int i = 0; i < count; i++)
             if (list[i].FingerId == id) return i;
         return -1;
-    }
-
-    Vector3 SimulatedTilt()
-    {
-        float x = axes[(int)GamepadAxis.LeftX];
-        if (GetKey(Key.Left) || GetKey(Key.A)) x -= 1f;
-        if (GetKey(Key.Right) || GetKey(Key.D)) x += 1f;
-        x = Math.Clamp(x, -1f, 1f);
-        return new Vector3(x, 0f, -MathF.Sqrt(1f - x * x));
     }
 
     static Vector2 FromTopLeft(Vector2 p) => new(p.X, Screen.Height - p.Y);

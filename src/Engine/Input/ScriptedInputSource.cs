@@ -4,7 +4,8 @@ namespace CargoRun.Engine.Input;
 
 /// <summary>
 /// Input set by code: tests and scripts press, hold and release; edges ("down this frame")
-/// appear in the frame after the change, as a polled device would report them.
+/// appear in the frame after the change, as a polled device would report them. A press and
+/// release between two polls still shows: held for one frame, released in the next.
 /// </summary>
 public sealed class ScriptedInputSource : IInputSource
 {
@@ -14,6 +15,7 @@ public sealed class ScriptedInputSource : IInputSource
     private readonly bool[] keyWanted = new bool[KeyCount];
     private readonly bool[] keyNow = new bool[KeyCount];
     private readonly bool[] keyPrev = new bool[KeyCount];
+    private readonly bool[] keyReleaseNextPoll = new bool[KeyCount];
     private readonly bool[] mouseWanted = new bool[Buttons];
     private readonly bool[] mouseNow = new bool[Buttons];
     private readonly bool[] mousePrev = new bool[Buttons];
@@ -33,6 +35,12 @@ public sealed class ScriptedInputSource : IInputSource
     {
         Array.Copy(keyNow, keyPrev, KeyCount);
         Array.Copy(keyWanted, keyNow, KeyCount);
+        for (int k = 0; k < KeyCount; k++)
+        {
+            if (!keyReleaseNextPoll[k]) continue;
+            keyReleaseNextPoll[k] = false;
+            keyWanted[k] = false;
+        }
         Array.Copy(mouseNow, mousePrev, Buttons);
         for (int b = 0; b < Buttons; b++)
         {
@@ -54,7 +62,12 @@ public sealed class ScriptedInputSource : IInputSource
 
     public void SetMouse(Vector2 position) => wantedMouse = position;
     public void PressMouse(int button = 0) => mouseWanted[button] = true;
-    public void ReleaseMouse(int button = 0) => mouseWanted[button] = false;
+    public void ReleaseMouse(int button = 0)
+    {
+        // Pressed since the last poll and not seen yet: it still makes a click.
+        if (mouseWanted[button] && !mouseNow[button]) releaseNextPoll[button] = true;
+        else mouseWanted[button] = false;
+    }
 
     /// <summary>Moves the mouse there, presses in the next frame and releases in the one after.</summary>
     public void Tap(Vector2 position, int button = 0)
@@ -65,7 +78,12 @@ public sealed class ScriptedInputSource : IInputSource
     }
 
     public void Press(Key key) => keyWanted[(int)key] = true;
-    public void Release(Key key) => keyWanted[(int)key] = false;
+    public void Release(Key key)
+    {
+        int k = (int)key;
+        if (keyWanted[k] && !keyNow[k]) keyReleaseNextPoll[k] = true;
+        else keyWanted[k] = false;
+    }
     public void SetAxis(GamepadAxis axis, float value) => axes[(int)axis] = value;
     public void SetGamepadButton(GamepadButton button, bool down) => padButtons[(int)button] = down;
 

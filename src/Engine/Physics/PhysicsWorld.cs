@@ -16,9 +16,13 @@ namespace CargoRun.Engine.Physics;
 /// </summary>
 internal sealed class PhysicsWorld : IPhysicsHook, IDisposable
 {
-    /// <summary>Four substeps with (4, 2) iterations keep a 60-box stack on a moving bed within a centimetre.</summary>
-    public const int Substeps = 8;
-    public static readonly (int Solver, int Relaxation) Iterations = (8, 4);
+    /// <summary>
+    /// Six substeps of (4, 2) iterations: every level's careful and reckless drives end as they do
+    /// with eight of (8, 4), and a wall-less 4-high stack stays on a braking bed, at under half the
+    /// solver's cost. Four of (4, 2) drop a box from that stack now and then.
+    /// </summary>
+    public const int Substeps = 6;
+    public static readonly (int Solver, int Relaxation) Iterations = (4, 2);
 
     /// <summary>
     /// In the regular mode the solver's contact order is not repeatable between processes: two

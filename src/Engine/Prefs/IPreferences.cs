@@ -16,6 +16,12 @@ public interface IPreferences
     void DeleteKey(string key);
     void DeleteAll();
 
+    /// <summary>The stored value as JSON text ("missing" when absent), for messages.</summary>
+    string Describe(string key);
+
+    /// <summary>Keeps a copy of the store as it was loaded, before the game repairs damaged values.</summary>
+    void KeepCopyBeforeRepair();
+
     /// <summary>True when something changed since the last save.</summary>
     bool IsDirty { get; }
 

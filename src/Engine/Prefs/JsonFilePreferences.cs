@@ -9,21 +9,43 @@ namespace CargoRun.Engine.Prefs;
 /// <summary>
 /// The player's progress in one JSON file. A save writes a temp file beside it, flushes it to
 /// disk and swaps it in, keeping the previous file as ".bak", so a crash at any moment leaves a
-/// readable store. Loading falls back to the ".bak"; an unreadable file is set aside.
+/// readable store. Loading falls back to the ".bak"; an unreadable file is set aside. A path that
+/// is a symbolic link is read and written through to its target.
 /// </summary>
 public sealed class JsonFilePreferences : PreferenceValues
 {
+    private static readonly byte[] Utf8Bom = [0xEF, 0xBB, 0xBF];
     private bool lastSaveFailed;
+    private byte[]? loadedBytes;
+    private bool copiedBeforeRepair;
 
     public JsonFilePreferences(string path)
     {
-        Path = System.IO.Path.GetFullPath(path);
+        Path = FinalTarget(System.IO.Path.GetFullPath(path));
         Load();
     }
 
+    /// <summary>The file written: the given path, or the file its symbolic link leads to.</summary>
     public string Path { get; }
     public string BackupPath => Path + ".bak";
     private string TempPath => Path + ".tmp";
+
+    /// <summary>Why the last save failed, or null when the store on disk is up to date.</summary>
+    public string? SaveFailure { get; private set; }
+
+    internal static string FinalTarget(string fullPath)
+    {
+        try
+        {
+            var info = new FileInfo(fullPath);
+            if (info.LinkTarget == null) return fullPath;
+            return info.ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? fullPath;
+        }
+        catch (IOException)
+        {
+            return fullPath; // a loop of links: the save reports it
+        }
+    }
 
     /// <summary>Test hook: runs after the temp file is written and before the swap.</summary>
     internal Action? BeforeSwap;
@@ -62,7 +84,8 @@ public sealed class JsonFilePreferences : PreferenceValues
         try
         {
             var bytes = File.ReadAllBytes(file);
-            Parse(bytes);
+            Parse(bytes.AsSpan().StartsWith(Utf8Bom) ? bytes[Utf8Bom.Length..] : bytes);
+            loadedBytes = bytes;
             return true;
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidDataException)
@@ -73,28 +96,12 @@ public sealed class JsonFilePreferences : PreferenceValues
         }
     }
 
-    private void Parse(byte[] bytes)
+    private void Parse(ReadOnlyMemory<byte> bytes)
     {
         Values.Clear();
         using var doc = JsonDocument.Parse(bytes);
         if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new InvalidDataException("the preferences file is not a JSON object");
-        foreach (var p in doc.RootElement.EnumerateObject())
-        {
-            switch (p.Value.ValueKind)
-            {
-                case JsonValueKind.String:
-                    Values[p.Name] = p.Value.GetString()!;
-                    break;
-                case JsonValueKind.Number when p.Value.TryGetInt32(out int i):
-                    Values[p.Name] = i;
-                    break;
-                default:
-                    // A value of another kind resets only that key.
-                    Log.Warning($"preferences: key \"{p.Name}\" has a value of the wrong kind and was reset");
-                    IsDirty = true;
-                    break;
-            }
-        }
+        ReadValues(doc.RootElement);
     }
 
     private void SetAside(string file, string reason)
@@ -109,6 +116,22 @@ public sealed class JsonFilePreferences : PreferenceValues
         catch (IOException e)
         {
             Log.Error($"preferences file {file} could not be read ({reason}) nor set aside: {e.Message}");
+        }
+    }
+
+    public override void KeepCopyBeforeRepair()
+    {
+        if (loadedBytes == null || copiedBeforeRepair) return;
+        copiedBeforeRepair = true;
+        var copy = $"{Path}.before-repair-{Clock.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
+        try
+        {
+            File.WriteAllBytes(copy, loadedBytes);
+            Log.Info($"preferences: the file as it was before the repair is kept as {copy}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"preferences: could not keep a copy before the repair ({e.Message})");
         }
     }
 
@@ -129,12 +152,27 @@ public sealed class JsonFilePreferences : PreferenceValues
             else File.Move(TempPath, Path);
             IsDirty = false;
             lastSaveFailed = false;
+            SaveFailure = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Kept dirty: the next frame tries again. Log once per failing streak.
             if (!lastSaveFailed) Log.Error($"could not save preferences to {Path}: {e.Message}");
             lastSaveFailed = true;
+            SaveFailure = e.Message;
+            TryDelete(TempPath);
+        }
+    }
+
+    private static void TryDelete(string file)
+    {
+        try
+        {
+            File.Delete(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // a leftover temp file is overwritten by the next save
         }
     }
 
@@ -144,11 +182,7 @@ public sealed class JsonFilePreferences : PreferenceValues
         using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
         {
             w.WriteStartObject();
-            foreach (var (k, v) in Values)
-            {
-                if (v is int i) w.WriteNumber(k, i);
-                else w.WriteString(k, (string)v);
-            }
+            WriteValues(w);
             w.WriteEndObject();
         }
         return ms.ToArray();

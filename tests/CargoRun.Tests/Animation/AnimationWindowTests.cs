@@ -41,7 +41,7 @@ public sealed class AnimationWindowTests : SceneTest
         return anim;
     }
 
-    [Fact]
+    [WindowFact]
     public void Sprites_play_blur_and_fade_on_screen() => WindowTest.Run(() =>
     {
         using var host = new WindowHost(new WindowSettings(720, 480) { LiveInput = false, Audio = false });

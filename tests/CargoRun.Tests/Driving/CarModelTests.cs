@@ -80,10 +80,9 @@ public sealed class CarModelTests : DrivingScene
         car.motorInput = 0.7f;
         gameplay.isGameStopped = true;
         Step(1, 0.02f);
-        Assert.Equal(0.7f, car.motorSpeed, 1);
+        Assert.Equal(0.7f, car.motorSpeed, 3);
         Step(3, 0.02f);
-        // The driven wheels still feed back a trace of ground speed after the truck's own step.
-        Assert.InRange(car.motorSpeed, -0.05f, 0.05f);
+        Assert.Equal(0f, car.motorSpeed);
         Assert.Equal(0f, car.motorInput);
     }
 

@@ -103,6 +103,9 @@ public sealed class ControlsTests : DrivingScene
         { 1024, 768, 0, -11.8f, 10f, 0f, 0.25f },
         { 1024, 768, 1, -11.8f, -10f, 6f, 0.25f },
         { 1200, 800, 1, -13.4f, -11.4f, 0f, 0.35f },
+        { 1360, 800, 0, -16.2f, 14f, 0f, 0.35f },    // exactly 1.7 takes the wide row
+        { 1600, 800, 0, -11.8f, 10f, 0f, 0.25f },    // exactly 2 does not
+        { 2560, 1080, 1, -11.8f, -10f, 6f, 0.25f },
     };
 
     [Theory]
@@ -154,7 +157,7 @@ public sealed class ControlsTests : DrivingScene
     }
 
     [Fact]
-    public void Keys_drive_through_the_hud_buttons_and_escape_pauses_and_resumes()
+    public void Keys_drive_through_the_hud_buttons_steer_through_the_keyboard_axis_and_escape_pauses_and_resumes()
     {
         Load();
         Input.Press(Key.W);
@@ -165,10 +168,14 @@ public sealed class ControlsTests : DrivingScene
         Input.Press(Key.Left);
         Step(2);
         Assert.False(G.isAccelerate);
-        Assert.True(G.isTurnLeft);
-        Input.Release(Key.Left);
-        Step(2);
+        // The keys steer through their own axis and light the arrow; the on-screen button's hold stays off.
+        Assert.True(G.Steering.Value < 0f);
         Assert.False(G.isTurnLeft);
+        Assert.Same(G.matBtnDark, G.trBtnLeft!.GetChild(0).SceneObject.GetComponent<MeshRenderer>()!.SharedMaterial);
+        Input.Release(Key.Left);
+        Step(30);
+        Assert.Equal(0f, G.Steering.Value);
+        Assert.Same(G.matBtnLight, G.trBtnLeft.GetChild(0).SceneObject.GetComponent<MeshRenderer>()!.SharedMaterial);
 
         Input.Press(Key.Escape);
         Step();
@@ -191,13 +198,13 @@ public sealed class ControlsTests : DrivingScene
         Input.SetAxis(GamepadAxis.LeftX, -1f);
         Step(2);
         Assert.True(G.isAccelerate);
-        Assert.True(G.isTurnLeft);
+        Assert.Equal(-1f, G.Steering.Value);
         Input.SetAxis(GamepadAxis.RightTrigger, 0f);
         Input.SetAxis(GamepadAxis.LeftX, 0f);
         Input.SetGamepadButton(GamepadButton.B, true);
         Step(2);
         Assert.False(G.isAccelerate);
-        Assert.False(G.isTurnLeft);
+        Assert.Equal(0f, G.Steering.Value);
         Assert.True(G.isBrake);
         Input.SetGamepadButton(GamepadButton.B, false);
         Input.SetGamepadButton(GamepadButton.Start, true);
@@ -209,7 +216,7 @@ public sealed class ControlsTests : DrivingScene
         Load();
         Input.SetAxis(GamepadAxis.LeftX, 0.5f);
         Step(3);
-        Assert.InRange(gameplay.wheelAngle, -42.5f, -30f);
+        Assert.Equal(-42.5f, gameplay.wheelAngle, 3);
         Assert.False(G.isTurnRight);
     }
 

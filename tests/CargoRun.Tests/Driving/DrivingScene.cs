@@ -40,6 +40,20 @@ public abstract class DrivingScene : SceneTest
         G = SceneObject.Find(gameplay.ScriptObjectName)!.GetComponent<gameplay>()!;
     }
 
+    /// <summary>The truck alone (its crates on the bed, or not) on a wide flat floor in place of the yard and the track.</summary>
+    protected void OnFlatFloor(int truck, bool loaded)
+    {
+        Load(truck: truck, cargo: DeliveryItem.Crates);
+        G.yardCareer!.SetActive(false);
+        G.tracks[0].SetActive(false);
+        if (!loaded) G.delCrates[truck].SetActive(false);
+        var floor = new SceneObject("floor");
+        floor.Transform.Position = new System.Numerics.Vector3(0f, -0.5f, 400f);
+        var box = floor.AddComponent<Engine.Physics.BoxCollider>();
+        box.Size = new System.Numerics.Vector3(1200f, 1f, 1200f);
+        box.Friction = 1f;
+    }
+
     /// <summary>Where a window test renders the first frame; headless tests have nothing to do.</summary>
     protected virtual void OnLoaded() { }
 

@@ -24,7 +24,7 @@ public sealed class DrivingWindowTests : DrivingScene
 
     protected override void OnLoaded() => Frames(1);
 
-    [Fact]
+    [WindowFact]
     public void The_level_the_chase_view_the_popups_and_the_results_show_their_faces() => WindowTest.Run(() =>
     {
         using var window = new WindowHost(new WindowSettings(1280, 720) { LiveInput = false, Audio = false, TargetFps = 0, VSync = false });
@@ -62,7 +62,7 @@ public sealed class DrivingWindowTests : DrivingScene
         Assert.True(failed.Count(420, 160, 860, 560, PanelBlue) > 40_000, "no failed panel");
     });
 
-    [Fact]
+    [WindowFact]
     public void The_cleared_popup_shows_its_figures() => WindowTest.Run(() =>
     {
         using var window = new WindowHost(new WindowSettings(1280, 720) { LiveInput = false, Audio = false, TargetFps = 0, VSync = false });

@@ -17,6 +17,8 @@ public sealed class MenuArithmeticTests
         {
             Assert.Equal(stored[i + 1], CareerYard.NextTrack(truck, stored[i]));
         }
+        // The range the drivability runs cover is the one the cycle goes through.
+        Assert.Equal((stored.Min(), stored.Max()), CareerYard.TracksOf(truck));
     }
 
     [Theory]

@@ -81,7 +81,7 @@ public sealed class MenuStartTests : MenuSceneTest
         Assert.Equal(0f, AudioListener.Volume);
         Assert.Same(Menu.matSoundOff, Menu.trSound.GetComponent<Engine.Rendering.MeshRenderer>()!.SharedMaterial);
         Assert.Equal(2, Prefs.GetInt("car0level"));
-        Assert.False(Prefs.HasKey("car1level"));
+        Assert.Equal(1, Prefs.GetInt("car1level")); // a missing key of stored progress takes its own default
         // The marker sits on the chosen scheme's button.
         Vector3 chosen = Menu.trControls[4].LocalPosition;
         Assert.Equal(new Vector3(chosen.X, chosen.Y, 0.3f), Menu.trControls[6].LocalPosition);

@@ -18,7 +18,7 @@ public sealed class MenuWindowTests : MenuSceneTest
 
     private static bool Green((int R, int G, int B) p) => p.G > 150 && p.G > p.R + 60 && p.G > p.B + 30;
 
-    [Fact]
+    [WindowFact]
     public void The_main_menu_the_truck_screen_and_the_cargo_screen_show_their_faces() => WindowTest.Run(() =>
     {
         using var host = new WindowHost(new WindowSettings(1280, 720) { LiveInput = false, Audio = false, TargetFps = 0, VSync = false });

@@ -137,11 +137,11 @@ public sealed class StoreAndCashTests : MenuSceneTest
         RunSeconds(0.6f);
         Assert.False(Menu.goPopupCashAdded.ActiveInHierarchy);
 
-        // Rewards outside any popup still add up: two videos pay 2000.
+        // A reward outside any popup still pays; the desktop's cash videos then wait out their cooldown.
         Menu.GameVideoCallBack();
         Menu.GameVideoCallBack();
-        Assert.Equal(2400, Cash);
-        Assert.Equal("$ 2400", Menu.tmCashAmount.Text);
+        Assert.Equal(1400, Cash);
+        Assert.Equal("$ 1400", Menu.tmCashAmount.Text);
         Assert.Contains("获取奖励", LogLines);
     }
 

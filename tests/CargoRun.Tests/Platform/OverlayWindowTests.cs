@@ -43,7 +43,7 @@ public sealed class OverlayWindowTests : LoggedSceneTest
     /// <summary>The strip above every overlay, where only the backdrop lies over the scene.</summary>
     private static double SceneBrightness(PngImage png) => png.MeanBrightness(0, Height - 60, Width, Height);
 
-    [Fact]
+    [WindowFact]
     public void TheVideoOverlayAndTheBoardsPanelShowTheirTextOverTheDarkenedScene() => WindowTest.Run(() =>
     {
         using var host = new WindowHost(new WindowSettings(Width, Height) { LiveInput = false, Audio = false, TargetFps = 0, VSync = false });

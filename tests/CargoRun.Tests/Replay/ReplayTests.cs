@@ -110,7 +110,7 @@ public sealed class ReplayTests : SceneTest, IDisposable
     public void A_replay_takes_no_options_that_change_what_is_played(params string[] extra) =>
         Assert.Equal(2, Program.Main(["--headless", "--replay", PathOf("any.jsonl"), .. extra]));
 
-    [Fact]
+    [WindowFact]
     [Trait("Category", "Window")]
     public async Task A_run_recorded_in_a_window_replays_headless_and_in_a_window_to_the_same_state()
     {

@@ -25,6 +25,8 @@ public sealed class MenuKeyboardTests : MenuHands
         Choose("btnCareer", gamepad);
         RunFor(5f);
         Assert.Equal(SelectionStatus.Car, MenuUI.selectionStatus);
+        // The focus waits on the screen's next step, not on what was on screen during the flight.
+        Assert.Equal("btnLoad", FocusedName);
         Choose("btnLoad", gamepad);
         RunFor(2.4f);
         Choose("btnStart", gamepad);

@@ -138,5 +138,47 @@ public sealed class LoginPanelTests : GameFlowTest
         Assert.Equal(shown, Panel.moreButton.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(960, 720)]
+    [InlineData(1440, 720)]
+    public void The_bar_left_after_the_fade_covers_none_of_the_menus_buttons_and_is_dimmed_and_inert_under_a_popup(int width, int height)
+    {
+        Screen.SetSize(width, height);
+        Start(MenuScene.Name);
+        Tap("btnLoginStart");
+        RunFor(0.6f);
+        AssertBarClearOfMainButtons("main menu");
+        Tap("btnPlay");
+        RunFor(1.2f);
+        Tap("btnCareer");
+        RunFor(6f);
+        AssertBarClearOfMainButtons("truck screen");
+
+        // Behind the popups' dimming backdrop, and a tap on it does nothing while a popup is open.
+        Assert.True(Panel.btns.Transform.Position.Z > UiPopup.BackdropZ, "the bar is nearer than the backdrop");
+        Tap("btnCash");
+        RunFor(1.2f);
+        Tap(DengLuButtons.BtnYinSi);
+        Step();
+        Assert.False(HostObject.Get().GetComponent<InfoPanel>() is { IsOpen: true }, "the privacy page opened under a popup");
+    }
+
+    private static void AssertBarClearOfMainButtons(string screen)
+    {
+        var bar = new List<CargoRun.input.ObserverCollider>();
+        foreach (var b in Panel.btns.GetComponentsInChildren<CargoRun.input.ObserverCollider>())
+            if (b.IsAlive && b.SceneObject.ActiveInHierarchy) bar.Add(b);
+        Assert.NotEmpty(bar);
+        foreach (var b in bar)
+            foreach (var main in Menu.allColliders)
+            {
+                if (!main.SceneObject.ActiveInHierarchy) continue;
+                Engine.Mathematics.Bounds x = b.RecalculateBounds(), y = main.RecalculateBounds();
+                bool apart = x.Max.X <= y.Min.X || y.Max.X <= x.Min.X || x.Max.Y <= y.Min.Y || y.Max.Y <= x.Min.Y;
+                Assert.True(apart, $"{screen}: the bar's {b.SceneObject.Name} covers {main.SceneObject.Name}");
+            }
+    }
+
     private static System.Numerics.Vector2? ScriptTapTargetsOrNull(string name) => CargoRun.input.ScriptTapTargets.Resolve(name);
 }

@@ -29,7 +29,7 @@ public sealed class StartupWindowTests : GameFlowTest
 
     private static bool Red((int R, int G, int B) p) => p.R > 190 && p.G < 110 && p.B < 100;
 
-    [Fact]
+    [WindowFact]
     public void Splash_login_level_selection_and_unlock_popup_look_right() => WindowTest.Run(() =>
     {
         using var host = new WindowHost(new WindowSettings(1280, 720) { LiveInput = false, Audio = false });

@@ -154,12 +154,12 @@ public sealed class CommonFunctionsTests : LoggedSceneTest
         Assert.Equal("1", CommonFunctions.getGameDictionaryData("level1status"));
         Assert.Equal(45, store.GetInt("totalcash"));
         Assert.Equal(2, store.GetInt("car0level"));
-        Assert.False(store.HasKey("car1level"));
+        Assert.Equal(1, store.GetInt("car1level"));
         Assert.Equal(0f, AudioListener.Volume);
 
-        // Entries the store lacks load as empty: not "yes", so such a truck counts as unlocked.
-        Assert.Equal("", CommonFunctions.getGameDictionaryData("player3locked"));
-        Assert.Equal("", CommonFunctions.getGameDictionaryData("levelkids0status"));
+        // Entries missing from stored progress take their own defaults, one by one.
+        Assert.Equal("yes", CommonFunctions.getGameDictionaryData("player3locked"));
+        Assert.Equal("1", CommonFunctions.getGameDictionaryData("levelkids0status"));
     }
 
     [Fact]

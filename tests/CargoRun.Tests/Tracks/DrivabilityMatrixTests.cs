@@ -9,16 +9,17 @@ using Xunit.Abstractions;
 namespace CargoRun.Tests.Tracks;
 
 /// <summary>
-/// Every level is drivable: the autopilot, as a careful driver, clears each Career track with every
-/// truck that is sent there and each Express level with its own truck and cargo (normal and for
-/// kids) in 30–240 s of game time with at least 80 % of the load. Each run is its own headless
-/// game process, many at a time.
+/// Every level is drivable: the careful autopilot, and the model of a person at the keyboard,
+/// each clear every Career track with every truck that is sent there and each Express level with
+/// its own truck and cargo (normal and for kids) in 30–240 s of game time with at least 80 % of
+/// the load. Each run is its own headless game process, many at a time.
 /// </summary>
 [Trait("Category", "Drivability")]
 public sealed class DrivabilityMatrixTests(ITestOutputHelper output)
 {
     /// <summary>The Career tracks each truck is sent to.</summary>
-    public static readonly (int First, int Last)[] TracksOfTruck = [(0, 2), (1, 3), (3, 5), (5, 7), (6, 8), (6, 9)];
+    public static readonly (int First, int Last)[] TracksOfTruck =
+        Enumerable.Range(0, state.CommonFunctions.totalPlayerTrucks).Select(CareerYard.TracksOf).ToArray();
 
     private sealed record Job(string Mode, int? Truck, int Index, string[] Args);
 
@@ -37,19 +38,21 @@ public sealed class DrivabilityMatrixTests(ITestOutputHelper output)
 
     private static string Num(int v) => v.ToString(CultureInfo.InvariantCulture);
 
-    [Fact]
-    public async Task The_careful_autopilot_clears_every_level_with_most_of_the_load()
+    [Theory]
+    [InlineData("careful")]
+    [InlineData("human")]
+    public async Task The_driver_clears_every_level_with_most_of_the_load(string driver)
     {
         var game = Path.Combine(AppContext.BaseDirectory, "cargorun.dll");
         Assert.True(File.Exists(game), $"no game at {game}");
         var dir = Directory.CreateTempSubdirectory("cargorun-matrix-").FullName;
         var results = new ConcurrentBag<Result>();
         var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(2, Environment.ProcessorCount - 1) };
-        await Parallel.ForEachAsync(Jobs(), options, async (job, ct) => results.Add(await Run(game, dir, job, ct)));
+        await Parallel.ForEachAsync(Jobs(), options, async (job, ct) => results.Add(await Run(game, dir, driver, job, ct)));
 
         var table = new List<string>
         {
-            "| level | truck | cargo | length m | climb m | careful s | delivered / loaded |",
+            $"| level | truck | cargo | length m | climb m | {driver} s | delivered / loaded |",
             "|---|---|---|---|---|---|---|",
         };
         var failures = new List<string>();
@@ -65,14 +68,14 @@ public sealed class DrivabilityMatrixTests(ITestOutputHelper output)
         }
         foreach (var line in table) output.WriteLine(line);
         // Kept for the issue note: the table of the last run.
-        File.WriteAllLines(Path.Combine(Path.GetTempPath(), "cargorun-drivability.md"), table);
+        File.WriteAllLines(Path.Combine(TestSupport.TestOutput.Folder("drivability"), $"drivability-{driver}.md"), table);
         Assert.True(failures.Count == 0, string.Join("\n", failures));
         Directory.Delete(dir, true);
     }
 
-    private static async Task<Result> Run(string game, string dir, Job job, CancellationToken ct)
+    private static async Task<Result> Run(string game, string dir, string driver, Job job, CancellationToken ct)
     {
-        string name = $"{job.Mode}-{job.Truck}-{job.Index}";
+        string name = $"{driver}-{job.Mode}-{job.Truck}-{job.Index}";
         var report = Path.Combine(dir, name + ".json");
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -80,7 +83,7 @@ public sealed class DrivabilityMatrixTests(ITestOutputHelper output)
             RedirectStandardOutput = true,
             UseShellExecute = false,
         };
-        foreach (var a in (string[])[game, "--headless", "--scene", "gameplay", "--autopilot", "--seed", "1", "--frames", "16000", "--report", report, .. job.Args])
+        foreach (var a in (string[])[game, "--headless", "--scene", "gameplay", "--autopilot", driver, "--seed", "1", "--frames", "16000", "--report", report, .. job.Args])
             psi.ArgumentList.Add(a);
         using var child = Process.Start(psi)!;
         var stderr = child.StandardError.ReadToEndAsync(ct);

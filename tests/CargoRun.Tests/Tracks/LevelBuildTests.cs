@@ -48,12 +48,19 @@ public sealed class LevelBuildTests : SceneTest
         }
         Assert.True(floor.Transform.Position.Y - floor.Size.Y / 2f < TrackBuilder.GroundY, "the floor volume reaches the ground");
 
-        // Still scenery is merged: a handful of meshes per kind, not one per prop.
-        int still = root.GetComponentsInChildren<MeshRenderer>(includeInactive: true)
-            .Count(r => r.GetComponentInParent<TrafficCar>() == null && r.GetComponent<RotateObject>() == null
+        // Still scenery is merged: a handful of meshes per kind, not one per prop; each is then cut
+        // into ground cells for culling, so none that draws spans more than two (big triangles reach out).
+        var still = root.GetComponentsInChildren<MeshRenderer>(includeInactive: true)
+            .Where(r => r.GetComponentInParent<TrafficCar>() == null && r.GetComponent<RotateObject>() == null
                         && r.SceneObject.Transform.Parent?.Name != LevelBuilder.ObstaclesName && r.SceneObject.Name != "greenRing"
-                        && !r.SceneObject.Name.StartsWith("crossroads", StringComparison.Ordinal));
-        Assert.InRange(still, 5, 24);
+                        && !r.SceneObject.Name.StartsWith("crossroads", StringComparison.Ordinal)).ToList();
+        bool IsPiece(MeshRenderer r) => r.Transform.Parent?.SceneObject.GetComponent<MeshRenderer>() is { Enabled: false };
+        Assert.InRange(still.Count(r => !IsPiece(r)), 5, 24);
+        foreach (var r in still.Where(r => r.Enabled))
+        {
+            var size = r.GetComponent<MeshFilter>()!.Mesh!.Bounds.Size;
+            Assert.True(MathF.Max(size.X, size.Z) <= 2f * LevelBuilder.ChunkMetres, $"{r.Name} draws {size.X:F0} x {size.Z:F0} m");
+        }
 
         int rings = root.GetComponentsInChildren<BoxCollider>(includeInactive: true).Count(c => c.CompareTag(Tags.GreenRing) && c.IsTrigger);
         Assert.Equal(data.Rings.Length, rings);

@@ -24,7 +24,7 @@ public sealed class LevelScreenshotTests : DrivingScene
 
     private static bool Green((int R, int G, int B) p) => p.G > p.R + 15 && p.G > p.B + 15;
 
-    [Theory]
+    [WindowTheory]
     [MemberData(nameof(AllLevels))]
     public void Every_level_shows_its_road_and_scenery_from_above_and_from_the_chase_camera(string mode, int index) => WindowTest.Run(() =>
     {

@@ -29,12 +29,29 @@ public sealed class CommandLineTests
     public void EveryOptionParses()
     {
         var o = GameOptions.Parse(
-            "--prefs p.json --size 1200x800 --fullscreen --headless --frames 5 --seed -3 --scene gameplay --mode expresskids --truck 5 --cargo 6 --kids --track 9 --level 0 --autopilot --script s.txt --report r.json".Split(' '),
+            "--prefs p.json --size 1200x800 --fullscreen --headless --frames 5 --seed -3 --scene gameplay --mode career --truck 5 --cargo 6 --kids --track 9 --autopilot --script s.txt --report r.json --log l.txt".Split(' '),
             out var error)!;
         Assert.Null(error);
         Assert.Equal(("p.json", 1200, 800, true, true, 5, -3), (o.PrefsPath, o.Width, o.Height, o.Fullscreen, o.Headless, o.Frames, o.Seed));
-        Assert.Equal(("gameplay", "expresskids", 5, 6, true, 9, 0), (o.Scene, o.Mode, o.Truck, o.Cargo, o.Kids, o.Track, o.Level));
-        Assert.Equal((true, "s.txt", "r.json"), (o.Autopilot, o.ScriptPath, o.ReportPath));
+        Assert.Equal(("gameplay", "career", 5, 6, true, 9), (o.Scene, o.Mode, o.Truck, o.Cargo, o.Kids, o.Track));
+        Assert.Equal((true, "s.txt", "r.json", "l.txt"), (o.Autopilot, o.ScriptPath, o.ReportPath, o.LogPath));
+        Assert.Single(o.Warnings, w => w.StartsWith("--fullscreen", StringComparison.Ordinal));
+
+        var express = GameOptions.Parse("--mode expresskids --level 0 --help --version".Split(' '), out error)!;
+        Assert.Null(error);
+        Assert.Equal(("expresskids", 0, true, true), (express.Mode, express.Level, express.ShowHelp, express.ShowVersion));
+    }
+
+    [Fact]
+    public void EveryHelpLineNamesAnOptionTheParserKnows()
+    {
+        foreach (var (form, _) in GameOptions.Help)
+        {
+            GameOptions.Parse([form.Split(' ')[0]], out var error);
+            Assert.False(error?.StartsWith("unknown option", StringComparison.Ordinal) ?? false, form);
+            Assert.Contains("[" + form + "]", GameOptions.Usage);
+        }
+        Assert.All(GameOptions.Usage.Split('\n'), l => Assert.True(l.Length <= 100, l));
     }
 
     [Fact]

@@ -22,6 +22,8 @@ public sealed class ScriptTests : SceneTest
     [InlineData("screenshot ../x.png", 1)]
     [InlineData("screenshot a/../../x.png", 1)]
     [InlineData("quit now", 1)]
+    [InlineData("mousedown 10", 1)]
+    [InlineData("mouseup 10 20", 1)]
     public void ALineThatCannotRunNamesItsLine(string text, int line)
     {
         var e = Assert.Throws<ScriptException>(() => InputScript.Parse(text, Folder));
@@ -52,6 +54,40 @@ public sealed class ScriptTests : SceneTest
         Assert.True(Application.IsQuitRequested);
         Assert.True(runner.Finished);
         Assert.Null(runner.Failure);
+    }
+
+    [Fact]
+    public void MouseDownHoldsTheButtonUntilMouseUp()
+    {
+        var runner = new ScriptRunner(InputScript.Parse("mousedown 300 40\nwait 1\nmouseup", Folder), Input);
+        FrameLoop.BeforeInput = runner.Tick;
+        Step(1);
+        Assert.True(Input.GetMouseButtonDown(0));
+        Assert.Equal(new Vector2(300, 40), Input.MousePosition);
+        Step(59);
+        Assert.True(Input.GetMouseButton(0));
+        Step(1);
+        Assert.True(Input.GetMouseButtonUp(0));
+        Assert.True(runner.Finished);
+    }
+
+    [Theory]
+    [InlineData("mousedown 300 40\nmouseup")]
+    [InlineData("press P\nrelease P")]
+    public void APressAndReleaseInsideOneFrameStillTaps(string script)
+    {
+        bool mouse = script.StartsWith("mouse", StringComparison.Ordinal);
+        bool Held() => mouse ? Input.GetMouseButton(0) : Input.GetKey(Key.P);
+        var runner = new ScriptRunner(InputScript.Parse(script, Folder), Input);
+        FrameLoop.BeforeInput = runner.Tick;
+        Step(1);
+        Assert.True(Held());
+        Assert.True(mouse ? Input.GetMouseButtonDown(0) : Input.GetKeyDown(Key.P));
+        Step(1);
+        Assert.False(Held());
+        Assert.True(mouse ? Input.GetMouseButtonUp(0) : Input.GetKeyUp(Key.P));
+        Step(1);
+        Assert.False(mouse ? Input.GetMouseButtonUp(0) : Input.GetKeyUp(Key.P));
     }
 
     [Fact]

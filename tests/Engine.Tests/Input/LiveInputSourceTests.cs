@@ -49,6 +49,27 @@ public sealed class LiveInputSourceTests : IDisposable
     }
 
     [Fact]
+    public void A_key_pressed_and_let_go_between_two_frames_is_held_for_one_frame_then_released()
+    {
+        // Down and up again before the poll: only the press queue still has it.
+        window.PressQueue.Enqueue(KeyboardKey.P);
+        live.Poll();
+        Assert.True(live.GetKey(Key.P) && live.GetKeyDown(Key.P) && !live.GetKeyUp(Key.P));
+        window.NextFrame();
+        live.Poll();
+        Assert.True(!live.GetKey(Key.P) && live.GetKeyUp(Key.P));
+        live.Poll();
+        Assert.False(live.GetKeyUp(Key.P));
+
+        // A key still held is an ordinary press.
+        window.Press(KeyboardKey.W);
+        live.Poll();
+        window.NextFrame();
+        live.Poll();
+        Assert.True(live.GetKey(Key.W) && !live.GetKeyUp(Key.W));
+    }
+
+    [Fact]
     public void The_mouse_is_read_from_the_bottom_left_and_follows_a_resize()
     {
         window.Mouse = new Vector2(100f, 20f);
@@ -87,8 +108,6 @@ public sealed class LiveInputSourceTests : IDisposable
         Assert.Equal(-0.5f, live.GetAxis(GamepadAxis.LeftX));
         Assert.True(live.GetGamepadButton(GamepadButton.A) && live.GetGamepadButton(GamepadButton.Start));
         Assert.False(live.GetGamepadButton(GamepadButton.B));
-        // The stick tilts the simulated phone as far as it is pushed.
-        Assert.Equal(-0.5f, live.Acceleration.X, 3);
 
         // The player's chosen pad is the one read.
         CargoRun.Engine.Input.Input.GamepadIndex = 1;
@@ -106,7 +125,7 @@ public sealed class LiveInputSourceTests : IDisposable
     }
 
     [Fact]
-    public void A_touch_begins_moves_rests_and_ends_the_frame_after_it_lifts_and_the_arrows_tilt()
+    public void A_touch_begins_moves_rests_and_ends_the_frame_after_it_lifts_and_the_phone_lies_flat()
     {
         window.Touches.Add((4, new Vector2(10f, 10f)));
         live.Poll();
@@ -126,9 +145,10 @@ public sealed class LiveInputSourceTests : IDisposable
         live.Poll();
         Assert.Equal(0, live.TouchCount);
 
+        // The game tilts it from its own steering keys; the window's keys leave it flat.
         window.Down.Add(KeyboardKey.Left);
         live.Poll();
-        Assert.Equal(new Vector3(-1f, 0f, 0f), live.Acceleration);
+        Assert.Equal(new Vector3(0f, 0f, -1f), live.Acceleration);
     }
 
     private static (int, Vector2, TouchPhase) Of(Touch t) => (t.FingerId, t.Position, t.Phase);

@@ -10,6 +10,7 @@ namespace CargoRun.Engine.Tests.Input;
 internal sealed class StandInWindow : IWindowInput
 {
     public readonly HashSet<KeyboardKey> Down = new(), Pressed = new(), Released = new();
+    public readonly Queue<KeyboardKey> PressQueue = new();
     public readonly HashSet<MouseButton> MouseDown = new(), MousePressed = new(), MouseReleased = new();
     public readonly Dictionary<RlAxis, float> Axes = new();
     public readonly HashSet<RlButton> PadDown = new();
@@ -23,6 +24,7 @@ internal sealed class StandInWindow : IWindowInput
     {
         Down.Add(key);
         Pressed.Add(key);
+        PressQueue.Enqueue(key);
     }
 
     /// <summary>Forgets what happened "this frame", keeping what is held.</summary>
@@ -30,6 +32,7 @@ internal sealed class StandInWindow : IWindowInput
     {
         Pressed.Clear();
         Released.Clear();
+        PressQueue.Clear();
         MousePressed.Clear();
         MouseReleased.Clear();
     }
@@ -37,6 +40,7 @@ internal sealed class StandInWindow : IWindowInput
     public bool IsKeyDown(KeyboardKey key) => Down.Contains(key);
     public bool IsKeyPressed(KeyboardKey key) => Pressed.Contains(key);
     public bool IsKeyReleased(KeyboardKey key) => Released.Contains(key);
+    public int GetKeyPressed() => PressQueue.Count > 0 ? (int)PressQueue.Dequeue() : 0;
     public bool IsMouseButtonDown(MouseButton button) => MouseDown.Contains(button);
     public bool IsMouseButtonPressed(MouseButton button) => MousePressed.Contains(button);
     public bool IsMouseButtonReleased(MouseButton button) => MouseReleased.Contains(button);

@@ -98,14 +98,55 @@ public sealed class PreferencesTests : SceneTest, IDisposable
     }
 
     [Fact]
-    public void AValueOfTheWrongKindResetsOnlyThatKey()
+    public void AValueOfAnotherKindReadsAsNeitherKindAndSurvivesASaveAsItWas()
     {
-        File.WriteAllText(File1, "{\"a\": 1.5, \"b\": true, \"c\": 7, \"d\": \"x\"}");
+        File.WriteAllText(File1, "{\"a\": 1.5, \"b\": true, \"c\": 7, \"d\": \"x\", \"e\": {\"w\": [1, null]}}");
         var p = new JsonFilePreferences(File1);
-        Assert.False(p.HasKey("a"));
-        Assert.False(p.HasKey("b"));
+        Assert.False(p.TryGetInt("a", out _) || p.TryGetString("a", out _));
+        Assert.Equal("true", p.Describe("b"));
         Assert.Equal(7, p.GetInt("c"));
         Assert.Equal("x", p.GetString("d"));
+        p.SetInt("c", 8);
+        p.Save();
+        var again = new JsonFilePreferences(File1);
+        Assert.Equal("1.5", again.Describe("a"));
+        Assert.Equal("{\"w\":[1,null]}", string.Concat(again.Describe("e").Where(c => !char.IsWhiteSpace(c))));
+        Assert.Equal(8, again.GetInt("c"));
+    }
+
+    [Fact]
+    public void AReaderPollingDuringSavesNeverSeesAnEmptyOrInvalidFile()
+    {
+        var p = new JsonFilePreferences(File1);
+        p.SetString("padding", new string('x', 8192));
+        p.Save();
+        int reads = 0, bad = 0;
+        bool stop = false;
+        var reader = new Thread(() =>
+        {
+            while (!Volatile.Read(ref stop))
+            {
+                try
+                {
+                    using var _ = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(File1));
+                    reads++;
+                }
+                catch (Exception e) when (e is IOException or System.Text.Json.JsonException)
+                {
+                    bad++;
+                }
+            }
+        });
+        reader.Start();
+        for (int i = 0; i < 2000; i++)
+        {
+            p.SetInt("counter", i);
+            p.Save();
+        }
+        Volatile.Write(ref stop, true);
+        reader.Join();
+        Assert.True(reads > 100, $"{reads} reads");
+        Assert.Equal(0, bad);
     }
 
     [Fact]

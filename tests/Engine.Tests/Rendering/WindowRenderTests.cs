@@ -19,7 +19,7 @@ public sealed class WindowRenderTests : SceneTest
 
     private static PngImage Shot(WindowHost host, string name) => Screenshots.Take(host, OutDir, name);
 
-    [Fact]
+    [WindowFact]
     public void LitBoxTransparentQuadAndCjkHudLabelRenderAsExpected() => WindowTest.Run(() =>
     {
         using var host = new WindowHost(new WindowSettings(1280, 720) { LiveInput = false, Audio = false });
@@ -102,7 +102,7 @@ public sealed class WindowRenderTests : SceneTest
         }
     }
 
-    [Fact]
+    [WindowFact]
     public void FramesWithADynamicMeshLabelsAndGuiAllocateNothing() => WindowTest.Run(() =>
     {
         using var host = new WindowHost(new WindowSettings(1280, 720) { LiveInput = false, Audio = false });
@@ -159,7 +159,7 @@ public sealed class WindowRenderTests : SceneTest
         }
     }
 
-    [Theory]
+    [WindowTheory]
     [InlineData(1024, 768, 1.333f)]
     [InlineData(1280, 720, 1.778f)]
     [InlineData(1200, 800, 1.5f)]
@@ -174,7 +174,7 @@ public sealed class WindowRenderTests : SceneTest
         if (width == 1200) Assert.Equal(1.5f, scene.World.Aspect);
     });
 
-    [Fact]
+    [WindowFact]
     public void ResizingReachesCamerasAndSceneInTheSameFrame() => WindowTest.Run(() =>
     {
         using var host = new WindowHost(new WindowSettings(1024, 768) { LiveInput = false, Audio = false });
@@ -193,7 +193,7 @@ public sealed class WindowRenderTests : SceneTest
         Assert.Equal((1200, 800), (shot.Width, shot.Height));
     });
 
-    [Fact]
+    [WindowFact]
     public void F11_and_alt_enter_toggle_fullscreen_and_back_to_the_window_s_size_telling_the_scene() => WindowTest.Run(() =>
     {
         var keys = new Input.StandInWindow();
@@ -230,7 +230,7 @@ public sealed class WindowRenderTests : SceneTest
         Assert.Equal((1024, 768), (Screen.Width, Screen.Height));
     });
 
-    [Fact]
+    [WindowFact]
     public void ARunOfOneLitMeshIsDrawnWhereEachCopyStandsAndLitLikeALoneOne() => WindowTest.Run(() =>
     {
         using var host = new WindowHost(new WindowSettings(1280, 720) { LiveInput = false, Audio = false, Msaa = false });

@@ -3,6 +3,7 @@ using CargoRun.driving;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Physics;
 using CargoRun.Engine.Mathematics;
+using CargoRun.Engine.Rendering;
 
 namespace CargoRun.content;
 
@@ -14,6 +15,9 @@ public static class LevelBuilder
 {
     public const string ObstaclesName = "obstacles";
     public const string FloorName = "gameoverFloor";
+
+    /// <summary>Side of the ground cells the level's merged meshes are cut into, so culling leaves out what is not in view.</summary>
+    public const float ChunkMetres = 80f;
 
     /// <summary>Metres the floor volume reaches beyond the road's outermost points.</summary>
     private const float FloorMargin = 120f;
@@ -51,6 +55,7 @@ public static class LevelBuilder
         LandmarkBuilder.Add(root, samples, level.Landmarks);
         LandmarkBuilder.AddRings(root, samples, level.Rings);
         for (int i = 0; i < level.Traffic.Length; i++) TrafficBuilder.Add(root.Transform, samples, level.Traffic[i], i);
+        MeshChunking.Split(root, ChunkMetres);
         return root;
     }
 
@@ -73,9 +78,10 @@ public static class LevelBuilder
     }
 
     /// <summary>
-    /// "gameover" strips just outside both edges (outside the rails where there are rails), from
-    /// below the road to a little above it: a truck that leaves the road ends there, even one left
-    /// hanging on the edge or on a rail.
+    /// "gameover" strips just outside both shoulders (beside the road itself on bridges, where the
+    /// ground drops away), from below the road to a little above it: a truck that leaves the road
+    /// ends there, even one left hanging on the edge or on a rail, while one with its wheels on the
+    /// asphalt or the shoulder drives on.
     /// </summary>
     private static void AddEdgeVolumes(SceneObject root, List<RoadSample> samples)
     {
@@ -98,18 +104,20 @@ public static class LevelBuilder
                 i++;
                 continue;
             }
-            EdgeVolumes(holder, samples[i], samples[j], samples[(i + j) / 2].Width);
+            float shoulder = 0f;
+            for (int k = i; k <= j; k++) shoulder = MathF.Max(shoulder, samples[k].Shoulder);
+            EdgeVolumes(holder, samples[i], samples[j], samples[(i + j) / 2].Width, shoulder);
             i = j;
         }
     }
 
-    private static void EdgeVolumes(SceneObject holder, RoadSample a, RoadSample b, float middleWidth)
+    private static void EdgeVolumes(SceneObject holder, RoadSample a, RoadSample b, float middleWidth, float shoulder)
     {
         const float gap = 0.35f, width = 1.4f, below = 1.6f, above = 1f;
         var dir = b.Position - a.Position;
         var rot = Quaternionx.LookRotation(dir, Vector3.UnitY);
         var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, dir));
-        float half = MathF.Max(middleWidth, MathF.Max(a.Width, b.Width)) / 2f;
+        float half = MathF.Max(middleWidth, MathF.Max(a.Width, b.Width)) / 2f + shoulder;
         float length = dir.Length() + 0.5f;
         var mid = (a.Position + b.Position) / 2f;
         for (int side = -1; side <= 1; side += 2)
@@ -146,8 +154,8 @@ public static class LevelBuilder
             }
             for (int side = -1; side <= 1; side += 2)
             {
-                var ta = TrackGeometry.Edge(a, side) - new Vector3(0f, 1.1f, 0f);
-                var tb = TrackGeometry.Edge(b, side) - new Vector3(0f, 1.1f, 0f);
+                var ta = TrackGeometry.OuterEdge(a, side) - new Vector3(0f, 1.1f, 0f);
+                var tb = TrackGeometry.OuterEdge(b, side) - new Vector3(0f, 1.1f, 0f);
                 var fa = Foot(ta, TrackGeometry.Right(a.Heading) * side);
                 var fb = Foot(tb, TrackGeometry.Right(b.Heading) * side);
                 if (side > 0) banks.AddQuad(ta, tb, fb, fa);

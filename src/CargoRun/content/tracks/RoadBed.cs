@@ -8,7 +8,8 @@ namespace CargoRun.content;
 /// <summary>
 /// The road's solid bed: a chain of boxes just under the surface along the track. The road's own
 /// collider is a one-sided sheet: a body driven hard into it passes through, and a wheel whose hub
-/// has sunk below it finds no ground. The bed holds both, and lies unseen inside the road's skirt.
+/// has sunk below it finds no ground. The bed holds both, and lies unseen inside the road's skirt,
+/// under the shoulders too.
 /// </summary>
 public static class RoadBed
 {
@@ -58,10 +59,13 @@ public static class RoadBed
         {
             var d = samples[k].Position - samples[i].Position;
             if (MathF.Abs(Vector3.Dot(d, u)) > Sag || MathF.Abs(Vector3.Dot(d, r)) > Drift) return false;
-            if (MathF.Abs(samples[k].Width - samples[i].Width) > 2f * Drift) return false;
+            if (MathF.Abs(Span(samples[k]) - Span(samples[i])) > 2f * Drift) return false;
         }
-        return MathF.Abs(samples[j].Width - samples[i].Width) <= 2f * Drift;
+        return MathF.Abs(Span(samples[j]) - Span(samples[i])) <= 2f * Drift;
     }
+
+    /// <summary>The width of firm ground across a sample: the road and its shoulders.</summary>
+    private static float Span(RoadSample s) => s.Width + 2f * s.Shoulder;
 
     private static void AddPiece(SceneObject holder, List<RoadSample> samples, int i, int j)
     {
@@ -74,8 +78,8 @@ public static class RoadBed
         {
             var d = samples[k].Position - a;
             float across = Vector3.Dot(d, r);
-            left = MathF.Max(left, across - samples[k].Width / 2f + Inset);
-            right = MathF.Min(right, across + samples[k].Width / 2f - Inset);
+            left = MathF.Max(left, across - Span(samples[k]) / 2f + Inset);
+            right = MathF.Min(right, across + Span(samples[k]) / 2f - Inset);
             lowest = MathF.Min(lowest, Vector3.Dot(d, u));
         }
         float halfWidth = (right - left) / 2f;

@@ -6,16 +6,13 @@ using CargoRun.Engine.Rendering;
 namespace CargoRun.content;
 
 /// <summary>
-/// How a road looks beyond its plain surface: asphalt with a fine grain, a shoulder band of a
-/// lighter shade outside each edge line, and red-and-white kerbs along the edges of the bends.
+/// How a road looks beyond its plain surface: asphalt with a fine grain, gravel shoulders of the
+/// same grain in a sandy shade, and red-and-white kerbs along the edges of the bends.
 /// </summary>
 public static class RoadLook
 {
     /// <summary>Metres of road one repeat of the asphalt grain covers.</summary>
     private const float GrainMetres = 6f;
-
-    /// <summary>The shoulder band: from the road's edge to just outside the edge line.</summary>
-    private const float ShoulderWidth = 0.22f;
 
     private const float KerbWidth = 0.4f;
 
@@ -23,18 +20,22 @@ public static class RoadLook
     private const float BendTurn = 0.9f;
 
     private static readonly Color AsphaltTint = Color.FromBytes(92, 95, 104);
-    private static readonly Color Shoulder = Color.FromBytes(132, 128, 118);
+    private static readonly Color Gravel = Color.FromBytes(176, 158, 120);
     private static readonly Color KerbRed = Color.FromBytes(214, 48, 40);
     private static readonly Color KerbWhite = Color.FromBytes(240, 240, 236);
 
-    private static Material? asphalt;
+    private static Material? asphalt, verge;
+    private static Texture2D? grain;
 
-    static RoadLook() => StaticState.Register(() => asphalt = null);
+    static RoadLook() => StaticState.Register(() => (asphalt, verge, grain) = (null, null, null));
 
     /// <summary>The road surface's material: the grain texture tinted to asphalt.</summary>
-    public static Material Asphalt => asphalt ??= new Material(Shader.Find(Shader.Lit)!, "asphalt") { Color = AsphaltTint, MainTexture = Grain() };
+    public static Material Asphalt => asphalt ??= new Material(Shader.Find(Shader.Lit)!, "asphalt") { Color = AsphaltTint, MainTexture = grain ??= Grain() };
 
-    /// <summary>Gives the road mesh texture coordinates from the ground plan, so the grain runs on without seams.</summary>
+    /// <summary>The shoulders' material: the same grain, sandy.</summary>
+    public static Material Verge => verge ??= new Material(Shader.Find(Shader.Lit)!, "verge") { Color = Gravel, MainTexture = grain ??= Grain() };
+
+    /// <summary>Gives a road or shoulder mesh texture coordinates from the ground plan, so the grain runs on without seams.</summary>
     public static void Texture(Mesh road)
     {
         var uv = new Vector2[road.Vertices.Length];
@@ -43,14 +44,13 @@ public static class RoadLook
         road.MarkChanged();
     }
 
-    /// <summary>The edge bands of one road step: kerbs where the road bends, shoulders elsewhere.</summary>
-    public static void AddEdges(MeshBuilder edges, RoadSample a, RoadSample b, int step)
+    /// <summary>The kerbs of one road step, where the road bends.</summary>
+    public static void AddKerbs(MeshBuilder edges, RoadSample a, RoadSample b, int step)
     {
         float turn = MathF.Abs(Mathx.DeltaAngle(a.Heading, b.Heading)) / TrackGeometry.Step;
-        bool bend = turn >= BendTurn;
-        edges.Tint = bend ? (step % 2 == 0 ? KerbRed : KerbWhite) : Shoulder;
-        float width = bend ? KerbWidth : ShoulderWidth;
-        float lift = bend ? 0.03f : 0.006f;
+        if (turn < BendTurn) return;
+        edges.Tint = step % 2 == 0 ? KerbRed : KerbWhite;
+        const float width = KerbWidth, lift = 0.03f;
         for (int side = -1; side <= 1; side += 2)
         {
             var ra = TrackGeometry.Right(a.Heading) * side;

@@ -23,6 +23,8 @@ public static class TrackBuilder
     private const int VolumeChunk = 8;
     private const float SkirtDepth = 1.2f;
 
+    public const string ShouldersName = "shoulders";
+
     private static readonly Color Line = Color.FromBytes(240, 240, 235);
     private static readonly Color Rail = Color.FromBytes(220, 60, 50);
     private static readonly Color Bank = Color.FromBytes(150, 120, 90);
@@ -51,9 +53,10 @@ public static class TrackBuilder
     private static void AddRoad(SceneObject root, List<RoadSample> samples)
     {
         var top = new MeshBuilder();
+        var verge = new MeshBuilder();
         var sides = new MeshBuilder();
         var lines = new MeshBuilder();
-        var edges = new MeshBuilder();
+        var kerbs = new MeshBuilder();
         var down = new Vector3(0f, -SkirtDepth, 0f);
         for (int i = 0; i + 1 < samples.Count; i++)
         {
@@ -63,12 +66,20 @@ public static class TrackBuilder
             Vector3 l0 = TrackGeometry.Edge(a, -1), r0 = TrackGeometry.Edge(a, 1);
             Vector3 l1 = TrackGeometry.Edge(b, -1), r1 = TrackGeometry.Edge(b, 1);
             top.AddQuad(l0, l1, r1, r0);
-            sides.AddQuad(l1, l0, l0 + down, l1 + down);
-            sides.AddQuad(r0, r1, r1 + down, r0 + down);
+            Vector3 ol0 = TrackGeometry.OuterEdge(a, -1), or0 = TrackGeometry.OuterEdge(a, 1);
+            Vector3 ol1 = TrackGeometry.OuterEdge(b, -1), or1 = TrackGeometry.OuterEdge(b, 1);
+            if (a.Shoulder > 0f && b.Shoulder > 0f)
+            {
+                var drop = new Vector3(0f, -TrackGeometry.ShoulderDrop, 0f);
+                verge.AddQuad(ol0, ol1, l1 + drop, l0 + drop);
+                verge.AddQuad(r0 + drop, r1 + drop, or1, or0);
+            }
+            sides.AddQuad(ol1, ol0, ol0 + down, ol1 + down);
+            sides.AddQuad(or0, or1, or1 + down, or0 + down);
             AddLine(lines, a, b, -1);
             AddLine(lines, a, b, 1);
             if (i % 6 < 3) AddLine(lines, a, b, 0);
-            RoadLook.AddEdges(edges, a, b, i);
+            RoadLook.AddKerbs(kerbs, a, b, i);
         }
         var roadMesh = top.Build("road");
         RoadLook.Texture(roadMesh);
@@ -76,9 +87,18 @@ public static class TrackBuilder
         var collider = road.AddComponent<MeshCollider>();
         collider.Mesh = roadMesh;
         collider.Friction = 1f;
+        if (verge.VertexCount > 0)
+        {
+            var vergeMesh = verge.Build("shoulders");
+            RoadLook.Texture(vergeMesh);
+            var shoulders = Paint.Part(ShouldersName, root.Transform, vergeMesh, RoadLook.Verge, Vector3.Zero);
+            var firm = shoulders.AddComponent<MeshCollider>();
+            firm.Mesh = vergeMesh;
+            firm.Friction = 0.8f;
+        }
         Paint.Part("roadSides", root.Transform, sides.Build("road sides"), Paint.Lit(Bank), Vector3.Zero);
         Paint.Part("roadLines", root.Transform, lines.Build("road lines"), Paint.Lit(Line), Vector3.Zero);
-        Paint.Part("roadEdges", root.Transform, edges.Build("road edges"), Paint.VertexColours, Vector3.Zero);
+        if (kerbs.VertexCount > 0) Paint.Part("kerbs", root.Transform, kerbs.Build("kerbs"), Paint.VertexColours, Vector3.Zero);
     }
 
     /// <summary>A painted stripe 15 cm wide just above the road: at an edge (±1, inset) or on the centre (0).</summary>
@@ -136,12 +156,13 @@ public static class TrackBuilder
             if (dir.LengthSquared() < 1e-4f) continue;
             var rot = Quaternionx.LookRotation(dir, Vector3.UnitY);
             var right = Vector3.Transform(Vector3.UnitX, rot);
-            float lowest = float.MaxValue, width = 0f;
+            float lowest = float.MaxValue, width = 0f, shoulder = 0f;
             bool gap = false;
             for (int k = i; k <= j; k++)
             {
                 lowest = MathF.Min(lowest, samples[k].Position.Y);
                 width = MathF.Max(width, samples[k].Width);
+                shoulder = MathF.Max(shoulder, samples[k].Shoulder);
                 gap |= !samples[k].Surface;
             }
             float topY = lowest - 1f, bottomY = GroundY + 0.5f;
@@ -150,7 +171,7 @@ public static class TrackBuilder
             float length = dir.Length() + 1f;
             for (int side = -1; side <= 1; side += 2)
             {
-                var c = mid + right * (side * (width / 2f + 1.5f + 5f));
+                var c = mid + right * (side * (width / 2f + shoulder + 1.5f + 5f));
                 Volume(holder, new Vector3(c.X, bottomY + height / 2f, c.Z), new Vector3(10f, height, length), rot);
             }
             if (gap) Volume(holder, new Vector3(mid.X, bottomY + height / 2f, mid.Z), new Vector3(width + 3f, height, length), rot);
@@ -174,13 +195,13 @@ public static class TrackBuilder
         o.Transform.SetParent(root.Transform, false);
         o.Transform.SetPositionAndRotation(at.Position + new Vector3(0f, 2f, 0f), rot);
         var c = o.AddComponent<BoxCollider>();
-        c.Size = new Vector3(at.Width + 2f, 4f, 2f);
+        c.Size = new Vector3(at.Width + 2f * at.Shoulder + 2f, 4f, 2f);
         c.IsTrigger = true;
         o.AddComponent<levelEndCollider>().colliderType = levelEndCollider.GameFinish;
 
         var arch = new MeshBuilder();
         var right = TrackGeometry.Right(at.Heading);
-        float half = at.Width / 2f + 0.6f;
+        float half = at.Width / 2f + at.Shoulder + 0.6f;
         arch.AddBox(at.Position + right * half + new Vector3(0f, 2.5f, 0f), new Vector3(0.4f, 5f, 0.4f), rot);
         arch.AddBox(at.Position - right * half + new Vector3(0f, 2.5f, 0f), new Vector3(0.4f, 5f, 0.4f), rot);
         arch.AddBox(at.Position + new Vector3(0f, 5.2f, 0f), new Vector3(2f * half + 0.4f, 0.8f, 0.3f), rot);
@@ -190,7 +211,7 @@ public static class TrackBuilder
     private static void AddEndWall(SceneObject root, RoadSample end)
     {
         var rot = Quaternionx.Euler(0f, end.Heading, 0f);
-        var size = new Vector3(end.Width + 2f, 2.5f, 1f);
+        var size = new Vector3(end.Width + 2f * end.Shoulder + 2f, 2.5f, 1f);
         var centre = end.Position + TrackGeometry.Forward(end.Heading) * 0.5f + new Vector3(0f, 1.25f, 0f);
         var o = Paint.Part("endWall", root.Transform, MeshShapes.Box(size), Paint.Lit(Rail), Vector3.Zero);
         o.Transform.SetPositionAndRotation(centre, rot);

@@ -3,8 +3,11 @@ using CargoRun.Engine.Mathematics;
 
 namespace CargoRun.content;
 
-/// <summary>A point of the centre line: where, which way (degrees about y, 0 = +z), how wide, and what kind of road.</summary>
-public readonly record struct RoadSample(Vector3 Position, float Heading, float Width, bool Surface, bool Rails);
+/// <summary>
+/// A point of the centre line: where, which way (degrees about y, 0 = +z), how wide, what kind of
+/// road, and how wide the drivable shoulder is beside each edge (none on bridges and in gaps).
+/// </summary>
+public readonly record struct RoadSample(Vector3 Position, float Heading, float Width, bool Surface, bool Rails, float Shoulder = 0f);
 
 /// <summary>Turns a track's segments into centre-line samples one metre apart.</summary>
 public static class TrackGeometry
@@ -14,13 +17,19 @@ public static class TrackGeometry
     /// <summary>Metres of straight road after the finish, so a truck that ends the level at speed has room to roll out.</summary>
     public const float RunOut = 50f;
 
+    /// <summary>Width of the firm verge beside each edge: a wheel that leaves the asphalt still has ground.</summary>
+    public const float ShoulderWidth = 1.6f;
+
+    /// <summary>How far the shoulder lies below the asphalt (level with the top of the road's bed).</summary>
+    public const float ShoulderDrop = 0.02f;
+
     /// <summary>Samples from <paramref name="start"/> (heading +z) through every segment, then the run-out.</summary>
     public static List<RoadSample> Sample(TrackData track, Vector3 start, out int finishIndex)
     {
         var list = new List<RoadSample>();
         var p = start;
         float heading = 0f;
-        list.Add(new RoadSample(p, heading, track.Width, true, false));
+        list.Add(new RoadSample(p, heading, track.Width, true, false, ShoulderWidth));
         foreach (var seg in track.Segments) Walk(list, track.Width, seg, ref p, ref heading);
         finishIndex = list.Count - 1;
         Walk(list, track.Width, Segment.Straight(RunOut, rails: true), ref p, ref heading);
@@ -53,7 +62,8 @@ public static class TrackGeometry
                 float s = u * seg.Length;
                 width = Mathx.Lerp(trackWidth, seg.Width, MathF.Min(s, seg.Length - s) / 4f);
             }
-            list.Add(new RoadSample(p, heading, width, seg.Kind != SegmentKind.Gap, seg.Rails));
+            bool shoulder = seg.Kind is not (SegmentKind.Gap or SegmentKind.Bridge);
+            list.Add(new RoadSample(p, heading, width, seg.Kind != SegmentKind.Gap, seg.Rails, shoulder ? ShoulderWidth : 0f));
         }
     }
 
@@ -74,4 +84,8 @@ public static class TrackGeometry
 
     /// <summary>The road edge on one side (−1 left, +1 right) of a sample.</summary>
     public static Vector3 Edge(RoadSample s, int side) => s.Position + Right(s.Heading) * (side * s.Width / 2f);
+
+    /// <summary>The outer edge of the shoulder on one side, at the shoulder's height (the road edge where there is none).</summary>
+    public static Vector3 OuterEdge(RoadSample s, int side) =>
+        s.Shoulder > 0f ? s.Position + Right(s.Heading) * (side * (s.Width / 2f + s.Shoulder)) - new Vector3(0f, ShoulderDrop, 0f) : Edge(s, side);
 }

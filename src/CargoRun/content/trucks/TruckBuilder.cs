@@ -47,6 +47,10 @@ public static class TruckBuilder
         var car = root.AddComponent<Car>();
         car.centerOfMass = design.CenterOfMass;
         car.maxMotorSpeed = MaxMotorSpeed;
+        var handling = TruckHandling.All[index];
+        car.maxSteeringAngle = handling.MaxSteeringAngle;
+        car.minSteeringAngle = handling.MinSteeringAngle;
+        car.highSpeed = handling.HighSpeed;
         // Rear-wheel drive keeps the motor feedback loop stable on loaded trucks.
         car.frontWheelDrive = false;
         car.wheelFL = AddWheel(root, "wheelFL", new Vector3(-design.WheelX, 0f, design.WheelFrontZ), design.SuspensionDamp, -TyreOutset(design));

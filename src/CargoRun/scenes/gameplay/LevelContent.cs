@@ -9,7 +9,10 @@ using CargoRun.state;
 
 namespace CargoRun.scenes;
 
-/// <summary>The level content of the driving scene: yards, ground, tracks, Express levels, trucks and their loads.</summary>
+/// <summary>
+/// The level content of the driving scene: yards, ground, trucks and their loads, and the tracks
+/// and Express levels, each built when first asked for (the scene asks for the one it plays).
+/// </summary>
 public sealed class LevelContent
 {
     /// <summary>Where every truck stands, facing +z: the middle of the yards.</summary>
@@ -17,8 +20,8 @@ public sealed class LevelContent
 
     public SceneObject YardCareer = null!, YardExpress = null!;
     public SceneObject[] Cars = new SceneObject[CommonFunctions.totalPlayerTrucks];
-    public SceneObject[] Tracks = new SceneObject[CommonFunctions.totalLevels];
-    public SceneObject[] ExpressLevels = new SceneObject[CommonFunctions.totalLevels];
+    public RootsOnDemand Tracks = new(CommonFunctions.totalLevels, content.LevelBuilder.Career);
+    public RootsOnDemand ExpressLevels = new(CommonFunctions.totalLevels, content.LevelBuilder.Express);
     public readonly Dictionary<(DeliveryItem, bool), SceneObject[]> Loads = new();
 
     public static LevelContent Build()
@@ -29,8 +32,6 @@ public sealed class LevelContent
             YardExpress = Yards.Build("yardExpress", express: true),
         };
         Ground();
-        for (int i = 0; i < c.Tracks.Length; i++) c.Tracks[i] = content.LevelBuilder.Career(i);
-        for (int l = 0; l < c.ExpressLevels.Length; l++) c.ExpressLevels[l] = content.LevelBuilder.Express(l);
         for (int t = 0; t < c.Cars.Length; t++) c.Cars[t] = TruckBuilder.Build(t, TruckStand);
         foreach (DeliveryItem kind in Enum.GetValues<DeliveryItem>())
             foreach (bool kids in new[] { false, true })

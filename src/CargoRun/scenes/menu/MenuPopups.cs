@@ -85,12 +85,12 @@ internal static class MenuPopups
     {
         p.FreeCash = Panel(kit, "popupFreeCash", new Vector2(24f, 13f), "cash.freeTitle");
         MenuHudKit.Label("text", p.FreeCash.Transform, new Vector3(0f, 1f, 0f), "cash.freeText", 1.2f, maxWidth: TextRoom(new Vector2(24f, 13f)));
-        kit.Popup("btnWatchAd", p.FreeCash.Transform, new Vector3(-4.5f, -4f, -0.1f), Wide, "cash.watch");
+        CashVideo(kit.Popup("btnWatchAd", p.FreeCash.Transform, new Vector3(-4.5f, -4f, -0.1f), Wide, "cash.watch"), "cash.watch");
         kit.Popup("btnBackCash", p.FreeCash.Transform, new Vector3(4.5f, -4f, -0.1f), Narrow, "common.back");
 
         p.WarningCash = Panel(kit, "popupWarningCash", new Vector2(28f, 14f), "cash.warningTitle");
         MenuHudKit.Label("text", p.WarningCash.Transform, new Vector3(0f, 1.2f, 0f), "cash.warningText", 1.1f, maxWidth: TextRoom(new Vector2(28f, 14f)));
-        kit.Popup("btnWarningFreeCash", p.WarningCash.Transform, new Vector3(-8.5f, -4f, -0.1f), Wide, "cash.video");
+        CashVideo(kit.Popup("btnWarningFreeCash", p.WarningCash.Transform, new Vector3(-8.5f, -4f, -0.1f), Wide, "cash.video"), "cash.video");
         kit.Popup("btnWarningStore", p.WarningCash.Transform, new Vector3(0f, -4f, -0.1f), Wide, "menu.store");
         kit.Popup("btnWarningBack", p.WarningCash.Transform, new Vector3(8.5f, -4f, -0.1f), Wide, "common.back");
 
@@ -114,10 +114,18 @@ internal static class MenuPopups
         p.UnlockDone.SceneObject.SetActive(false);
     }
 
+    /// <summary>A cash-video button says when its next reward is due.</summary>
+    private static void CashVideo(input.ObserverCollider button, string readyKey)
+    {
+        var b = button.SceneObject.AddComponent<menus.CashVideoButton>();
+        b.caption = button.Transform.Find("caption")!.SceneObject.GetComponent<TextLabel>()!;
+        b.readyKey = readyKey;
+    }
+
     private static void BuildQuit(MenuHudKit kit, Parts p)
     {
         p.Quit = Panel(kit, "popupQuit", new Vector2(22f, 12f), "quit.title");
-        MenuHudKit.Label("text", p.Quit.Transform, new Vector3(0f, 0.8f, 0f), "quit.text", 1.2f);
+        MenuHudKit.Label("text", p.Quit.Transform, new Vector3(0f, 0.8f, 0f), "quit.text", 1.2f, maxWidth: TextRoom(new Vector2(22f, 12f)));
         kit.Popup("btnQuitYes", p.Quit.Transform, new Vector3(-4.5f, -3.6f, -0.1f), Narrow, "quit.yes");
         kit.Popup("btnQuitNo", p.Quit.Transform, new Vector3(4.5f, -3.6f, -0.1f), Narrow, "quit.no");
     }

@@ -75,11 +75,7 @@ internal sealed class Recording
     private static MemoryPreferences ReadPreferences(JsonElement e)
     {
         var prefs = new MemoryPreferences();
-        foreach (var p in e.EnumerateObject())
-        {
-            if (p.Value.ValueKind == JsonValueKind.Number) prefs.SetInt(p.Name, p.Value.GetInt32());
-            else prefs.SetString(p.Name, p.Value.GetString()!);
-        }
+        prefs.ReadValues(e);
         prefs.Save();
         return prefs;
     }

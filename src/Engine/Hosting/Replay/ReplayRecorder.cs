@@ -45,12 +45,7 @@ internal sealed class ReplayRecorder : IDisposable
     private void WritePreferences(IPreferences prefs)
     {
         json.WriteStartObject("prefs");
-        if (prefs is PreferenceValues values)
-            foreach (var (key, value) in values.All)
-            {
-                if (value is int i) json.WriteNumber(key, i);
-                else json.WriteString(key, (string)value);
-            }
+        if (prefs is PreferenceValues values) values.WriteValues(json);
         json.WriteEndObject();
     }
 

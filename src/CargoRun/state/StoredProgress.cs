@@ -1,0 +1,102 @@
+using CargoRun.Engine.Core;
+using CargoRun.Engine.Prefs;
+
+namespace CargoRun.state;
+
+/// <summary>
+/// Every progress value the game keeps in the preferences, with its kind, its allowed values and
+/// its default. A damaged value (missing, of the wrong kind, out of range) is reset alone to its
+/// default with one warning naming it, at start-up and wherever the game reads it.
+/// </summary>
+public static class StoredProgress
+{
+    private sealed record Rule(string Key, int Min, int Max, string[]? Allowed, string Default, bool Required)
+    {
+        public bool IsInt => Allowed == null;
+        public int IntDefault => int.Parse(Default, System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    private static readonly string[] LockValues = ["yes", "no"];
+    private static readonly string[] LevelStates = ["0", "1", "2"];
+    internal static readonly int[] FirstCareerTracks = [0, 1, 3, 5, 6, 6];
+
+    private static readonly Dictionary<string, Rule> Rules = BuildRules();
+
+    private static Dictionary<string, Rule> BuildRules()
+    {
+        var rules = new List<Rule>();
+        for (int n = 0; n < CommonFunctions.totalPlayerTrucks; n++)
+            rules.Add(new Rule("player" + n + "locked", 0, 0, LockValues, n == 0 ? "no" : "yes", true));
+        for (int n = 0; n < CommonFunctions.totalLevels; n++)
+        {
+            string state = n == 0 ? "1" : "0";
+            rules.Add(new Rule("level" + n + "status", 0, 0, LevelStates, state, true));
+            rules.Add(new Rule("levelkids" + n + "status", 0, 0, LevelStates, state, true));
+        }
+        rules.Add(new Rule("totalcash", 0, int.MaxValue, null, StartupLoad.InitialCash.ToString(System.Globalization.CultureInfo.InvariantCulture), true));
+        rules.Add(new Rule("GameControl", 0, 5, null, "0", true));
+        rules.Add(new Rule("GameSound", 0, 1, null, "1", true));
+        for (int n = 0; n < CommonFunctions.totalPlayerTrucks; n++)
+            rules.Add(new Rule("car" + n + "level", 0, CommonFunctions.totalLevels - 1, null, FirstCareerTracks[n].ToString(System.Globalization.CultureInfo.InvariantCulture), true));
+        rules.Add(new Rule("denglu", 0, 1, null, "0", false));
+        foreach (var total in new[] { "GCcrates", "GCcylinder", "GCtyres", "GCbarrels", "GCpipes", "GCcargo", "GCvending", "totalItems", "expresstotalItems", "expresskidstotalItems" })
+            rules.Add(new Rule(total, 0, int.MaxValue, null, "0", false));
+        return rules.ToDictionary(r => r.Key, StringComparer.Ordinal);
+    }
+
+    /// <summary>
+    /// Start-up: repairs every damaged value of a store that holds progress, keeping a copy of
+    /// the file as it was first. A store without any progress is a first run and left to the defaults.
+    /// </summary>
+    public static void RepairAll()
+    {
+        var store = Preferences.Current;
+        if (!Rules.Keys.Any(store.HasKey)) return;
+        foreach (var rule in Rules.Values)
+        {
+            if (Problem(store, rule) is string problem) Reset(store, rule, problem);
+        }
+    }
+
+    /// <summary>An int progress value, checked where it is read.</summary>
+    public static int Int(string key)
+    {
+        var store = Preferences.Current;
+        if (store.TryGetInt(key, out int value) && value >= Rules[key].Min && value <= Rules[key].Max) return value;
+        var rule = Rules[key];
+        if (!rule.Required && !store.HasKey(key)) return rule.IntDefault;
+        Reset(store, rule, Problem(store, rule) ?? "was missing");
+        return rule.IntDefault;
+    }
+
+    /// <summary>Adds to an int progress value, stopping at the largest value instead of wrapping round.</summary>
+    public static int AddSaturating(string key, int amount)
+    {
+        long sum = (long)Int(key) + amount;
+        int result = (int)Math.Clamp(sum, Rules[key].Min, Rules[key].Max);
+        Preferences.Current.SetInt(key, result);
+        return result;
+    }
+
+    private static string? Problem(IPreferences store, Rule rule)
+    {
+        if (!store.HasKey(rule.Key)) return rule.Required ? "was missing" : null;
+        if (rule.IsInt)
+        {
+            if (!store.TryGetInt(rule.Key, out int v)) return $"held {Shown(store, rule)}, not a whole number";
+            return v < rule.Min || v > rule.Max ? $"held {v}, outside {rule.Min} to {rule.Max}" : null;
+        }
+        if (!store.TryGetString(rule.Key, out string s)) return $"held {Shown(store, rule)}, not a text";
+        return Array.IndexOf(rule.Allowed!, s) < 0 ? $"held {Shown(store, rule)}, not one of \"{string.Join("\", \"", rule.Allowed!)}\"" : null;
+    }
+
+    private static string Shown(IPreferences store, Rule rule) => Printable.Escape(store.Describe(rule.Key));
+
+    private static void Reset(IPreferences store, Rule rule, string problem)
+    {
+        store.KeepCopyBeforeRepair();
+        if (rule.IsInt) store.SetInt(rule.Key, rule.IntDefault);
+        else store.SetString(rule.Key, rule.Default);
+        Log.Warning($"preferences: \"{rule.Key}\" {problem}; reset to {(rule.IsInt ? rule.Default : "\"" + rule.Default + "\"")}");
+    }
+}
