@@ -2,6 +2,9 @@ namespace CargoRun.Bench;
 
 public static class BenchMain
 {
-    public static void Main(string[] args) =>
-        BenchmarkDotNet.Running.BenchmarkSwitcher.FromAssembly(typeof(BenchMain).Assembly).Run(args);
+    public static void Main(string[] args)
+    {
+        if (args.Length == 2 && args[0] == "ratios") Ratios.Run(args[1]);
+        else BenchmarkDotNet.Running.BenchmarkSwitcher.FromAssembly(typeof(BenchMain).Assembly).Run(args);
+    }
 }

@@ -22,16 +22,16 @@ public class HeaviestLevelBench
     private WindowHost? host;
     private readonly Action<float> frame = FrameLoop.RunFrame;
 
-    internal static void LoadHeaviestLevel()
+    internal static void LoadHeaviestLevel(int truck = 5, int track = 9)
     {
         Screen.Initialise(1280, 720);
         PlatformServices.UseDesktop(Preferences.Current);
         StartupLoad.Run();
         RunLog.Install();
         MenuUI.playMode = PlayModes.Career;
-        MenuUI.selectedCar = 5;
+        MenuUI.selectedCar = truck;
         MenuUI.selectedDeliverable = (int)DeliveryItem.Crates;
-        MenuUI.selectedLevel = 9;
+        MenuUI.selectedLevel = track;
         ControlScheme.Forced = 0;
         Autopilot.Requested = true;
         GameplayScene.Register();

@@ -17,7 +17,7 @@ public static class Program
     public const string FirstScene = "splash";
 
     /// <summary>Exit code of a start refused because the game's own content is damaged.</summary>
-    public const int ExitBadContent = 5;
+    public const int ExitBadContent = 7;
 
     public static int Main(string[] args)
     {
@@ -53,6 +53,7 @@ public static class Program
         // Every start path sees the saved progress, and a new player starts with the defaults.
         StartupLoad.Run();
         GameSettings.Load(o.SizeGiven, o.Fullscreen);
+        if (o.Msaa) Display.RequestMsaa(true);
         Display.PlayerChanged += GameSettings.Remember;
         DrivingOptions.Apply(o);
         if (!o.Headless) GameFont.Prepare(GlyphSet.Shared);

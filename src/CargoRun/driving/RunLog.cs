@@ -41,6 +41,8 @@ public static class RunLog
 
     private static void Started(gameplay g)
     {
+        // Watching a run again is not another run.
+        if (Engine.Hosting.Replay.RunTape.IsPlaying) return;
         bool career = MenuUI.playMode == PlayModes.Career;
         runs.Add(new RunRecord
         {

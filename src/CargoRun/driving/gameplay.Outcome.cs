@@ -1,6 +1,7 @@
 #pragma warning disable CS8981 // the scene names the class in lower case
 using System.Globalization;
 using CargoRun.Engine.Core;
+using CargoRun.Engine.Hosting.Replay;
 using CargoRun.Engine.Prefs;
 using CargoRun.Engine.Tweening;
 using CargoRun.menus;
@@ -50,12 +51,17 @@ public sealed partial class gameplay
     public void showLevelCleared(int qty)
     {
         if (isGameStopped) return;
+        if (RunTape.IsPlaying)
+        {
+            ShowKeptResult();
+            return;
+        }
         var kind = (DeliveryItem)MenuUI.selectedDeliverable;
         int delivered = DeliveredItems(kind, qty);
 
         isPopup = true;
         auPopupOpen?.Play();
-        if (popupLevelCleared != null) UiPopup.Open(popupLevelCleared, popupOpenTime, ignoreTimeScale: false, delay: 0.5f);
+        OpenClearedPopup();
 
         int loaded = LoadedQuantity();
         int cost = ItemCost(kind, MenuUI.playMode);
@@ -79,6 +85,7 @@ public sealed partial class gameplay
 
         auCar?.Stop();
         isGameStopped = true;
+        KeepResult(cleared: true, message: 0);
         ReportScore(kind, delivered);
         Log.Info($"level cleared: {delivered} of {loaded} delivered, {earned} earned");
         LevelEnded?.Invoke(this, delivered, loaded);
@@ -88,25 +95,34 @@ public sealed partial class gameplay
     public void showLevelFailed()
     {
         if (isGameStopped) return;
+        if (RunTape.IsPlaying)
+        {
+            ShowKeptResult();
+            return;
+        }
         auCrash?.Play();
         isPopup = true;
         int r = GameRandom.Range(1, 6);
-        if (popupLevelFailed != null)
-        {
-            popupLevelFailed.Transform.Parent?.SceneObject.SetActive(true);
-            popupLevelFailed.SetActive(true);
-            for (int i = 1; i <= 5; i++) popupLevelFailed.Transform.FindDeep("msgBox" + i)?.SceneObject.SetActive(i == r);
-            Tween.Move(popupLevelFailed, new TweenRequest
-            {
-                Y = UiPopup.OpenY, IsLocal = true, Duration = popupOpenTime, Ease = EaseType.EaseOutBack,
-            });
-        }
+        OpenFailedPopup(r);
         SetLabel(tmLFTotalCash, "$" + Preferences.Current.GetInt("totalcash").ToString(CultureInfo.InvariantCulture));
         isGameStopped = true;
         auCar?.Stop();
+        KeepResult(cleared: false, message: r);
         Log.Info("level failed");
         LevelEnded?.Invoke(this, -1, LoadedQuantity());
         CallHostPanel();
+    }
+
+    private void OpenFailedPopup(int message)
+    {
+        if (popupLevelFailed == null) return;
+        UiPopup.Open(popupLevelFailed, popupOpenTime, ignoreTimeScale: false);
+        for (int i = 1; i <= 5; i++) popupLevelFailed.Transform.FindDeep("msgBox" + i)?.SceneObject.SetActive(i == message);
+    }
+
+    private void OpenClearedPopup()
+    {
+        if (popupLevelCleared != null) UiPopup.Open(popupLevelCleared, popupOpenTime, ignoreTimeScale: false, delay: 0.5f);
     }
 
     /// <summary>Adds the delivered items to the running totals and reports them.</summary>
@@ -165,6 +181,12 @@ public sealed partial class gameplay
                 break;
             case "btnLFLevels":
                 LeaveThrough(popupLevelFailed, "levelselection");
+                break;
+            case "btnLCReplay":
+                WatchAgain(popupLevelCleared);
+                break;
+            case "btnLFReplay":
+                WatchAgain(popupLevelFailed);
                 break;
         }
     }

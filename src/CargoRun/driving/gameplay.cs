@@ -1,6 +1,7 @@
 #pragma warning disable CS8981 // the scene names the class in lower case
 using CargoRun.Engine.Audio;
 using CargoRun.Engine.Core;
+using CargoRun.Engine.Hosting.Replay;
 using CargoRun.Engine.Prefs;
 using CargoRun.Engine.Rendering;
 using CargoRun.host;
@@ -38,6 +39,7 @@ public sealed partial class gameplay : Behaviour
     public ObserverCollider[] allColliders = [];
     public ObserverCollider[] allPopupColliders = [];
     public SceneObject? popupPause, popupControls, popupLoading, popupLevelFailed, popupLevelCleared;
+    public SceneObject? goReplayBanner;
     public AudioSource? auCar, auButton, auPopupOpen, auCrash;
     public TextLabel? tmLFTotalCash, tmLCDelivered, tmLCLost, tmLCEarned, tmLCCashLost, tmLCTotal;
     public TextLabel? dispTyre;
@@ -63,6 +65,7 @@ public sealed partial class gameplay : Behaviour
         isGameStopped = false;
         isFromGame = false;
         wheelAngle = 0f;
+        ForgetKeptResult();
     });
 
     /// <summary>Raised once the level is set up (the run log and the autopilot listen).</summary>
@@ -79,6 +82,7 @@ public sealed partial class gameplay : Behaviour
         isLoading = false;
         cntTyre = 0;
         GameTime.TimeScale = 1f;
+        RunTape.MarkStart();
     }
 
     protected internal override void Start()
@@ -151,6 +155,7 @@ public sealed partial class gameplay : Behaviour
 
     protected internal override void Update()
     {
+        goReplayBanner?.SetActive(RunTape.IsPlaying);
         if (isGameStopped) return;
         ReadKeys();
         if (auCar == null) return;

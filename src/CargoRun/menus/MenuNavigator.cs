@@ -20,7 +20,7 @@ public sealed class MenuNavigator : Behaviour
     [
         "btnQuitNo", "btnSettingsBack", "btnPlayOptBack", "btnBackControls", "btnBackCredits", "btnBackCash", "btnWarningBack",
         "btnUnlockBack", "btnAddedCashDone", "btnNoAdsOK", "btnStoreBack", "btnStoreMessageDone", "btnMainPainelClose",
-        "btnAdMessageBack", "btnNoAdsBack", "btnPauseBack", "btnBack", "btnQuit",
+        "btnAdMessageBack", "btnNoAdsBack", "btnPauseBack", "btnBack", "btnLCHome", "btnLFHome", "btnQuit",
     ];
 
     /// <summary>Where the focus lands first in a layer, when that button is there.</summary>
@@ -53,6 +53,7 @@ public sealed class MenuNavigator : Behaviour
     // (the truck screen after its flight) may offer a better start.
     private bool onDefault;
     private Vector2 lastMouse;
+    private int lastBlockedFrame = -2;
 
     static MenuNavigator() => StaticState.Register(() => Suspended = false);
 
@@ -61,9 +62,13 @@ public sealed class MenuNavigator : Behaviour
     protected internal override void Update()
     {
         MenuKey key = keys.Read(Input.Source, GameTime.UnscaledDeltaTime);
+        // The key that closed an overlay above the scene is the overlay's.
+        if (Input.Blocked) lastBlockedFrame = GameTime.FrameCount;
+        if (GameTime.FrameCount - lastBlockedFrame <= 1) key = MenuKey.None;
         PopupLayer? top = PopupLayer.Top;
-        bool usable = !Suspended && !Input.Blocked && (top != null || !onlyInPopups) && DragObserver.Instance != null;
-        if (!usable)
+        // Under an overlay or while a key is being bound the focus holds where it is.
+        if (Suspended || Input.Blocked) return;
+        if ((top == null && onlyInPopups) || DragObserver.Instance == null)
         {
             SetFocus(null, null);
             return;

@@ -2,6 +2,7 @@ using System.Numerics;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Input;
 using CargoRun.Engine.Mathematics;
+using CargoRun.input;
 using CargoRun.language;
 
 namespace CargoRun.platform;
@@ -26,6 +27,8 @@ public sealed class InfoPanel : Behaviour
     private Func<string> title = () => "";
     private Func<IReadOnlyList<string>> lines = () => [];
     private Action? refresh;
+    private readonly MenuKeys keys = new();
+    private int openedFrame;
 
     /// <summary>Shows the page, replacing whatever page was shown; the texts come from the two functions.</summary>
     public void Open(Func<string> pageTitle, Func<IReadOnlyList<string>> pageLines)
@@ -36,6 +39,7 @@ public sealed class InfoPanel : Behaviour
         if (!IsOpen)
         {
             IsOpen = true;
+            openedFrame = GameTime.FrameCount;
             Input.Block();
             refresh ??= Refresh;
             Language.Changed += refresh;
@@ -60,7 +64,10 @@ public sealed class InfoPanel : Behaviour
 
     protected internal override void Update()
     {
-        if (IsOpen && PressedInside(CloseButtonRect))
+        // Enter, Escape, A and B close it too; the key that opened it does not.
+        MenuKey key = keys.Read(Input.Source, GameTime.UnscaledDeltaTime);
+        bool byKey = key is MenuKey.Press or MenuKey.Back && GameTime.FrameCount != openedFrame;
+        if (IsOpen && (byKey || PressedInside(CloseButtonRect)))
         {
             Close();
         }

@@ -1,6 +1,7 @@
 using CargoRun.Engine.Audio;
 using CargoRun.Engine.Hosting;
 using CargoRun.Engine.Input;
+using CargoRun.Engine.Prefs;
 using CargoRun.input;
 
 namespace CargoRun.settings;
@@ -57,6 +58,7 @@ public static class GameSettings
             sizeGiven ? Display.WindowedWidth : Width.Value,
             sizeGiven ? Display.WindowedHeight : Height.Value,
             fullscreenGiven || Fullscreen.IsOn);
+        Display.RequestMsaa(Preferences.Current.HasKey(Msaa.Key) ? Msaa.IsOn : null);
         ApplyDisplay();
         ApplyAudio();
         ApplyInput();

@@ -13,6 +13,16 @@ public static class GameRandom
         rng = Create(seed);
     }
 
+    /// <summary>Draws a seed and restarts the sequence from it; the same seed later repeats what follows.</summary>
+    internal static int Fork()
+    {
+        int next = rng.Next();
+        rng = Create(next);
+        return next;
+    }
+
+    internal static void Restart(int forked) => rng = Create(forked);
+
 #pragma warning disable RS0030 // the seeded constructor is the allowed one
     private static Random Create(int seed) => new(seed);
 #pragma warning restore RS0030

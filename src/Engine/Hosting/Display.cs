@@ -35,6 +35,11 @@ public static class Display
     public static int WindowedWidth { get; private set; }
     public static int WindowedHeight { get; private set; }
 
+    /// <summary>Multisampling as asked for when the window opens; null leaves it to the renderer (off on a software one).</summary>
+    public static bool? Msaa { get; private set; }
+
+    public static void RequestMsaa(bool? on) => Msaa = on;
+
     /// <summary>The mode and size the window opens with (the game's saved ones, or the command line's).</summary>
     public static void RequestStart(int width, int height, bool fullscreen)
     {
@@ -89,5 +94,6 @@ public static class Display
         Fullscreen = false;
         WindowedWidth = 1280;
         WindowedHeight = 720;
+        Msaa = null;
     }
 }

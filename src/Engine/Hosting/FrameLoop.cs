@@ -42,6 +42,7 @@ public static class FrameLoop
 
     public static void RunFrame(float unscaledDt)
     {
+        unscaledDt = Replay.RunTape.BeginFrame(unscaledDt);
         GameTime.BeginFrame(unscaledDt);
         BeforeInput?.Invoke();
         Input.Input.Source.Poll();
@@ -77,6 +78,7 @@ public static class FrameLoop
         Renderer.EndFrame();
         Audio.Update(unscaledDt);
 
+        Replay.RunTape.EndFrame(unscaledDt);
         World.FlushDestroys();
         SceneManager.ApplyPendingLoad();
         Preferences.SaveIfDirty();

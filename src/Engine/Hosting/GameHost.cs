@@ -91,9 +91,10 @@ public static class GameHost
         if (inUse != null)
         {
             Console.Error.WriteLine($"cargorun: {inUse}");
-            if (!options.Headless) WindowMessage?.Invoke(inUse);
+            if (!options.Headless) WindowMessage?.Invoke(char.ToUpperInvariant(inUse[0]) + inUse[1..]);
             return ExitPrefsInUse;
         }
+        crashLogged = false;
         AppDomain.CurrentDomain.UnhandledException += LogCrash;
         if (recording != null) OpenReplayPreferencesAndLog(recording, options);
         else OpenPreferencesAndLog(options);
@@ -124,26 +125,14 @@ public static class GameHost
             Player = recording == null ? null : new ReplayPlayer(recording),
         };
         if (script != null) FrameLoop.BeforeInput = script.Tick;
-        start(options);
-
         int code;
-        if (options.Headless)
+        try
         {
-            HeadlessHost.Run(session);
-            code = ExitOk;
+            code = Play(options, session, start);
         }
-        else
+        catch (Exception e) when (LoggedCrash(e))
         {
-            Application.IsHeadless = false;
-            try
-            {
-                code = WindowRunner!(session);
-            }
-            catch (WindowUnavailableException e)
-            {
-                Console.Error.WriteLine($"cargorun: {e.Message}; --headless runs without one");
-                code = ExitNoWindow;
-            }
+            throw; // never reached: the filter logs and lets the exception go on as unhandled
         }
         ulong finalHash = StateHashes.Current(FrameLoop.Physics);
         if (recorder != null)
@@ -172,6 +161,26 @@ public static class GameHost
         Log.CloseFile();
         AppDomain.CurrentDomain.UnhandledException -= LogCrash;
         return code;
+    }
+
+    private static int Play(GameOptions options, RunSession session, Action<GameOptions> start)
+    {
+        start(options);
+        if (options.Headless)
+        {
+            HeadlessHost.Run(session);
+            return ExitOk;
+        }
+        Application.IsHeadless = false;
+        try
+        {
+            return WindowRunner!(session);
+        }
+        catch (WindowUnavailableException e)
+        {
+            Console.Error.WriteLine($"cargorun: {e.Message}; --headless runs without one");
+            return ExitNoWindow;
+        }
     }
 
     private static int Refuse(string why)
@@ -259,11 +268,15 @@ public static class GameHost
         }
     }
 
-    private static void LogCrash(object sender, UnhandledExceptionEventArgs e)
+    private static void LogCrash(object sender, UnhandledExceptionEventArgs e) => LoggedCrash(e.ExceptionObject);
+
+    /// <summary>Writes an error that ends the game to the log with its stack, once; always false.</summary>
+    private static bool LoggedCrash(object error)
     {
-        if (crashLogged) return;
+        if (crashLogged) return false;
         crashLogged = true;
-        Log.Error($"the game stopped on an unexpected error: {e.ExceptionObject}");
+        Log.Error($"the game stopped on an unexpected error: {error}");
         Log.CloseFile();
+        return false;
     }
 }

@@ -26,7 +26,8 @@ public sealed class GameOptions
         ("--screenshot FILE", "save the final frame as PNG (needs a window)"),
         ("--report FILE", "write a JSON summary at exit"),
         ("--record FILE", "record the run (seed, options, starting preferences, every frame's step and input)"),
-        ("--replay FILE", "play a recording back (with --headless, --report, --screenshot, --fullscreen, --log only)"),
+        ("--replay FILE", "play a recording back (with --headless, --report, --screenshot, --fullscreen, --log, --msaa only)"),
+        ("--msaa", "4x multisampling in the window (default: the setting, else off on a software renderer)"),
         ("--log FILE", "write the log to FILE (default: cargorun.log beside the progress file; none for headless runs without --prefs)"),
         ("--help", "print this help and exit"),
         ("--version", "print the version and exit"),
@@ -103,7 +104,8 @@ public sealed class GameOptions
     public string? ReplayPath { get; private set; }
 
     /// <summary>The options a replay may add to the ones it recorded: how it is shown, not what is played.</summary>
-    private static readonly string[] ReplayViewOptions = { "--headless", "--fullscreen", "--report", "--screenshot", "--log" };
+    private static readonly string[] ReplayViewOptions = { "--headless", "--fullscreen", "--report", "--screenshot", "--log", "--msaa" };
+    public bool Msaa { get; private set; }
 
     /// <summary>Parses the arguments; on failure returns null and a one-line reason.</summary>
     public static GameOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -160,13 +162,14 @@ public sealed class GameOptions
                 case "--version": o.ShowVersion = true; break;
                 case "--record": o.RecordPath = Need(Next(), a, ref error); break;
                 case "--replay": o.ReplayPath = Need(Next(), a, ref error); break;
+                case "--msaa": o.Msaa = true; break;
                 default: error = $"unknown option \"{a}\""; break;
             }
             if (error != null) return null;
         }
         if (o.ReplayPath != null && !OnlyReplayViewOptions(args))
         {
-            error = "--replay plays the options it recorded; only --headless, --fullscreen, --report, --screenshot and --log go with it";
+            error = "--replay plays the options it recorded; only --headless, --fullscreen, --report, --screenshot, --log and --msaa go with it";
             return null;
         }
         if (o.Headless && o.ScreenshotPath != null)

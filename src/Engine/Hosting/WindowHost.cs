@@ -14,7 +14,8 @@ public sealed record WindowSettings(int Width = 1280, int Height = 720, bool Ful
     /// <summary>0 leaves the frame rate uncapped.</summary>
     public int TargetFps { get; init; } = 60;
     public bool VSync { get; init; } = true;
-    public bool Msaa { get; init; } = true;
+    /// <summary>4x multisampling; null turns it on unless the GL renderer is a software rasteriser, where it costs most.</summary>
+    public bool? Msaa { get; init; }
 
     /// <summary>Polls the window's mouse, keys and pad; off when a script or test drives input.</summary>
     public bool LiveInput { get; init; } = true;
@@ -45,17 +46,23 @@ public sealed class WindowHost : IDisposable, IDisplayControl
 
     public WindowHost(WindowSettings settings)
     {
-        var flags = ConfigFlags.ResizableWindow;
-        if (settings.VSync) flags |= ConfigFlags.VSyncHint;
-        if (settings.Msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(flags);
-        using (var display = DisplayConnection.Open(out bool reachable))
+        Multisampled = settings.Msaa == true;
+        Open(settings, Multisampled);
+        if (settings.Msaa == null)
         {
-            if (!reachable) throw new WindowUnavailableException();
-            Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
+            // Multisampling is chosen before the window opens and the renderer is known after:
+            // a hardware renderer gets the window again, with it.
+            var renderer = GlRenderer.Name();
+            bool software = renderer == null || GlRenderer.IsSoftware(renderer);
+            Log.Info($"GL renderer \"{renderer ?? "unknown"}\": multisampling {(software ? "off" : "on")}");
+            if (!software)
+            {
+                Raylib.CloseWindow();
+                Open(settings, msaa: true);
+                Multisampled = true;
+            }
         }
-        if (!Raylib.IsWindowReady()) throw new WindowUnavailableException();
         Raylib.SetExitKey(KeyboardKey.Null);   // Escape belongs to the game
         Raylib.SetWindowMinSize(Display.MinWidth, Display.MinHeight);
         Raylib.SetTargetFPS(settings.TargetFps);
@@ -80,7 +87,24 @@ public sealed class WindowHost : IDisposable, IDisplayControl
         Display.Control = this;
     }
 
+    static void Open(WindowSettings settings, bool msaa)
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (settings.VSync) flags |= ConfigFlags.VSyncHint;
+        if (msaa) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        using (var display = DisplayConnection.Open(out bool reachable))
+        {
+            if (!reachable) throw new WindowUnavailableException();
+            Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
+        }
+        if (!Raylib.IsWindowReady()) throw new WindowUnavailableException();
+    }
+
     public RaylibRenderBackend Renderer { get; }
+
+    /// <summary>Whether the window was opened with 4x multisampling.</summary>
+    public bool Multisampled { get; }
 
     /// <summary>The window's close button was pressed.</summary>
     public static bool CloseRequested => Raylib.WindowShouldClose();
@@ -173,6 +197,7 @@ public sealed class WindowHost : IDisposable, IDisplayControl
             LiveInput = session.Script == null && session.Player == null,
             VSync = Display.VSync,
             TargetFps = Display.TargetFps,
+            Msaa = Display.Msaa,
         };
         using var host = new WindowHost(start);
         host.Renderer.FinalScreenshotPath = o.ScreenshotPath == null ? null : Path.GetFullPath(o.ScreenshotPath);

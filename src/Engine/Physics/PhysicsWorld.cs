@@ -57,6 +57,9 @@ internal sealed class PhysicsWorld : IPhysicsHook, IDisposable
 
     public static void SyncCurrent() => current?.Sync();
 
+    /// <summary>The Jitter world itself, for benchmarks that step it bare.</summary>
+    internal JWorld Jitter => world;
+
     private JWorld world;
     private readonly Dictionary<ulong, Collider> colliderOfShape = new();
     private readonly TriggerTracker triggers;
@@ -71,7 +74,7 @@ internal sealed class PhysicsWorld : IPhysicsHook, IDisposable
 
     public PhysicsWorld()
     {
-        triggers = new TriggerTracker(colliderOfShape);
+        triggers = new TriggerTracker(colliderOfShape, bodies);
         contacts = new ContactTracker(colliderOfShape);
         rays = new RayCaster(colliderOfShape);
         world = CreateWorld();

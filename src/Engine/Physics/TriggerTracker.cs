@@ -1,7 +1,9 @@
+using System.Runtime.InteropServices;
 using CargoRun.Engine.Core;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 using JWorld = Jitter2.World;
 
@@ -9,13 +11,20 @@ namespace CargoRun.Engine.Physics;
 
 /// <summary>
 /// Triggers without contacts: the broad phase never pairs a trigger shape, and after each step
-/// every trigger queries the tree and tests exact overlap. Sleeping bodies stay inside (a
-/// narrow-phase filter would stop seeing them and report a false exit).
+/// every trigger gathers the shapes whose boxes meet its own and tests exact overlap. Sleeping
+/// bodies stay inside (a narrow-phase filter would stop seeing them and report a false exit).
+/// A moving trigger queries the tree; a static one only ever holds moving shapes, so it looks at
+/// those alone: a level's hundreds of "gameover" volumes (one of them under the whole level)
+/// would otherwise gather its static road triangles from the tree every step.
 /// </summary>
 internal sealed class TriggerTracker : IBroadPhaseFilter
 {
     private readonly HashSet<RigidBodyShape> triggerShapes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<ulong, Collider> colliderOfShape;
+    private readonly List<PhysicsBody> bodies;
+    private readonly List<RigidBodyShape> movingShapes = new(256);
+    private readonly List<JBoundingBox> movingBoxes = new(256);
+    private JBoundingBox movingBounds;
     // Sized for a trigger over a whole long level (every road triangle is a proxy, and so is each
     // piece of its bed, rail and volume), so queries do not grow it while driving.
     private readonly List<IDynamicTreeProxy> candidates = new(8192);
@@ -23,7 +32,14 @@ internal sealed class TriggerTracker : IBroadPhaseFilter
     private HashSet<ColliderPair> now = new(256);
     private readonly List<(ColliderPair Pair, bool Enter)> events = new(16);
 
-    public TriggerTracker(Dictionary<ulong, Collider> colliderOfShape) => this.colliderOfShape = colliderOfShape;
+    /// <summary>Slack round a static trigger's box: a shape's box may trail its pose, never by this much.</summary>
+    private const float BoxMargin = 1f;
+
+    public TriggerTracker(Dictionary<ulong, Collider> colliderOfShape, List<PhysicsBody> bodies)
+    {
+        this.colliderOfShape = colliderOfShape;
+        this.bodies = bodies;
+    }
 
     public void AddShape(RigidBodyShape shape) => triggerShapes.Add(shape);
 
@@ -40,6 +56,7 @@ internal sealed class TriggerTracker : IBroadPhaseFilter
     public void Update(JWorld world)
     {
         now.Clear();
+        GatherMovingBoxes();
         foreach (var t in triggerShapes)
         {
             if (!colliderOfShape.TryGetValue(t.ShapeId, out var trigger)) continue;
@@ -47,7 +64,8 @@ internal sealed class TriggerTracker : IBroadPhaseFilter
             bool triggerStatic = tb.MotionType == MotionType.Static;
             var box = t.WorldBoundingBox;
             candidates.Clear();
-            world.DynamicTree.Query(candidates, box);
+            if (triggerStatic) GatherMovingShapes(box);
+            else world.DynamicTree.Query(candidates, box);
             foreach (var p in candidates)
             {
                 if (p is not RigidBodyShape o || o.RigidBody == tb || triggerShapes.Contains(o)) continue;
@@ -74,6 +92,35 @@ internal sealed class TriggerTracker : IBroadPhaseFilter
             Raise(pair, enter);
         }
         events.Clear();
+    }
+
+    private void GatherMovingBoxes()
+    {
+        movingShapes.Clear();
+        movingBoxes.Clear();
+        foreach (var pb in bodies)
+        {
+            if (pb.Body.MotionType == MotionType.Static) continue;
+            foreach (var s in pb.Body.Shapes)
+            {
+                if (triggerShapes.Contains(s)) continue;
+                var b = s.WorldBoundingBox;
+                movingBounds = movingBoxes.Count == 0 ? b : JBoundingBox.CreateMerged(movingBounds, b);
+                movingShapes.Add(s);
+                movingBoxes.Add(b);
+            }
+        }
+    }
+
+    /// <summary>The moving shapes whose boxes meet <paramref name="box"/>, as candidates.</summary>
+    private void GatherMovingShapes(JBoundingBox box)
+    {
+        var margin = new JVector(BoxMargin, BoxMargin, BoxMargin);
+        box = new JBoundingBox(box.Min - margin, box.Max + margin);
+        if (movingBoxes.Count == 0 || JBoundingBox.Disjoint(box, movingBounds)) return;
+        var boxes = CollectionsMarshal.AsSpan(movingBoxes);
+        for (int i = 0; i < boxes.Length; i++)
+            if (!JBoundingBox.Disjoint(box, boxes[i])) candidates.Add(movingShapes[i]);
     }
 
     /// <summary>A collider leaves the world: every trigger it was inside (or that held it) exits.</summary>

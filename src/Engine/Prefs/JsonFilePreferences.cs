@@ -47,8 +47,8 @@ public sealed class JsonFilePreferences : PreferenceValues
         }
     }
 
-    /// <summary>Test hook: runs after the temp file is written and before the swap.</summary>
-    internal Action? BeforeSwap;
+    /// <summary>Test seam, unset in the game: runs after the temp file is written and before the swap.</summary>
+    internal Action? TestSeamBeforeSwap;
 
     /// <summary>The user's data folder for the game on this operating system.</summary>
     public static string DefaultPath()
@@ -147,7 +147,7 @@ public sealed class JsonFilePreferences : PreferenceValues
                 fs.Write(bytes);
                 fs.Flush(flushToDisk: true);
             }
-            BeforeSwap?.Invoke();
+            TestSeamBeforeSwap?.Invoke();
             if (File.Exists(Path)) File.Replace(TempPath, Path, BackupPath, ignoreMetadataErrors: true);
             else File.Move(TempPath, Path);
             IsDirty = false;

@@ -78,6 +78,14 @@ public abstract class PreferenceValues : IPreferences
         }
     }
 
+    /// <summary>Replaces every value of <paramref name="to"/> with this store's.</summary>
+    public void CopyTo(PreferenceValues to)
+    {
+        to.Values.Clear();
+        foreach (var (k, v) in Values) to.Values[k] = v;
+        to.IsDirty = true;
+    }
+
     private void Set(string key, object value)
     {
         ArgumentNullException.ThrowIfNull(key);

@@ -101,10 +101,13 @@ public sealed class HudReadoutTests : DrivingScene
     [MemberData(nameof(Sizes))]
     public void The_readouts_stay_on_screen_and_clear_of_every_button_in_each_layout_and_scheme(int width, int height)
     {
+        Load(width: width, height: height);
         for (int scheme = 0; scheme < 6; scheme++)
         {
+            // As the controls popup does it: store the scheme and lay the HUD out again.
             Preferences.Current.SetInt("GameControl", scheme);
-            Load(width: width, height: height);
+            G.setControls();
+            Step();
             AssertClear($"{width}x{height} scheme {scheme}");
         }
     }

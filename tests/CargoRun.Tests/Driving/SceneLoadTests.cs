@@ -1,6 +1,9 @@
 using CargoRun.content;
 using CargoRun.Engine.Core;
+using CargoRun.Engine.Hosting;
+using CargoRun.Engine.Rendering.Backend;
 using CargoRun.menus;
+using CargoRun.TestSupport;
 
 namespace CargoRun.Tests.Driving;
 
@@ -21,4 +24,29 @@ public sealed class SceneLoadTests : DrivingScene
         Assert.Equal(2, SceneObject.FindObjectsOfType<TrackPath>(includeInactive: true).Length);
         Assert.Equal(mode == PlayModes.Career ? 1 : 2, SceneObject.FindObjectsOfType<TrackPath>().Length);
     }
+}
+
+/// <summary>A scene load frees the GPU copies of the scene before it.</summary>
+[Trait("Category", "Window")]
+public sealed class SceneLoadWindowTests : DrivingScene
+{
+    private WindowHost? host;
+
+    protected override void OnLoaded()
+    {
+        for (int i = 0; i < 3; i++) host!.Step(_ => FrameLoop.RunFrame(Frame));
+    }
+
+    [WindowFact]
+    public void A_second_load_of_the_driving_scene_leaves_no_gpu_mesh_or_texture_of_the_first_behind() => WindowTest.Run(() =>
+    {
+        using var window = new WindowHost(new WindowSettings(1280, 720) { LiveInput = false, Audio = false, TargetFps = 0, VSync = false });
+        host = window;
+        Load(truck: 5, track: 9);
+        var first = RaylibRenderBackend.LiveCopies;
+        Assert.True(first.Meshes > 100 && first.Textures > 5, $"the scene drew {first}");
+
+        Load(truck: 5, track: 9);
+        Assert.Equal(first, RaylibRenderBackend.LiveCopies);
+    });
 }

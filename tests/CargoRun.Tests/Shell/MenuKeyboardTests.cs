@@ -114,4 +114,41 @@ public sealed class MenuKeyboardTests : MenuHands
         Step();
         Assert.Equal("btnSound", FocusedName);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_privacy_page_closes_by_keys_and_the_focus_returns_to_the_credits(bool gamepad)
+    {
+        StartMenuPastLogin();
+        Choose("btnCredits", gamepad);
+        RunFor(1.1f);
+        Choose("btnYinSi", gamepad);
+        RunFor(0.2f);
+        Assert.True(CargoRun.Engine.Input.Input.Blocked);
+        Back(gamepad);
+        RunFor(0.2f);
+        Assert.False(CargoRun.Engine.Input.Input.Blocked);
+        Assert.True(Menu.goPopupCredits.ActiveInHierarchy);
+        Assert.Equal("btnYinSi", FocusedName);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Back_leaves_the_level_selection_and_closes_its_unlock_popup_first(bool gamepad)
+    {
+        StartMenuPastLogin();
+        ToLevelSelection();
+        Choose("3", gamepad);
+        RunFor(1.1f);
+        Assert.True(Levels.popupUnlockLevel.ActiveInHierarchy);
+        Back(gamepad);
+        RunFor(1f);
+        Assert.False(Levels.popupUnlockLevel.ActiveInHierarchy);
+        Assert.Equal(levelselection.SceneName, ActiveScene);
+        Back(gamepad);
+        Step();
+        Assert.Equal(MenuScene.Name, ActiveScene);
+    }
 }

@@ -55,11 +55,11 @@ public sealed class PreferencesTests : SceneTest, IDisposable
         p.SetInt("totalcash", 300);
         p.Save();
         p.SetInt("totalcash", 999);
-        p.BeforeSwap = () => throw new IOException("power cut");
+        p.TestSeamBeforeSwap = () => throw new IOException("power cut");
         p.Save();
         Assert.True(p.IsDirty); // retried at the next save
         Assert.Equal(300, new JsonFilePreferences(File1).GetInt("totalcash"));
-        p.BeforeSwap = null;
+        p.TestSeamBeforeSwap = null;
         p.Save();
         Assert.Equal(999, new JsonFilePreferences(File1).GetInt("totalcash"));
     }

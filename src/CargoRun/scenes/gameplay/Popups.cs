@@ -18,7 +18,7 @@ public sealed class Popups
         "result.fail1", "result.fail2", "result.fail3", "result.fail4", "result.fail5",
     };
 
-    public SceneObject Pause = null!, Controls = null!, Loading = null!, Failed = null!, Cleared = null!;
+    public SceneObject Pause = null!, Controls = null!, Loading = null!, Failed = null!, Cleared = null!, ReplayBanner = null!;
     public Transform[] ControlIcons = new Transform[7];
     public TextLabel FailedCash = null!, Delivered = null!, Lost = null!, Earned = null!, CashLost = null!, Total = null!;
     public readonly List<ObserverCollider> Buttons = new();
@@ -59,9 +59,10 @@ public sealed class Popups
         }
         UiText.Localized("cashCaption", p.Failed.Transform, new Vector3(-2.5f, 0f, -0.3f), "menu.cash", 1f, Text, maxWidth: 4.5f);
         p.FailedCash = UiText.Create("tmLFTotalCash", p.Failed.Transform, new Vector3(2.5f, 0f, -0.3f), "$0", 1.2f, Palette.Cash);
-        p.Button(p.Failed, "btnLFReset", "result.retry", new Vector3(-4.6f, -3.8f, 0f), Palette.ButtonGo, 4.2f);
-        p.Button(p.Failed, "btnLFLevels", "result.levels", new Vector3(0f, -3.8f, 0f), Palette.ButtonNeutral, 4.2f);
-        p.Button(p.Failed, "btnLFHome", "pause.home", new Vector3(4.6f, -3.8f, 0f), Palette.ButtonStop, 4.2f);
+        p.Button(p.Failed, "btnLFReset", "result.retry", new Vector3(-4.6f, -3.1f, 0f), Palette.ButtonGo, 4.2f);
+        p.Button(p.Failed, "btnLFLevels", "result.levels", new Vector3(0f, -3.1f, 0f), Palette.ButtonNeutral, 4.2f);
+        p.Button(p.Failed, "btnLFHome", "pause.home", new Vector3(4.6f, -3.1f, 0f), Palette.ButtonStop, 4.2f);
+        p.Button(p.Failed, "btnLFReplay", "result.replay", new Vector3(0f, -5.4f, 0f), Palette.ButtonNeutral, 4.2f, 1.6f);
 
         p.Cleared = UiPopup.Create("popupLevelCleared", new Vector2(16f, 15f), Hud.Panel(Palette.Panel, new Vector2(16f, 15f)));
         Title(p.Cleared, "result.clearedTitle", 5.5f);
@@ -75,11 +76,23 @@ public sealed class Popups
             labels[i] = UiText.Create(labelNames[i], p.Cleared.Transform, new Vector3(5.5f, y, -0.3f), "0", 1.1f, i == 4 ? Palette.Cash : Text, TextAnchor.MiddleRight);
         }
         (p.Delivered, p.Lost, p.Earned, p.CashLost, p.Total) = (labels[0], labels[1], labels[2], labels[3], labels[4]);
-        p.Button(p.Cleared, "btnLCDone", "common.done", new Vector3(-3.2f, -5.2f, 0f), Palette.ButtonGo, 5.6f);
-        p.Button(p.Cleared, "btnLCHome", "pause.home", new Vector3(3.2f, -5.2f, 0f), Palette.ButtonStop, 5.6f);
+        p.Button(p.Cleared, "btnLCDone", "common.done", new Vector3(-4.6f, -5.2f, 0f), Palette.ButtonGo, 4.2f);
+        p.Button(p.Cleared, "btnLCReplay", "result.replay", new Vector3(0f, -5.2f, 0f), Palette.ButtonNeutral, 4.2f);
+        p.Button(p.Cleared, "btnLCHome", "pause.home", new Vector3(4.6f, -5.2f, 0f), Palette.ButtonStop, 4.2f);
 
         p.Loading = BuildLoading();
+        p.ReplayBanner = BuildReplayBanner();
         return p;
+    }
+
+    /// <summary>"replayBanner": above the speed readout while a run is watched again, saying how to skip it.</summary>
+    private static SceneObject BuildReplayBanner()
+    {
+        var root = HudSpace.Node("replayBanner", null, new Vector3(0f, -6.7f, -6f));
+        UiButton.AddFace(root, new Vector2(18f, 1.4f), UiMaterials.Flat(new Color(0f, 0f, 0f, 0.6f), "replayDim"));
+        UiText.Localized("label", root.Transform, new Vector3(0f, 0f, -0.2f), "replay.banner", 0.8f, Text, maxWidth: 17f);
+        root.SetActive(false);
+        return root;
     }
 
     /// <summary>"popupLoading": a root of its own, in front of everything, with the spinner.</summary>
@@ -119,6 +132,7 @@ public sealed class Popups
         g.popupLoading = Loading;
         g.popupLevelFailed = Failed;
         g.popupLevelCleared = Cleared;
+        g.goReplayBanner = ReplayBanner;
         g.trControls = ControlIcons;
         g.tmLFTotalCash = FailedCash;
         g.tmLCDelivered = Delivered;

@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace CargoRun.Engine.Hosting.Replay;
 
 /// <summary>What a replay file says about itself, and what this build is.</summary>
@@ -9,8 +7,7 @@ internal static class ReplayFormat
     public const int Version = 1;
 
     /// <summary>The full build stamp ("1.0.0+commit").</summary>
-    public static string Build { get; } =
-        typeof(ReplayFormat).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
+    public static string Build => Hosting.GameVersion.Text;
 
     /// <summary>The game's version without the commit.</summary>
     public static string GameVersion => Build.Split('+')[0];

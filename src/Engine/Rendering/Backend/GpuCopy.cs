@@ -1,8 +1,8 @@
 namespace CargoRun.Engine.Rendering.Backend;
 
 /// <summary>
-/// The GPU copy of a CPU resource, kept in the resource's backend slot. It lives as long as the
-/// window: closing the window frees it, and the next window uploads it afresh.
+/// The GPU copy of a CPU resource, kept in the resource's backend slot. It lives until the next
+/// scene load or the window's close frees it; a resource drawn again uploads afresh.
 /// </summary>
 abstract class GpuCopy
 {

@@ -18,6 +18,9 @@ sealed unsafe class GpuMesh : GpuCopy
     bool uploaded;
     bool dynamic;
 
+    /// <summary>Meshes on the GPU now.</summary>
+    public static int Live { get; private set; }
+
     public ref readonly RlMesh Handle => ref mesh;
 
     public bool IsEmpty => !uploaded;
@@ -72,6 +75,7 @@ sealed unsafe class GpuMesh : GpuCopy
             dynamic = source.IsDynamic;
             Raylib.UploadMesh(ref mesh, dynamic);
             uploaded = true;
+            Live++;
         }
     }
 
@@ -110,7 +114,11 @@ sealed unsafe class GpuMesh : GpuCopy
 
     protected override void Release()
     {
-        if (uploaded) Raylib.UnloadMesh(mesh);
+        if (uploaded)
+        {
+            Raylib.UnloadMesh(mesh);
+            Live--;
+        }
         else if (mesh.Vertices != null) FreeCpuArrays();
         mesh = default;
         uploaded = false;

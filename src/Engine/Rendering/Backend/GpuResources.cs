@@ -1,8 +1,9 @@
 namespace CargoRun.Engine.Rendering.Backend;
 
 /// <summary>
-/// Every GPU object made for the current window, freed together when the window closes; CPU
-/// meshes and textures outlive windows and upload again into the next one.
+/// Every GPU object made for the current window, freed together at a scene load (the old scene's
+/// meshes would otherwise hold GPU memory for as long as the window lives) and when the window
+/// closes; CPU meshes and textures that are drawn again upload again.
 /// </summary>
 static class GpuResources
 {

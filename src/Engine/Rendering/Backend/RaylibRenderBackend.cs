@@ -40,7 +40,13 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         sky = new SkyPainter(skyProgram);
         text = new TextPainter(new FontAtlas(glyphs));
         white = new RlTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        SceneManager.SceneUnloading += FreeSceneCopies;
     }
+
+    static void FreeSceneCopies(string scene) => GpuResources.ReleaseAll();
+
+    /// <summary>Meshes and textures of the scenes on the GPU now.</summary>
+    public static (int Meshes, int Textures) LiveCopies => (GpuMesh.Live, GpuTexture.Live);
 
     internal FontAtlas Atlas => text.Atlas;
 
@@ -238,6 +244,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void Dispose()
     {
+        SceneManager.SceneUnloading -= FreeSceneCopies;
         GpuResources.ReleaseAll();
         text.Atlas.Dispose();   // the glyph set is CPU data and serves the next window
         foreach (var p in programs.Values.Distinct()) p.Dispose();

@@ -1,0 +1,173 @@
+using CargoRun.Engine.Core;
+using CargoRun.Engine.Hosting;
+using CargoRun.Engine.Physics;
+using Raylib_cs;
+using EngineWorld = CargoRun.Engine.Core.World;
+
+namespace CargoRun.Bench;
+
+/// <summary>
+/// The frame-time and memory goals as interleaved measurements in one process:
+/// <c>CargoRun.Bench ratios physics|frame|length|shipped|load|memory</c> (frame, length, shipped
+/// and memory need a display: xvfb-run -a -s "-screen 0 1280x720x24"). Each prints a table row.
+/// </summary>
+internal static class Ratios
+{
+    private const float Frame = 1f / 60f;
+    private static readonly Action<float> fixedFrame = _ => FrameLoop.RunFrame(Frame);
+
+    public static void Run(string what)
+    {
+        StaticState.ResetAll();
+        Log.WriteToStandardError = false;
+        Console.WriteLine($"load average at start: {Interleaved.LoadAverage()}");
+        switch (what)
+        {
+            case "physics": Physics(0); Physics(5); break;
+            case "frame": Windowed(w => FrameAgainstEmpty(w)); break;
+            case "length": Windowed(TrackLength); break;
+            case "shipped": Shipped(); break;
+            case "load": SceneLoad(); break;
+            case "memory": Windowed(Memory); break;
+            default: throw new ArgumentException($"unknown ratio \"{what}\"");
+        }
+        Console.WriteLine($"load average at end: {Interleaved.LoadAverage()}");
+    }
+
+    /// <summary>One fixed step through the engine against Jitter2 stepping the same world bare.</summary>
+    private static void Physics(int truck)
+    {
+        StaticState.ResetAll();
+        HeaviestLevelBench.LoadHeaviestLevel(truck, 9);
+        for (int i = 0; i < 10 * 60; i++) FrameLoop.RunFrame(Frame);
+        var hook = FrameLoop.Physics!;
+        var jitter = PhysicsWorld.Current!.Jitter;
+        float dt = GameTime.FixedDeltaTime;
+        var t = Interleaved.MedianMs(40, 25,
+            new("engine", () =>
+            {
+                GameTime.InFixedStep = true;
+                hook.BeginFixedStep();
+                EngineWorld.RunPendingStarts();
+                EngineWorld.RunPhase(Phase.FixedUpdate);
+                hook.Simulate(dt);
+                GameTime.InFixedStep = false;
+                hook.EndFixedSteps();
+            }),
+            new("jitter", () => jitter.Step(dt, multiThread: false)));
+        Console.WriteLine($"| physics step, career 9, truck {truck} | engine {Interleaved.Ms(t[0])} ms | raw Jitter2 {Interleaved.Ms(t[1])} ms | ratio {t[0] / t[1]:F2} |");
+    }
+
+    private static void Windowed(Action<WindowHost> run)
+    {
+        using var host = new WindowHost(new WindowSettings(1280, 720) { TargetFps = 0, VSync = false, Msaa = false, LiveInput = false, Audio = false });
+        run(host);
+    }
+
+    private static void Drive(WindowHost host, int truck, int track, int seconds)
+    {
+        HeaviestLevelBench.LoadHeaviestLevel(truck, track);
+        for (int i = 0; i < seconds * 60; i++) host.Step(fixedFrame);
+    }
+
+    private static double[] FrameAgainstEmpty(WindowHost host, int track = 9)
+    {
+        Drive(host, 5, track, 20);
+        var t = Interleaved.MedianMs(30, 20,
+            new("level", () => host.Step(fixedFrame)),
+            new("empty", () =>
+            {
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Color.Black);
+                Raylib.EndDrawing();
+            }));
+        Console.WriteLine($"| window frame, career {track}, truck 5 | level {Interleaved.Ms(t[0])} ms | empty {Interleaved.Ms(t[1])} ms | ratio {t[0] / t[1]:F2} |");
+        return t;
+    }
+
+    /// <summary>The shortest and the longest track with the same truck and load, in turns.</summary>
+    private static void TrackLength(WindowHost host)
+    {
+        var short0 = new List<double>();
+        var long9 = new List<double>();
+        for (int round = 0; round < 3; round++)
+        {
+            short0.Add(FrameAgainstEmpty(host, 0)[0]);
+            long9.Add(FrameAgainstEmpty(host, 9)[0]);
+        }
+        double a = short0.Order().ElementAt(1), b = long9.Order().ElementAt(1);
+        Console.WriteLine($"| window frame by track length | career 0 {Interleaved.Ms(a)} ms | career 9 {Interleaved.Ms(b)} ms | ratio {b / a:F2} |");
+    }
+
+    /// <summary>As the game opens its window by default: 60 fps cap, vsync, automatic multisampling.</summary>
+    private static void Shipped()
+    {
+        using var host = new WindowHost(new WindowSettings(1280, 720) { LiveInput = false, Audio = false });
+        Drive(host, 5, 9, 20);
+        var frames = new List<double>();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        double last = 0;
+        while (clock.Elapsed.TotalSeconds < 10)
+        {
+            host.Step(FrameLoop.RunFrame);
+            double now = clock.Elapsed.TotalMilliseconds;
+            frames.Add(now - last);
+            last = now;
+        }
+        frames.Sort();
+        double slow = frames.Count(f => f > 1000.0 / 55) / (double)frames.Count;
+        Console.WriteLine($"| as shipped (multisampling {(host.Multisampled ? "on" : "off")}), career 9, truck 5 | {frames.Count / 10.0:F1} fps | median {Interleaved.Ms(frames[frames.Count / 2])} ms | {slow:P1} of frames slower than 55 fps |");
+    }
+
+    private static void SceneLoad()
+    {
+        DrivingBenchScene.Prepare();
+        var ms = new List<double>();
+        var mb = new List<double>();
+        for (int i = 0; i < 30; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            SceneManager.LoadNow(driving.gameplay.SceneName);
+            FrameLoop.RunFrame(Frame);
+            ms.Add(clock.Elapsed.TotalMilliseconds);
+            mb.Add((GC.GetAllocatedBytesForCurrentThread() - before) / 1e6);
+        }
+        ms.Sort();
+        mb.Sort();
+        Console.WriteLine($"| driving scene load and first frame | {Interleaved.Ms(ms[15])} ms | {mb[15]:F1} MB allocated |");
+    }
+
+    /// <summary>Resident memory over 200 loads of the heaviest level, and what its frames allocate.</summary>
+    private static void Memory(WindowHost host)
+    {
+        long Resident()
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
+            using var p = System.Diagnostics.Process.GetCurrentProcess();
+            return p.WorkingSet64;
+        }
+        long at10 = 0;
+        for (int i = 1; i <= 200; i++)
+        {
+            HeaviestLevelBench.LoadHeaviestLevel();
+            for (int f = 0; f < 3; f++) host.Step(fixedFrame);
+            if (i == 10) at10 = Resident();
+        }
+        long at200 = Resident();
+        Console.WriteLine($"| resident memory over 200 window loads | {at10 / 1e6:F0} MB after 10 | {at200 / 1e6:F0} MB after 200 | growth {(at200 - at10) / (double)at10:P1} |");
+
+        for (int i = 0; i < 600; i++) host.Step(fixedFrame);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 600; i++) host.Step(fixedFrame);
+        Console.WriteLine($"| window frames driving | {(GC.GetAllocatedBytesForCurrentThread() - before) / 600.0:F1} B a frame |");
+
+        SceneManager.LoadNow("menu");
+        for (int i = 0; i < 300; i++) host.Step(fixedFrame);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 600; i++) host.Step(fixedFrame);
+        Console.WriteLine($"| window frames in the menu | {(GC.GetAllocatedBytesForCurrentThread() - before) / 600.0:F1} B a frame |");
+    }
+}

@@ -1,0 +1,56 @@
+using System.Text.RegularExpressions;
+using CargoRun.Engine.Hosting;
+using CargoRun.TestSupport;
+
+namespace CargoRun.Tests.Hosting;
+
+public sealed class LogFileTests : SceneTest, IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("cargorun-log-").FullName;
+
+    void IDisposable.Dispose()
+    {
+        Directory.Delete(dir, recursive: true);
+        Dispose();
+    }
+
+    [Fact]
+    public void TheLogNamesTheVersionTimesEveryLineAndKeepsThePreviousRun()
+    {
+        var prefs = Path.Combine(dir, "p.json");
+        var log = Path.Combine(dir, "cargorun.log");
+        Assert.Equal(0, Program.Main(["--headless", "--prefs", prefs, "--frames", "5", "--seed", "1"]));
+        Assert.Equal(0, Program.Main(["--headless", "--prefs", prefs, "--frames", "5", "--seed", "2"]));
+
+        var lines = File.ReadAllLines(log);
+        Assert.Equal("CargoRun " + GameVersion.Text, lines[0][9..]);
+        Assert.All(lines, l => Assert.Matches(new Regex(@"^\d{4}\.\d{3} "), l));
+        Assert.Contains(lines, l => l.EndsWith("seed 2", StringComparison.Ordinal));
+        Assert.Contains(File.ReadAllLines(log + ".1"), l => l.EndsWith("seed 1", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AnErrorThatEndsTheGameIsLoggedWithItsStack()
+    {
+        var log = Path.Combine(dir, "cargorun.log");
+        Assert.Throws<InvalidOperationException>(() =>
+            GameHost.Run(["--headless", "--prefs", Path.Combine(dir, "p.json"), "--frames", "5"], _ => null, _ => Explode()));
+        string text = File.ReadAllText(log);
+        Assert.Contains("error: the game stopped on an unexpected error: System.InvalidOperationException: the scene fell apart", text);
+        Assert.Contains("at CargoRun.Tests.Hosting.LogFileTests.Explode()", text);
+    }
+
+    private static void Explode() => throw new InvalidOperationException("the scene fell apart");
+
+    [Fact]
+    public void AHeadlessRunWithoutPrefsWritesALogOnlyWhereLogSays()
+    {
+        var before = Directory.GetFiles(Path.GetTempPath(), "cargorun-*.log").Length;
+        Assert.Equal(0, Program.Main(["--headless", "--frames", "5"]));
+        Assert.Equal(before, Directory.GetFiles(Path.GetTempPath(), "cargorun-*.log").Length);
+
+        var log = Path.Combine(dir, "run.log");
+        Assert.Equal(0, Program.Main(["--headless", "--frames", "5", "--log", log]));
+        Assert.Contains("progress is kept in memory only", File.ReadAllText(log));
+    }
+}
