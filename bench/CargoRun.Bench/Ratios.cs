@@ -30,6 +30,7 @@ internal static class Ratios
             case "load": SceneLoad(); break;
             case "memory": Windowed(Memory); break;
             case "triangles": Triangles(0); Triangles(9); break;
+            case "alloc": Windowed(FrameAllocations); break;
             default: throw new ArgumentException($"unknown ratio \"{what}\"");
         }
         Console.WriteLine($"load average at end: {Interleaved.LoadAverage()}");
@@ -172,6 +173,20 @@ internal static class Ratios
         samples.Sort();
         level.Sort();
         Console.WriteLine($"| triangles submitted, career {track}, truck 5, a sample a second over 60 s | median {samples[30]} | of the track {level[30]} of its {all[0]} | max {samples[^1]} |");
+    }
+
+    private static void FrameAllocations(WindowHost host)
+    {
+        HeaviestLevelBench.LoadHeaviestLevel();
+        for (int i = 0; i < 300; i++) host.Step(fixedFrame);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 600; i++) host.Step(fixedFrame);
+        Console.WriteLine($"| window frames driving, first load | {(GC.GetAllocatedBytesForCurrentThread() - before) / 600.0:F1} B a frame |");
+        HeaviestLevelBench.LoadHeaviestLevel();
+        for (int i = 0; i < 300; i++) host.Step(fixedFrame);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 600; i++) host.Step(fixedFrame);
+        Console.WriteLine($"| window frames driving, second load | {(GC.GetAllocatedBytesForCurrentThread() - before) / 600.0:F1} B a frame |");
     }
 
     /// <summary>Resident memory over 200 loads of the heaviest level, and what its frames allocate.</summary>
