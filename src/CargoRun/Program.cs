@@ -17,7 +17,7 @@ public static class Program
     public const string FirstScene = "splash";
 
     /// <summary>Exit code of a start refused because the game's own content is damaged.</summary>
-    public const int ExitBadContent = 5;
+    public const int ExitBadContent = 7;
 
     public static int Main(string[] args)
     {

@@ -8,7 +8,9 @@ namespace CargoRun.driving;
 
 /// <summary>
 /// The demo driver: follows the track's centre line by pressing and releasing the HUD's driving
-/// buttons (the button scheme), at a careful speed that drops before bends.
+/// buttons (the button scheme), at a careful speed that drops before bends. In a hurry
+/// (<see cref="DriverKind.Hurried"/>) it keeps the same line but drives flat out, braking late and
+/// hard only as much as the next bend needs for the truck to still turn through it.
 /// </summary>
 public sealed class Autopilot : Behaviour
 {
@@ -29,6 +31,16 @@ public sealed class Autopilot : Behaviour
     public float LookAhead = 7f;
     public float Deadband = 2.5f;
 
+    /// <summary>Hurried: how hard it brakes for a bend ahead (m/s²), and the sideways acceleration it dares in one.</summary>
+    public float HurriedBraking = 4.5f;
+    public float HurriedCornering = 4.5f;
+
+    /// <summary>Hurried: how much of a bend's radius the truck's full lock must leave spare, so the line holds.</summary>
+    public float HurriedLockMargin = 0.6f;
+
+    private bool hurried;
+    private float wheelbase;
+
     private gameplay? g;
     private TrackPath? path;
     private int progress;
@@ -43,6 +55,10 @@ public sealed class Autopilot : Behaviour
         g = GetComponent<gameplay>();
         if (g == null) return;
         path = RoadAhead.PathOf(g);
+        hurried = Kind == DriverKind.Hurried;
+        if (hurried) CruiseSpeed = TruckBuilder.MaxMotorSpeed;
+        var car = g.objCar;
+        if (car?.wheelFL != null && car.wheelBL != null) wheelbase = car.wheelFL.LocalPosition.Z - car.wheelBL.LocalPosition.Z;
     }
 
     protected internal override void Update()
@@ -55,19 +71,54 @@ public sealed class Autopilot : Behaviour
         var line = path.CentreLine;
         var pos = car.Transform.Position;
         progress = RoadAhead.Nearest(line, pos, progress);
-        var target = RoadAhead.PointAhead(line, progress, LookAhead);
+        float speed = body.Velocity.Length();
+        // At speed it looks further ahead, or it would run wide in the bends.
+        var target = RoadAhead.PointAhead(line, progress, hurried ? MathF.Max(LookAhead, speed * 0.8f) : LookAhead);
         float error = Mathx.DeltaAngle(car.Transform.EulerAngles.Y, RoadAhead.Heading(target - pos));
         Steer(error > Deadband ? 1 : error < -Deadband ? -1 : 0);
 
+        float wanted = hurried ? HurriedSpeed(car, line, speed) : CarefulSpeed(line, pos);
+        Throttle(speed < wanted - 0.4f);
+        Brake(braking ? speed > wanted + 0.3f : speed > wanted + 1.2f);
+    }
+
+    /// <summary>Slow for bends and for the foot of a descent, where the springs take the most.</summary>
+    private float CarefulSpeed(Vector3[] line, Vector3 pos)
+    {
         var near = RoadAhead.PointAhead(line, progress, 4f);
         var far = RoadAhead.PointAhead(line, progress, 28f);
         float bend = MathF.Abs(Mathx.DeltaAngle(RoadAhead.Heading(near - pos), RoadAhead.Heading(far - pos)));
-        // Slow for bends and for the foot of a descent, where the springs take the most.
-        bool careful = bend > 12f || pos.Y - far.Y > 1f;
-        float wanted = careful ? BendSpeed : CruiseSpeed;
-        float speed = body.Velocity.Length();
-        Throttle(speed < wanted - 0.4f);
-        Brake(braking ? speed > wanted + 0.3f : speed > wanted + 1.2f);
+        return bend > 12f || pos.Y - far.Y > 1f ? BendSpeed : CruiseSpeed;
+    }
+
+    /// <summary>The fastest speed from which every bend in sight can still be braked for in time.</summary>
+    private float HurriedSpeed(Car car, Vector3[] line, float speed)
+    {
+        const float window = 8f;
+        float wanted = CruiseSpeed;
+        float sight = 20f + speed * speed / (2f * HurriedBraking);
+        for (float d = 0f; d < sight; d += window / 2f)
+        {
+            float radius = RoadAhead.TightestRadius(line, progress, d, d + window, window);
+            if (float.IsPositiveInfinity(radius)) continue;
+            float bend = BendLimit(car, radius);
+            float room = MathF.Max(0f, d - speed * 0.3f);
+            wanted = MathF.Min(wanted, MathF.Sqrt(bend * bend + 2f * HurriedBraking * room));
+        }
+        return wanted;
+    }
+
+    /// <summary>The highest speed at which the truck's full lock still turns tighter than the bend, within the sideways acceleration it dares.</summary>
+    private float BendLimit(Car car, float radius)
+    {
+        for (float v = CruiseSpeed; v > 3f; v -= 0.5f)
+        {
+            float angle = Mathx.Lerp(car.maxSteeringAngle, car.minSteeringAngle, v / car.highSpeed) / 90f;
+            float fullLock = MathF.Atan2(angle, 1f - angle);
+            bool turns = wheelbase / MathF.Tan(fullLock) < HurriedLockMargin * radius;
+            if (turns && v * v / radius <= HurriedCornering) return v;
+        }
+        return 3f;
     }
 
     private void Steer(int side)

@@ -116,13 +116,8 @@ public sealed partial class gameplay
     private void OpenFailedPopup(int message)
     {
         if (popupLevelFailed == null) return;
-        popupLevelFailed.Transform.Parent?.SceneObject.SetActive(true);
-        popupLevelFailed.SetActive(true);
+        UiPopup.Open(popupLevelFailed, popupOpenTime, ignoreTimeScale: false);
         for (int i = 1; i <= 5; i++) popupLevelFailed.Transform.FindDeep("msgBox" + i)?.SceneObject.SetActive(i == message);
-        Tween.Move(popupLevelFailed, new TweenRequest
-        {
-            Y = UiPopup.OpenY, IsLocal = true, Duration = popupOpenTime, Ease = EaseType.EaseOutBack,
-        });
     }
 
     private void OpenClearedPopup()

@@ -132,4 +132,23 @@ public sealed class MenuKeyboardTests : MenuHands
         Assert.True(Menu.goPopupCredits.ActiveInHierarchy);
         Assert.Equal("btnYinSi", FocusedName);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Back_leaves_the_level_selection_and_closes_its_unlock_popup_first(bool gamepad)
+    {
+        StartMenuPastLogin();
+        ToLevelSelection();
+        Choose("3", gamepad);
+        RunFor(1.1f);
+        Assert.True(Levels.popupUnlockLevel.ActiveInHierarchy);
+        Back(gamepad);
+        RunFor(1f);
+        Assert.False(Levels.popupUnlockLevel.ActiveInHierarchy);
+        Assert.Equal(levelselection.SceneName, ActiveScene);
+        Back(gamepad);
+        Step();
+        Assert.Equal(MenuScene.Name, ActiveScene);
+    }
 }

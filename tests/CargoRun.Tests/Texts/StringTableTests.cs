@@ -34,11 +34,18 @@ public sealed partial class StringTableTests
     [InlineData("login.more", "更多游戏")]
     public void The_Chinese_table_holds_the_Chinese_texts_exactly(string key, string text) => Assert.Equal(text, Chinese[key]);
 
+    [Theory]
+    [InlineData("store.loading", "Please wait...\nLoading Store")]
+    [InlineData("store.failed", "Oops!\n Purchase failed")]
+    [InlineData("store.noConnection", "Error! Store needs\n an Internet connection\n Please check your\n Internet connection")]
+    public void The_English_table_keeps_the_English_texts_as_they_stand(string key, string text) => Assert.Equal(text, English[key]);
+
     [Fact]
     public void Prices_fill_in_as_plain_decimals_in_both_languages()
     {
         Assert.Equal("您确定 \n 花费$ 500\n来解锁这个卡车？", Chinese.Format("truck.unlockAsk", 500));
         Assert.Contains("$ 12000", English.Format("truck.unlockAsk", 12000));
+        Assert.Equal("Please wait...\nIn the process of \npurchase cash 2000", English.Format("store.purchasing", "2000"));
     }
 
     [Theory]

@@ -18,6 +18,7 @@ public sealed class CommandLineTests
     [InlineData("--frames")]
     [InlineData("--prefs --headless")]
     [InlineData("--bogus")]
+    [InlineData("--autopilot reckless")]
     [InlineData("--headless --screenshot a.png")]
     public void ImpossibleValuesAreRefused(string line)
     {
@@ -34,8 +35,11 @@ public sealed class CommandLineTests
         Assert.Null(error);
         Assert.Equal(("p.json", 1200, 800, true, true, 5, -3), (o.PrefsPath, o.Width, o.Height, o.Fullscreen, o.Headless, o.Frames, o.Seed));
         Assert.Equal(("gameplay", "career", 5, 6, true, 9), (o.Scene, o.Mode, o.Truck, o.Cargo, o.Kids, o.Track));
-        Assert.Equal((true, "s.txt", "r.json", "l.txt"), (o.Autopilot, o.ScriptPath, o.ReportPath, o.LogPath));
+        Assert.Equal((true, "careful", "s.txt", "r.json", "l.txt"), (o.Autopilot, o.Driver, o.ScriptPath, o.ReportPath, o.LogPath));
         Assert.Single(o.Warnings, w => w.StartsWith("--fullscreen", StringComparison.Ordinal));
+
+        foreach (var driver in GameOptions.Drivers)
+            Assert.Equal(driver, GameOptions.Parse(["--autopilot", driver, "--headless"], out _)!.Driver);
 
         var express = GameOptions.Parse("--mode expresskids --level 0 --help --version".Split(' '), out error)!;
         Assert.Null(error);

@@ -88,7 +88,7 @@ public sealed class Popups
     /// <summary>"replayBanner": above the speed readout while a run is watched again, saying how to skip it.</summary>
     private static SceneObject BuildReplayBanner()
     {
-        var root = HudSpace.Node("replayBanner", null, new Vector3(0f, -7.3f, -6f));
+        var root = HudSpace.Node("replayBanner", null, new Vector3(0f, -6.7f, -6f));
         UiButton.AddFace(root, new Vector2(18f, 1.4f), UiMaterials.Flat(new Color(0f, 0f, 0f, 0.6f), "replayDim"));
         UiText.Localized("label", root.Transform, new Vector3(0f, 0f, -0.2f), "replay.banner", 0.8f, Text, maxWidth: 17f);
         root.SetActive(false);
