@@ -20,9 +20,10 @@ public static class RunTape
     private static MemoryPreferences? startPrefs;
     private static IPreferences? realPrefs;
     private static IInputSource? live;
-    private static ReplayInputSource? player;
     private static int playing = -1;
     private static Action<bool>? ended;
+    private static bool pendingPlay;
+    private static bool skipping;
 
     static RunTape() => StaticState.Register(() =>
     {
@@ -40,9 +41,6 @@ public static class RunTape
 
     /// <summary>True when a finished run is kept and can be played.</summary>
     public static bool CanPlay => frames.Count > 0 && !IsPlaying;
-
-    private static bool pendingPlay;
-    private static bool skipping;
 
     /// <summary>
     /// A run's scene was just built: keep what its frames will need. While a playback is
@@ -90,8 +88,7 @@ public static class RunTape
         realPrefs = Preferences.Current;
         Preferences.Current = Copy(startPrefs!);
         live = Input.Input.Source;
-        player = new ReplayInputSource(frames);
-        Input.Input.Source = player;
+        Input.Input.Source = new ReplayInputSource(frames);
         playing = 0;
     }
 
@@ -144,7 +141,6 @@ public static class RunTape
         Input.Input.Source = live!;
         Preferences.Current = realPrefs!;
         playing = -1;
-        player = null;
     }
 
     private static bool AnyPress(IInputSource s)
