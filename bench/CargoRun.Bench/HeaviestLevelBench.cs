@@ -48,13 +48,18 @@ public class HeaviestLevelBench
     }
 
     [GlobalSetup(Target = nameof(Windowed))]
-    public void SetupWindowed()
+    public void SetupWindowed() => host = OpenWindowed(frame);
+
+    /// <summary>The level in an uncapped window, 20 s into the drive; <paramref name="prepare"/> runs on the built scene first.</summary>
+    internal static WindowHost OpenWindowed(Action<float> frame, Action? prepare = null)
     {
         StaticState.ResetAll();
         Log.WriteToStandardError = false;
-        host = new WindowHost(new WindowSettings(1280, 720) { TargetFps = 0, VSync = false, LiveInput = false, Audio = false });
+        var host = new WindowHost(new WindowSettings(1280, 720) { TargetFps = 0, VSync = false, LiveInput = false, Audio = false });
         LoadHeaviestLevel();
+        prepare?.Invoke();
         for (int i = 0; i < 20 * 60; i++) host.Step(frame);
+        return host;
     }
 
     [Benchmark]

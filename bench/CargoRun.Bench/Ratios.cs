@@ -29,6 +29,8 @@ internal static class Ratios
             case "shipped": Shipped(); break;
             case "load": SceneLoad(); break;
             case "memory": Windowed(Memory); break;
+            case "triangles": Triangles(0); Triangles(9); break;
+            case "alloc": Windowed(FrameAllocations); break;
             default: throw new ArgumentException($"unknown ratio \"{what}\"");
         }
         Console.WriteLine($"load average at end: {Interleaved.LoadAverage()}");
@@ -136,6 +138,55 @@ internal static class Ratios
         ms.Sort();
         mb.Sort();
         Console.WriteLine($"| driving scene load and first frame | {Interleaved.Ms(ms[15])} ms | {mb[15]:F1} MB allocated |");
+    }
+
+    /// <summary>Triangles the chase camera submits after culling, 20 s into the drive (headless: culling needs no window).</summary>
+    private static void Triangles(int track)
+    {
+        StaticState.ResetAll();
+        HeaviestLevelBench.LoadHeaviestLevel(5, track);
+        var samples = new List<int>();
+        var level = new List<int>();
+        var all = new List<int>();
+        for (int s = 0; s < 60; s++)
+        {
+            for (int i = 0; i < 60; i++) FrameLoop.RunFrame(Frame);
+            var view = new Engine.Rendering.ViewVolume(Engine.Rendering.Camera.Main!);
+            int n = 0, lv = 0, a = 0;
+            foreach (var r in Engine.Rendering.MeshRenderer.EnabledRenderers)
+            {
+                var mesh = r.GetComponent<Engine.Rendering.MeshFilter>()?.Mesh;
+                if (mesh == null || (Engine.Rendering.Camera.Main!.CullingMask & (1 << r.SceneObject.Layer)) == 0) continue;
+                var b = r.Bounds;
+                bool ofLevel = r.Transform.Root.Name.StartsWith("track", StringComparison.Ordinal);
+                if (ofLevel) a += mesh.Triangles.Length / 3;
+                if (mesh.IsDynamic || b.Size == System.Numerics.Vector3.Zero || view.Overlaps(b.Center, b.Extents.Length()))
+                {
+                    n += mesh.Triangles.Length / 3;
+                    if (ofLevel) lv += mesh.Triangles.Length / 3;
+                }
+            }
+            samples.Add(n);
+            level.Add(lv);
+            all.Add(a);
+        }
+        samples.Sort();
+        level.Sort();
+        Console.WriteLine($"| triangles submitted, career {track}, truck 5, a sample a second over 60 s | median {samples[30]} | of the track {level[30]} of its {all[0]} | max {samples[^1]} |");
+    }
+
+    private static void FrameAllocations(WindowHost host)
+    {
+        HeaviestLevelBench.LoadHeaviestLevel();
+        for (int i = 0; i < 300; i++) host.Step(fixedFrame);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 600; i++) host.Step(fixedFrame);
+        Console.WriteLine($"| window frames driving, first load | {(GC.GetAllocatedBytesForCurrentThread() - before) / 600.0:F1} B a frame |");
+        HeaviestLevelBench.LoadHeaviestLevel();
+        for (int i = 0; i < 300; i++) host.Step(fixedFrame);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 600; i++) host.Step(fixedFrame);
+        Console.WriteLine($"| window frames driving, second load | {(GC.GetAllocatedBytesForCurrentThread() - before) / 600.0:F1} B a frame |");
     }
 
     /// <summary>Resident memory over 200 loads of the heaviest level, and what its frames allocate.</summary>

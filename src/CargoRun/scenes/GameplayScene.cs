@@ -51,7 +51,7 @@ public static class GameplayScene
 
         var g = script.AddComponent<gameplay>();
         level.AssignTo(g);
-        g.matSkyBox = Skies();
+        g.matSkyBox = SkyLooks.All();
         hud.AssignTo(g);
         popups.AssignTo(g);
         g.allColliders = hud.Buttons;
@@ -71,11 +71,4 @@ public static class GameplayScene
         if (Autopilot.Requested && Autopilot.Kind == DriverKind.Human) script.AddComponent<HumanDriver>();
         else if (Autopilot.Requested) script.AddComponent<Autopilot>();
     }
-
-    private static Material[] Skies() =>
-    [
-        Sky.Gradient(Palette.SkyTop, Palette.SkyHorizon, Palette.SkyGround, name: "skyDay"),
-        Sky.Gradient(Palette.DuskTop, Palette.DuskHorizon, Palette.SkyGround, name: "skyDusk"),
-        Sky.Gradient(Engine.Mathematics.Color.FromHex(0x5FA8E8), Engine.Mathematics.Color.FromHex(0xF4F7FB), Palette.SkyGround, 0.9f, "skyHaze"),
-    ];
 }

@@ -30,11 +30,11 @@ internal static class CargoOnBed
 
     public static int Count(gameplay g) => Aboard(g).Length;
 
-    /// <summary>Throws the item sideways and up from the moving bed, clear of the bed wall (it keeps the truck's own speed, so its neighbours do not stop it).</summary>
+    /// <summary>Throws the item sideways and up from the moving bed, clear of the bed wall.</summary>
     public static void ShoveOff(Rigidbody item, gameplay g)
     {
-        var right = g.objCar!.Transform.Right;
+        var truck = g.objCar!;
         item.AddForce(new Vector3(0f, 1e-3f, 0f)); // wakes a body that has settled
-        item.Velocity = g.objCar.Body!.Velocity + right * 7f + new Vector3(0f, 5f, 0f);
+        item.Velocity = truck.Body!.Velocity + truck.Transform.Right * 7f + new Vector3(0f, 5f, 0f);
     }
 }

@@ -54,6 +54,20 @@ public sealed class ReplayTests : SceneTest, IDisposable
         Assert.Equal(filesBefore + 1, Directory.GetFiles(dir).Length);   // only the new report
     }
 
+    [Fact]
+    public void A_recorded_run_that_watches_its_replay_and_skips_it_replays_to_the_same_state()
+    {
+        var golden = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Replay", "golden", "zigzag.txt")).Replace("quit", "", StringComparison.Ordinal);
+        File.WriteAllText(PathOf("watch.txt"), golden + "wait 3\ntap btnLFReplay\nwait 4\npress Space\nwait 0.3\nrelease Space\nwait 3\nquit\n");
+        var (recorded, live) = Main("--headless", "--scene", "gameplay", "--mode", "express", "--level", "1", "--seed", "7",
+            "--script", PathOf("watch.txt"), "--record", PathOf("watch.jsonl"));
+        Assert.Equal(0, recorded);
+        Assert.Equal("failed", live.GetProperty("outcome").GetString());
+        var (code, replayed) = Main("--headless", "--replay", PathOf("watch.jsonl"));
+        Assert.Equal(0, code);
+        Assert.Equal(live.GetProperty("stateHash").GetString(), replayed.GetProperty("stateHash").GetString());
+    }
+
     public static TheoryData<string, Func<string[], string[]>, string> Refusals => new()
     {
         { "an edited frame", l => l.Select((s, i) => i == 40 ? """{"k":2}""" : s).ToArray(), "damaged or was edited" },

@@ -29,7 +29,7 @@ public static class CargoLook
         Color.FromBytes(240, 70, 60), Color.FromBytes(60, 160, 240), Color.FromBytes(250, 200, 40), Color.FromBytes(80, 200, 110),
     ];
 
-    public static Material Material => TruckLook.Material;
+    public static Material Material => Paint.VertexColours;
 
     /// <summary>The item mesh of a kind at a packing scale.</summary>
     public static Mesh Item(CargoKindSpec kind, float scale)

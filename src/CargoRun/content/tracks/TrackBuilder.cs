@@ -25,8 +25,6 @@ public static class TrackBuilder
 
     public const string ShouldersName = "shoulders";
 
-    private static readonly Color Verge = Color.FromBytes(168, 150, 112);
-    private static readonly Color Asphalt = Color.FromBytes(72, 74, 82);
     private static readonly Color Line = Color.FromBytes(240, 240, 235);
     private static readonly Color Rail = Color.FromBytes(220, 60, 50);
     private static readonly Color Bank = Color.FromBytes(150, 120, 90);
@@ -58,6 +56,7 @@ public static class TrackBuilder
         var verge = new MeshBuilder();
         var sides = new MeshBuilder();
         var lines = new MeshBuilder();
+        var kerbs = new MeshBuilder();
         var down = new Vector3(0f, -SkirtDepth, 0f);
         for (int i = 0; i + 1 < samples.Count; i++)
         {
@@ -80,22 +79,26 @@ public static class TrackBuilder
             AddLine(lines, a, b, -1);
             AddLine(lines, a, b, 1);
             if (i % 6 < 3) AddLine(lines, a, b, 0);
+            RoadLook.AddKerbs(kerbs, a, b, i);
         }
         var roadMesh = top.Build("road");
-        var road = Paint.Part("road", root.Transform, roadMesh, Paint.Lit(Asphalt), Vector3.Zero);
+        RoadLook.Texture(roadMesh);
+        var road = Paint.Part("road", root.Transform, roadMesh, RoadLook.Asphalt, Vector3.Zero);
         var collider = road.AddComponent<MeshCollider>();
         collider.Mesh = roadMesh;
         collider.Friction = 1f;
         if (verge.VertexCount > 0)
         {
             var vergeMesh = verge.Build("shoulders");
-            var shoulders = Paint.Part(ShouldersName, root.Transform, vergeMesh, Paint.Lit(Verge), Vector3.Zero);
+            RoadLook.Texture(vergeMesh);
+            var shoulders = Paint.Part(ShouldersName, root.Transform, vergeMesh, RoadLook.Verge, Vector3.Zero);
             var firm = shoulders.AddComponent<MeshCollider>();
             firm.Mesh = vergeMesh;
             firm.Friction = 0.8f;
         }
         Paint.Part("roadSides", root.Transform, sides.Build("road sides"), Paint.Lit(Bank), Vector3.Zero);
         Paint.Part("roadLines", root.Transform, lines.Build("road lines"), Paint.Lit(Line), Vector3.Zero);
+        if (kerbs.VertexCount > 0) Paint.Part("kerbs", root.Transform, kerbs.Build("kerbs"), Paint.VertexColours, Vector3.Zero);
     }
 
     /// <summary>A painted stripe 15 cm wide just above the road: at an edge (±1, inset) or on the centre (0).</summary>

@@ -52,8 +52,8 @@ public static class TruckLook
         tyre = null;
     });
 
-    /// <summary>One white lit material: the colours live in the meshes.</summary>
-    public static Material Material => Paint.Lit(Color.White);
+    /// <summary>The colours live in the meshes.</summary>
+    public static Material Material => Paint.VertexColours;
 
     /// <summary>The truck's soft shadow: its body and tyres, the ray starting under the chassis.</summary>
     public static void CastShadow(SceneObject root, TruckDesign d)
@@ -82,7 +82,7 @@ public static class TruckLook
     {
         var b = new MeshBuilder();
         var style = Styles[index];
-        float hw = d.Width / 2f, front = d.Length / 2f, tail = d.Tail, floor = TruckDesign.FloorTop;
+        float hw = d.Width / 2f, tail = d.Tail, floor = TruckDesign.FloorTop;
         float cabTop = floor + d.CabHeight;
         Color paint = d.Paint, trim = d.CabPaint;
 

@@ -65,8 +65,9 @@ internal static class MenuHud
         string[] captions = ["menu.controls", "menu.sound", "menu.boards", "menu.credits", "menu.more", "menu.rate"];
         for (int i = 0; i < names.Length; i++)
         {
+            // One caption height for the row, low enough that its longest word ("CONTROLS") need not shrink alone.
             var b = kit.Main(names[i], menu, new Vector3(-15f + i * 6f, -10.5f, -2f), new Vector2(5.4f, 3f), captions[i],
-                names[i] == "btnSound" ? kit.Look.SoundOn : null);
+                names[i] == "btnSound" ? kit.Look.SoundOn : null, captionHeight: 1f);
             if (names[i] == "btnSound")
             {
                 p.Sound = b.Transform;

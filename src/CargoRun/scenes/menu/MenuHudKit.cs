@@ -22,9 +22,9 @@ internal sealed class MenuHudKit
     public readonly List<ObserverCollider> StoreButtons = [];
 
     /// <summary>A main button: it also carries the physics collider the menu switches off under the play popup.</summary>
-    public ObserverCollider Main(string name, Transform parent, Vector3 local, Vector2 size, string caption, Material? face = null)
+    public ObserverCollider Main(string name, Transform parent, Vector3 local, Vector2 size, string caption, Material? face = null, float captionHeight = 0f)
     {
-        ObserverCollider b = Button(name, parent, local, size, caption, face ?? Look.BtnNormal);
+        ObserverCollider b = Button(name, parent, local, size, caption, face ?? Look.BtnNormal, captionHeight);
         b.SceneObject.AddComponent<BoxCollider>().Size = new Vector3(size.X, size.Y, 0.1f);
         MainButtons.Add(b);
         return b;
@@ -71,12 +71,13 @@ internal sealed class MenuHudKit
     /// <summary>Glyph height of a button's caption.</summary>
     public static float CaptionHeight(Vector2 size) => MathF.Min(size.Y * 0.45f, 1.6f);
 
-    private static ObserverCollider Button(string name, Transform parent, Vector3 local, Vector2 size, string caption, Material face)
+    /// <summary>A button with its caption <paramref name="captionHeight"/> tall (0: as tall as the button allows).</summary>
+    private static ObserverCollider Button(string name, Transform parent, Vector3 local, Vector2 size, string caption, Material face, float captionHeight = 0f)
     {
         ObserverCollider b = UiButton.Create(name, parent, local, size, face);
         if (caption.Length > 0)
         {
-            UiText.LocalizedCaption("caption", b.Transform, new Vector3(0f, 0f, LabelZ), caption, CaptionHeight(size), MenuPalette.DarkText, size.X);
+            UiText.LocalizedCaption("caption", b.Transform, new Vector3(0f, 0f, LabelZ), caption, captionHeight > 0f ? captionHeight : CaptionHeight(size), MenuPalette.DarkText, size.X);
         }
 
         return b;

@@ -29,6 +29,7 @@ internal static class MenuYard
         var parts = new Parts { Camera = BuildCamera() };
         BuildGround();
         Engine.Rendering.Shadows.BlobShadows.Create();
+        Paint.Part("backdrop", null, YardBackdrop.Build(), Paint.VertexColours, Vector3.Zero);
         parts.Shutter = BuildShutter();
         int n = YardSpot.Count;
         parts.Trucks = new SceneObject[n];
@@ -54,8 +55,9 @@ internal static class MenuYard
         cam.FieldOfView = 44f;
         cam.NearClipPlane = 0.1f;
         cam.FarClipPlane = 400f;
-        cam.ClearFlags = CameraClearFlags.SolidColor;
-        cam.BackgroundColor = MenuPalette.Sky;
+        // The driving scene's day sky.
+        cam.ClearFlags = CameraClearFlags.Skybox;
+        RenderSettings.Skybox = SkyLooks.Day();
         cam.Depth = 0f;
         HudSpace.Exclude(cam);
         return o;

@@ -153,6 +153,12 @@ internal sealed class InputFrame
         w.WriteEndObject();
     }
 
+    /// <summary>The same input in every field (the step and the hashes aside).</summary>
+    public bool SameInput(InputFrame o) =>
+        Held == o.Held && Down == o.Down && Up == o.Up && Mouse == o.Mouse && MousePosition == o.MousePosition && Wheel == o.Wheel
+        && Axis.AsSpan().SequenceEqual(o.Axis) && Pad == o.Pad && Acceleration == o.Acceleration && SameTouches(o)
+        && ScreenWidth == o.ScreenWidth && ScreenHeight == o.ScreenHeight && Focused == o.Focused;
+
     private bool SameTouches(InputFrame o)
     {
         if (TouchCount != o.TouchCount) return false;

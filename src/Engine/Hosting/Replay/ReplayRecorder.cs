@@ -52,7 +52,7 @@ internal sealed class ReplayRecorder : IDisposable
     /// <summary>After a frame: what its input source held, the step it was given, the hashes it made due.</summary>
     public void EndFrame(float dt)
     {
-        frame.Capture(Input.Input.Source, dt);
+        frame.Capture(RunTape.LiveSource, dt);
         var hashes = StateHashes.PerSecond;
         for (; hashesSeen < hashes.Count; hashesSeen++) frame.Hashes.Add(hashes[hashesSeen]);
         frame.Write(json, before);

@@ -12,8 +12,7 @@ namespace CargoRun.Engine.Hosting.Replay;
 /// </summary>
 public static class RunTape
 {
-    private static readonly List<InputFrame> frames = new(4096);
-    private static readonly List<InputFrame> spare = new(4096);
+    private static readonly TapeFrames frames = new();
     private static bool recording;
     private static double stopAfter = -1;
     private static int forkedSeed;
@@ -21,9 +20,10 @@ public static class RunTape
     private static MemoryPreferences? startPrefs;
     private static IPreferences? realPrefs;
     private static IInputSource? live;
-    private static ReplayInputSource? player;
     private static int playing = -1;
     private static Action<bool>? ended;
+    private static bool pendingPlay;
+    private static bool skipping;
 
     static RunTape() => StaticState.Register(() =>
     {
@@ -32,6 +32,7 @@ public static class RunTape
         recording = false;
         stopAfter = -1;
         pendingPlay = false;
+        skipping = false;
         ended = null;
     });
 
@@ -40,8 +41,6 @@ public static class RunTape
 
     /// <summary>True when a finished run is kept and can be played.</summary>
     public static bool CanPlay => frames.Count > 0 && !IsPlaying;
-
-    private static bool pendingPlay;
 
     /// <summary>
     /// A run's scene was just built: keep what its frames will need. While a playback is
@@ -59,7 +58,6 @@ public static class RunTape
         forkedSeed = GameRandom.Fork();
         accumulator = GameTime.AccumulatorNanos;
         startPrefs = Copy(Preferences.Current);
-        foreach (var f in frames) spare.Add(f);
         frames.Clear();
         recording = true;
         stopAfter = -1;
@@ -90,41 +88,45 @@ public static class RunTape
         realPrefs = Preferences.Current;
         Preferences.Current = Copy(startPrefs!);
         live = Input.Input.Source;
-        player = new ReplayInputSource(frames);
-        Input.Input.Source = player;
+        Input.Input.Source = new ReplayInputSource(frames);
         playing = 0;
     }
 
-    /// <summary>Start of a frame: the recorded step while playing, and a key on the live input skips.</summary>
+    /// <summary>
+    /// Start of a frame: the recorded step while playing. The live input is polled here, once,
+    /// as the frame loop would: a key on it skips, at the end of this frame.
+    /// </summary>
     internal static float BeginFrame(float dt)
     {
         if (!IsPlaying) return dt;
-        live!.Poll();
-        if (AnyPress(live))
-        {
-            Finish(watched: false);
-            return dt;
-        }
         if (playing >= frames.Count)
         {
+            // Back on the live input before the frame loop polls it.
             Finish(watched: true);
             return dt;
         }
-        return frames[playing++].Dt;
+        live!.Poll();
+        if (AnyPress(live)) skipping = true;
+        return frames.Step(playing++);
     }
 
-    /// <summary>End of a frame: while recording, the frame's step and input.</summary>
+    /// <summary>End of a frame: while recording, the frame's step and input; a requested skip.</summary>
     internal static void EndFrame(float dt)
     {
+        if (skipping)
+        {
+            skipping = false;
+            Finish(watched: false);
+        }
         if (!recording) return;
-        var f = spare.Count > 0 ? spare[^1] : new InputFrame();
-        if (spare.Count > 0) spare.RemoveAt(spare.Count - 1);
-        f.Capture(Input.Input.Source, dt);
-        frames.Add(f);
+        frames.Add(Input.Input.Source, dt);
         if (stopAfter < 0) return;
         stopAfter -= dt;
         if (stopAfter <= 0) recording = false;
     }
+
+    /// <summary>What the player's own input did this frame (a recording keeps it, not the tape's).</summary>
+    internal static IInputSource LiveSource => IsPlaying ? live! : Input.Input.Source;
 
     private static void Finish(bool watched)
     {
@@ -139,7 +141,6 @@ public static class RunTape
         Input.Input.Source = live!;
         Preferences.Current = realPrefs!;
         playing = -1;
-        player = null;
     }
 
     private static bool AnyPress(IInputSource s)
