@@ -337,6 +337,7 @@ internal sealed class PhysicsWorld : IPhysicsHook, IDisposable
             var scale = pb.Colliders.Count > 0 ? pb.Colliders[0].Transform.LossyScale : Vector3.One;
             pb.Body.Position = pb.Transform.Position;
             pb.Body.Orientation = pb.Transform.Rotation;
+            triggers.StaticsMoved();
             if (pb.ScaleSeen != scale)
             {
                 pb.ScaleSeen = scale;

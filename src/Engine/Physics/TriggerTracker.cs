@@ -13,9 +13,11 @@ namespace CargoRun.Engine.Physics;
 /// Triggers without contacts: the broad phase never pairs a trigger shape, and after each step
 /// every trigger gathers the shapes whose boxes meet its own and tests exact overlap. Sleeping
 /// bodies stay inside (a narrow-phase filter would stop seeing them and report a false exit).
-/// A moving trigger queries the tree; a static one only ever holds moving shapes, so it looks at
-/// those alone: a level's hundreds of "gameover" volumes (one of them under the whole level)
-/// would otherwise gather its static road triangles from the tree every step.
+/// A moving trigger queries the tree; a static one only ever holds moving shapes, so each moving
+/// shape looks up the static triggers near it in a grid: a level's hundreds of "gameover" volumes
+/// (one of them under the whole level) would otherwise each be visited every step. Triggers are
+/// still tested in the order of the set, so events come in the same order whichever way they
+/// were found.
 /// </summary>
 internal sealed class TriggerTracker : IBroadPhaseFilter
 {
@@ -24,13 +26,18 @@ internal sealed class TriggerTracker : IBroadPhaseFilter
     private readonly List<PhysicsBody> bodies;
     private readonly List<RigidBodyShape> movingShapes = new(256);
     private readonly List<JBoundingBox> movingBoxes = new(256);
-    private JBoundingBox movingBounds;
     // Sized for a trigger over a whole long level (every road triangle is a proxy, and so is each
     // piece of its bed, rail and volume), so queries do not grow it while driving.
     private readonly List<IDynamicTreeProxy> candidates = new(8192);
     private HashSet<ColliderPair> inside = new(256);
     private HashSet<ColliderPair> now = new(256);
     private readonly List<(ColliderPair Pair, bool Enter)> events = new(16);
+    // The trigger set in its order, rebuilt when a trigger comes or goes or a static body moves.
+    private readonly List<RigidBodyShape> ordered = new(1024);
+    private readonly List<int> movingTriggers = new(16);
+    private readonly StaticTriggerGrid staticTriggers = new();
+    private readonly List<long> staticHits = new(256);
+    private bool layoutStale = true;
 
     /// <summary>Slack round a static trigger's box: a shape's box may trail its pose, never by this much.</summary>
     private const float BoxMargin = 1f;
@@ -41,9 +48,12 @@ internal sealed class TriggerTracker : IBroadPhaseFilter
         this.bodies = bodies;
     }
 
-    public void AddShape(RigidBodyShape shape) => triggerShapes.Add(shape);
+    public void AddShape(RigidBodyShape shape) => layoutStale |= triggerShapes.Add(shape);
 
-    public void RemoveShape(RigidBodyShape shape) => triggerShapes.Remove(shape);
+    public void RemoveShape(RigidBodyShape shape) => layoutStale |= triggerShapes.Remove(shape);
+
+    /// <summary>A static body was moved by the game: the static triggers' boxes may have moved with it.</summary>
+    public void StaticsMoved() => layoutStale = true;
 
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
@@ -56,28 +66,32 @@ internal sealed class TriggerTracker : IBroadPhaseFilter
     public void Update(JWorld world)
     {
         now.Clear();
+        if (layoutStale) Layout();
         GatherMovingBoxes();
-        foreach (var t in triggerShapes)
+        staticHits.Clear();
+        for (int i = 0; i < movingBoxes.Count; i++) staticTriggers.Query(movingBoxes[i], i, staticHits);
+        var hits = CollectionsMarshal.AsSpan(staticHits);
+        hits.Sort();
+        // Both lists are in the set's order: merge them.
+        int h = 0, m = 0;
+        while (h < hits.Length || m < movingTriggers.Count)
         {
-            if (!colliderOfShape.TryGetValue(t.ShapeId, out var trigger)) continue;
-            var tb = t.RigidBody;
-            bool triggerStatic = tb.MotionType == MotionType.Static;
-            var box = t.WorldBoundingBox;
+            int nextStatic = h < hits.Length ? (int)(hits[h] >> 32) : int.MaxValue;
+            int nextMoving = m < movingTriggers.Count ? movingTriggers[m] : int.MaxValue;
             candidates.Clear();
-            if (triggerStatic) GatherMovingShapes(box);
-            else world.DynamicTree.Query(candidates, box);
-            foreach (var p in candidates)
+            RigidBodyShape t;
+            if (nextMoving < nextStatic)
             {
-                if (p is not RigidBodyShape o || o.RigidBody == tb || triggerShapes.Contains(o)) continue;
-                var ob = o.RigidBody;
-                if (triggerStatic && ob.MotionType == MotionType.Static) continue;
-                if (!colliderOfShape.TryGetValue(o.ShapeId, out var other)) continue;
-                var pair = new ColliderPair(trigger, other);
-                if (now.Contains(pair)) continue;
-                ref var td = ref tb.Data;
-                ref var od = ref ob.Data;
-                if (NarrowPhase.Overlap(t, o, td.Orientation, od.Orientation, td.Position, od.Position)) now.Add(pair);
+                t = ordered[nextMoving];
+                m++;
+                world.DynamicTree.Query(candidates, t.WorldBoundingBox);
             }
+            else
+            {
+                t = ordered[nextStatic];
+                for (; h < hits.Length && (int)(hits[h] >> 32) == nextStatic; h++) candidates.Add(movingShapes[(int)hits[h]]);
+            }
+            TestCandidates(t);
         }
         events.Clear();
         foreach (var p in now) if (!inside.Contains(p)) events.Add((p, true));
@@ -94,6 +108,45 @@ internal sealed class TriggerTracker : IBroadPhaseFilter
         events.Clear();
     }
 
+    private void TestCandidates(RigidBodyShape t)
+    {
+        if (!colliderOfShape.TryGetValue(t.ShapeId, out var trigger)) return;
+        var tb = t.RigidBody;
+        bool triggerStatic = tb.MotionType == MotionType.Static;
+        foreach (var p in candidates)
+        {
+            if (p is not RigidBodyShape o || o.RigidBody == tb || triggerShapes.Contains(o)) continue;
+            var ob = o.RigidBody;
+            if (triggerStatic && ob.MotionType == MotionType.Static) continue;
+            if (!colliderOfShape.TryGetValue(o.ShapeId, out var other)) continue;
+            var pair = new ColliderPair(trigger, other);
+            if (now.Contains(pair)) continue;
+            ref var td = ref tb.Data;
+            ref var od = ref ob.Data;
+            if (NarrowPhase.Overlap(t, o, td.Orientation, od.Orientation, td.Position, od.Position)) now.Add(pair);
+        }
+    }
+
+    private void Layout()
+    {
+        ordered.Clear();
+        movingTriggers.Clear();
+        staticTriggers.Clear();
+        var margin = new JVector(BoxMargin, BoxMargin, BoxMargin);
+        foreach (var t in triggerShapes)
+        {
+            if (t.RigidBody.MotionType == MotionType.Static)
+            {
+                var box = t.WorldBoundingBox;
+                staticTriggers.Add(new JBoundingBox(box.Min - margin, box.Max + margin), ordered.Count);
+            }
+            else movingTriggers.Add(ordered.Count);
+            ordered.Add(t);
+        }
+        staticTriggers.Build();
+        layoutStale = false;
+    }
+
     private void GatherMovingBoxes()
     {
         movingShapes.Clear();
@@ -105,22 +158,10 @@ internal sealed class TriggerTracker : IBroadPhaseFilter
             {
                 if (triggerShapes.Contains(s)) continue;
                 var b = s.WorldBoundingBox;
-                movingBounds = movingBoxes.Count == 0 ? b : JBoundingBox.CreateMerged(movingBounds, b);
                 movingShapes.Add(s);
                 movingBoxes.Add(b);
             }
         }
-    }
-
-    /// <summary>The moving shapes whose boxes meet <paramref name="box"/>, as candidates.</summary>
-    private void GatherMovingShapes(JBoundingBox box)
-    {
-        var margin = new JVector(BoxMargin, BoxMargin, BoxMargin);
-        box = new JBoundingBox(box.Min - margin, box.Max + margin);
-        if (movingBoxes.Count == 0 || JBoundingBox.Disjoint(box, movingBounds)) return;
-        var boxes = CollectionsMarshal.AsSpan(movingBoxes);
-        for (int i = 0; i < boxes.Length; i++)
-            if (!JBoundingBox.Disjoint(box, boxes[i])) candidates.Add(movingShapes[i]);
     }
 
     /// <summary>A collider leaves the world: every trigger it was inside (or that held it) exits.</summary>
@@ -146,6 +187,7 @@ internal sealed class TriggerTracker : IBroadPhaseFilter
     public void Clear()
     {
         triggerShapes.Clear();
+        layoutStale = true;
         inside.Clear();
         now.Clear();
         events.Clear();
