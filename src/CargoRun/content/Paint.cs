@@ -24,7 +24,7 @@ public static class Paint
     public static Material VertexColours => Lit(Color.White);
 
     /// <summary>A child object that draws a mesh with a material.</summary>
-    public static Engine.Core.SceneObject Part(string name, Engine.Core.Transform? parent, Mesh mesh, Material material,
+    public static Engine.Core.SceneObject Part(string name, Engine.Core.Transform? parent, Mesh? mesh, Material material,
         System.Numerics.Vector3 local)
     {
         var o = new Engine.Core.SceneObject(name);

@@ -1,3 +1,6 @@
+using CargoRun.content;
+using CargoRun.Engine.Core;
+using CargoRun.Engine.Rendering;
 using CargoRun.menus;
 
 namespace CargoRun.Tests.Menus;
@@ -33,6 +36,28 @@ public sealed class CargoScreenTests : MenuSceneTest
         Assert.False(Menu.car1DeliverablesKids[2].ActiveSelf);
         RunSeconds(0.4f);
         Assert.Equal(-0.24f, Menu.trKidsMode.LocalPosition.X, 3);
+    }
+
+    [Fact]
+    public void A_shown_cargo_display_draws_that_truck_and_kind_of_load()
+    {
+        StartMenu();
+        ToCargoScreen();
+        Tap("btnNext");
+        Tap("btnNext");
+        AssertDraws(Menu.car1Deliverables[2], DeliveryItem.Tyres, kids: false);
+        Tap("btnKidsMode");
+        AssertDraws(Menu.car1DeliverablesKids[2], DeliveryItem.Tyres, kids: true);
+        // A display never shown has built nothing yet.
+        Assert.Null(Menu.car1Deliverables[3].GetComponent<MeshFilter>()!.Mesh);
+    }
+
+    private static void AssertDraws(SceneObject display, DeliveryItem kind, bool kids)
+    {
+        var drawn = display.GetComponent<MeshFilter>()!.Mesh;
+        Assert.NotNull(drawn);
+        var expected = LoadBuilder.Display(kind, 0, kids);
+        Assert.Equal(expected.Vertices, drawn.Vertices);
     }
 
     [Fact]

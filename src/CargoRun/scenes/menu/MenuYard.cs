@@ -124,8 +124,10 @@ internal static class MenuYard
         for (int kind = 0; kind < list.Length; kind++)
         {
             string name = (kids ? "cargoKids" : "cargo") + kind;
-            var display = Paint.Part(name, root.Transform, LoadBuilder.Display((menus.DeliveryItem)kind, truck, kids), CargoLook.Material, Vector3.Zero);
+            var display = Paint.Part(name, root.Transform, null, CargoLook.Material, Vector3.Zero);
             display.SetActive(false);
+            var item = (menus.DeliveryItem)kind;
+            display.AddComponent<MeshOnFirstEnable>().Build = () => LoadBuilder.Display(item, truck, kids);
             list[kind] = display;
         }
 
