@@ -63,6 +63,19 @@ public sealed class LoadPackerTests
     }
 
     [Fact]
+    public void A_load_stacks_as_high_as_its_kind_allows_even_where_one_layer_would_fit()
+    {
+        // 4 across and 10 along would hold all 16 in one layer: stacked, they take 2 rows and 2 layers.
+        var two = LoadPacker.Pack(new Vector3(0.5f), new Vector2(2.1f, 5.2f), 16, maxLayers: 2, maxHeight: 1.5f);
+        Assert.Equal((4, 2, 2), (two.Across, two.Along, two.Layers));
+        Assert.Equal(8, two.Positions.Count(p => p.Y > 0.5f));
+
+        // The space over the bed caps the stack below the kind's limit, and so does a load too small to stack.
+        Assert.Equal(2, LoadPacker.Pack(new Vector3(0.5f), new Vector2(2.1f, 5.2f), 16, maxLayers: 3, maxHeight: 1.2f).Layers);
+        Assert.Equal(1, LoadPacker.Pack(new Vector3(0.5f), new Vector2(2.1f, 5.2f), 3, maxLayers: 2, maxHeight: 1.5f).Layers);
+    }
+
+    [Fact]
     public void A_load_that_can_never_fit_is_refused()
     {
         Assert.Throws<InvalidOperationException>(() => LoadPacker.Pack(new Vector3(0.5f), new Vector2(1f, 1f), 10_000, 1, 0.6f));

@@ -12,7 +12,8 @@ namespace CargoRun.content;
 /// <summary>Builds a truck's load of one cargo kind as its own scene root, packed on the truck's bed.</summary>
 public static class LoadBuilder
 {
-    public const float Friction = 0.5f;
+    /// <summary>Low enough that a stacked top layer slides off when a bend or a brake asks more than ~0.4 g, high enough that a careful driver keeps it.</summary>
+    public const float Friction = 0.4f;
 
     /// <summary>Part of the probe's crate mass a full load weighs.</summary>
     public const float LoadShare = 0.65f;

@@ -7,7 +7,8 @@ public readonly record struct PackedLoad(Vector3[] Positions, float Scale, int A
 
 /// <summary>
 /// Packs a number of equal items on a bed in a grid: rows across, then along, then layers, the
-/// grid centred on the bed. Items too big for the space are scaled down until they fit.
+/// grid centred on the bed and stacked as high as allowed. Items too big for the space are
+/// scaled down until they fit.
 /// </summary>
 public static class LoadPacker
 {
@@ -32,6 +33,10 @@ public static class LoadPacker
             int perLayer = across * along;
             int layers = (count + perLayer - 1) / perLayer;
             if (layers > maxLayers || layers * s.Y > maxHeight) continue;
+            // Stack as high as the kind and the space allow: a top layer can slide off in a hard
+            // bend or a bump, where a single layer between the walls never could.
+            int stackable = Math.Min(maxLayers, (int)(maxHeight / s.Y));
+            layers = Math.Max(layers, Math.Min(stackable, (count + across - 1) / across));
             // Use the fewest rows along that still hold the load, so it sits in the middle of the bed.
             int rowsAlong = Math.Min(along, (count + across * layers - 1) / (across * layers));
             return new PackedLoad(Place(s, count, across, rowsAlong), scale, across, rowsAlong, layers);
