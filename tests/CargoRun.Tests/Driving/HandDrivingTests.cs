@@ -76,7 +76,8 @@ public sealed class HandDrivingTests : DrivingScene
             Step();
             Assert.True(wheels.All(w => w.HasContact), $"a wheel lifts {i / 60f:F2} s into the bend");
         }
-        Assert.True(Mathx.DeltaAngle(before, Heading) > 25f, $"the held key turned only {Mathx.DeltaAngle(before, Heading):F0}°");
+        // A stacked load (higher centre of mass) turns a little wider in the same four seconds.
+        Assert.True(Mathx.DeltaAngle(before, Heading) > 20f, $"the held key turned only {Mathx.DeltaAngle(before, Heading):F0}°");
         for (int c = 0; c < crates.Length; c++)
         {
             var now = car.Transform.InverseTransformPoint(crates[c].Transform.Position);

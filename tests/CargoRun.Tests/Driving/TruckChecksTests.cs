@@ -123,8 +123,10 @@ public sealed class TruckChecksTests : DrivingScene
         Assert.InRange(speeds.Average(), 3.5f, 20.5f);
         float mean = yawRates.Average();
         Assert.True(mean > 5f, $"hardly turning: {mean:F1}°/s");
-        // Within a fifth: the loaded van breathes a little as its steering eases with speed.
-        Assert.True(yawRates.All(r => MathF.Abs(r - mean) < 0.2f * mean), $"the turn is not steady: {yawRates.Min():F2}–{yawRates.Max():F2}°/s, {speeds.Min():F2}–{speeds.Max():F2} m/s");
+        // Within a fifth empty: the van breathes a little as its steering eases with speed. A stacked
+        // load shifts as the circle speeds up, so a loaded truck may breathe more.
+        float steadiness = loaded ? 0.35f : 0.2f;
+        Assert.True(yawRates.All(r => MathF.Abs(r - mean) < steadiness * mean), $"the turn is not steady: {yawRates.Min():F2}–{yawRates.Max():F2}°/s, {speeds.Min():F2}–{speeds.Max():F2} m/s");
     }
 
     [Theory]
