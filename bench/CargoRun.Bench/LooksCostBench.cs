@@ -16,7 +16,6 @@ namespace CargoRun.Bench;
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 10, invocationCount: 300)]
 public class LooksCostBench
 {
-    private const float Frame = 1f / 60f;
     private WindowHost? host;
     private readonly Action<float> frame = FrameLoop.RunFrame;
 

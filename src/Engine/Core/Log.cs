@@ -70,17 +70,7 @@ public static class Log
     {
         Captured?.Invoke(level, message);
         string prefix = level switch { LogLevel.Warning => "warning: ", LogLevel.Error => "error: ", _ => "" };
-        if (WriteToStandardError)
-        {
-            try
-            {
-                Console.Error.WriteLine(prefix + message);
-            }
-            catch (IOException)
-            {
-                // a closed or full standard error is no reason to stop playing
-            }
-        }
+        ToStandardError(prefix, message);
         if (file == null) return;
         try
         {
@@ -99,14 +89,19 @@ public static class Log
     private static void Note(string message)
     {
         Captured?.Invoke(LogLevel.Warning, message);
+        ToStandardError("warning: ", message);
+    }
+
+    private static void ToStandardError(string prefix, string message)
+    {
         if (!WriteToStandardError) return;
         try
         {
-            Console.Error.WriteLine("warning: " + message);
+            Console.Error.WriteLine(prefix + message);
         }
         catch (IOException)
         {
-            // nowhere left to say it
+            // a closed or full standard error is no reason to stop playing
         }
     }
 }
