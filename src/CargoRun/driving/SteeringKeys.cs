@@ -48,8 +48,8 @@ public sealed class SteeringKeys
 
     public void Update(float dt)
     {
-        bool left = Input.GetKey(KeyBindings.Primary(DriveAction.Left)) || Input.GetKey(KeyBindings.Second(DriveAction.Left));
-        bool right = Input.GetKey(KeyBindings.Primary(DriveAction.Right)) || Input.GetKey(KeyBindings.Second(DriveAction.Right));
+        bool left = KeyBindings.IsHeld(DriveAction.Left);
+        bool right = KeyBindings.IsHeld(DriveAction.Right);
         Held = (right ? 1 : 0) - (left ? 1 : 0);
         if (Held != 0)
         {

@@ -38,6 +38,12 @@ public static class KeyBindings
 
     public static Key Second(DriveAction action) => Seconds[(int)action];
 
+    /// <summary>True while either of the action's keys is held.</summary>
+    public static bool IsHeld(DriveAction action) => Input.GetKey(Primary(action)) || Input.GetKey(Second(action));
+
+    /// <summary>True in the frame either of the action's keys goes down.</summary>
+    public static bool WentDown(DriveAction action) => Input.GetKeyDown(Primary(action)) || Input.GetKeyDown(Second(action));
+
     /// <summary>The string-table key of the action's name.</summary>
     public static string NameKey(DriveAction action) => NameKeys[(int)action];
 
