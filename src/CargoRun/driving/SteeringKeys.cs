@@ -1,6 +1,7 @@
 using System.Numerics;
 using CargoRun.Engine.Input;
 using CargoRun.input;
+using CargoRun.settings;
 
 namespace CargoRun.driving;
 
@@ -58,7 +59,7 @@ public sealed class SteeringKeys
         }
         else Axis = MoveTowards(Axis, 0f, Return * dt);
         float x = Input.GetAxis(GamepadAxis.LeftX);
-        Stick = MathF.Abs(x) > KeyBindings.StickDeadZone ? Math.Clamp(x, -1f, 1f) : 0f;
+        Stick = MathF.Abs(x) > GameSettings.DeadZone.Value / 100f ? Math.Clamp(x, -1f, 1f) : 0f;
     }
 
     private static float MoveTowards(float from, float to, float step) =>

@@ -25,14 +25,7 @@ public static class KeyBindings
     private static readonly Key[] Reserved = [Key.Enter, Key.Tab, Key.F11, Key.Space, Key.LeftAlt, Key.RightAlt];
     private static readonly Key[] current = (Key[])Defaults.Clone();
 
-    static KeyBindings() => StaticState.Register(() =>
-    {
-        Array.Copy(Defaults, current, ActionCount);
-        StickDeadZone = 0.1f;
-    });
-
-    /// <summary>How far the stick must move before it counts, 0–1.</summary>
-    public static float StickDeadZone { get; set; } = 0.1f;
+    static KeyBindings() => StaticState.Register(() => Array.Copy(Defaults, current, ActionCount));
 
     public static Key Primary(DriveAction action) => current[(int)action];
 
