@@ -33,7 +33,7 @@ internal sealed class DesktopControls
         for (int i = 0; i < Pedals.Length; i++)
         {
             var (action, button) = Pedals[i];
-            bool want = Input.GetKey(KeyBindings.Primary(action)) || Input.GetKey(KeyBindings.Second(action)) || PadPedal(i);
+            bool want = KeyBindings.IsHeld(action) || PadPedal(i);
             if (want == held[i]) continue;
             if (!want)
             {
@@ -48,7 +48,7 @@ internal sealed class DesktopControls
         }
         LightSteeringButtons(g);
         bool start = Input.GetGamepadButton(GamepadButton.Start);
-        bool pause = Input.GetKeyDown(KeyBindings.Primary(DriveAction.Pause)) || Input.GetKeyDown(KeyBindings.Second(DriveAction.Pause)) || (start && !startHeld);
+        bool pause = KeyBindings.WentDown(DriveAction.Pause) || (start && !startHeld);
         startHeld = start;
         if (pause) TogglePause(g);
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CargoRun.Engine.Input;
 using CargoRun.input;
+using CargoRun.settings;
 
 namespace CargoRun.driving;
 
@@ -48,8 +49,8 @@ public sealed class SteeringKeys
 
     public void Update(float dt)
     {
-        bool left = Input.GetKey(KeyBindings.Primary(DriveAction.Left)) || Input.GetKey(KeyBindings.Second(DriveAction.Left));
-        bool right = Input.GetKey(KeyBindings.Primary(DriveAction.Right)) || Input.GetKey(KeyBindings.Second(DriveAction.Right));
+        bool left = KeyBindings.IsHeld(DriveAction.Left);
+        bool right = KeyBindings.IsHeld(DriveAction.Right);
         Held = (right ? 1 : 0) - (left ? 1 : 0);
         if (Held != 0)
         {
@@ -58,7 +59,7 @@ public sealed class SteeringKeys
         }
         else Axis = MoveTowards(Axis, 0f, Return * dt);
         float x = Input.GetAxis(GamepadAxis.LeftX);
-        Stick = MathF.Abs(x) > KeyBindings.StickDeadZone ? Math.Clamp(x, -1f, 1f) : 0f;
+        Stick = MathF.Abs(x) > GameSettings.DeadZone.Value / 100f ? Math.Clamp(x, -1f, 1f) : 0f;
     }
 
     private static float MoveTowards(float from, float to, float step) =>

@@ -25,18 +25,17 @@ public static class KeyBindings
     private static readonly Key[] Reserved = [Key.Enter, Key.Tab, Key.F11, Key.Space, Key.LeftAlt, Key.RightAlt];
     private static readonly Key[] current = (Key[])Defaults.Clone();
 
-    static KeyBindings() => StaticState.Register(() =>
-    {
-        Array.Copy(Defaults, current, ActionCount);
-        StickDeadZone = 0.1f;
-    });
-
-    /// <summary>How far the stick must move before it counts, 0–1.</summary>
-    public static float StickDeadZone { get; set; } = 0.1f;
+    static KeyBindings() => StaticState.Register(() => Array.Copy(Defaults, current, ActionCount));
 
     public static Key Primary(DriveAction action) => current[(int)action];
 
     public static Key Second(DriveAction action) => Seconds[(int)action];
+
+    /// <summary>True while either of the action's keys is held.</summary>
+    public static bool IsHeld(DriveAction action) => Input.GetKey(Primary(action)) || Input.GetKey(Second(action));
+
+    /// <summary>True in the frame either of the action's keys goes down.</summary>
+    public static bool WentDown(DriveAction action) => Input.GetKeyDown(Primary(action)) || Input.GetKeyDown(Second(action));
 
     /// <summary>The string-table key of the action's name.</summary>
     public static string NameKey(DriveAction action) => NameKeys[(int)action];

@@ -134,9 +134,9 @@ public sealed class MenuNavigator : Behaviour
         if (mouse == lastMouse) return;
         lastMouse = mouse;
         Collect(top);
+        Vector3 world = cam.ScreenToWorldPoint(new Vector3(mouse, cam.NearClipPlane));
         foreach (ObserverCollider c in candidates)
         {
-            Vector3 world = cam.ScreenToWorldPoint(new Vector3(mouse, cam.NearClipPlane));
             if (c.HitTest(world))
             {
                 SetFocus(c, top);

@@ -25,7 +25,6 @@ public static class LevelSelectionScene
         cam.SceneObject.Tag = "MainCamera";
         cam.ClearFlags = CameraClearFlags.SolidColor;
         cam.BackgroundColor = MenuPalette.Sky;
-        cam.SceneObject.AddComponent<HudWidthFit>().HalfWidth = LevelGrid.HalfWidth;
 
         SceneObject hud = HudSpace.Node("hud", null, System.Numerics.Vector3.Zero);
         string title = MenuUI.playMode == PlayModes.Express ? "level.titleExpress" : "level.titleKids";
@@ -37,7 +36,7 @@ public static class LevelSelectionScene
         tracker.LayerMask = HudSpace.LayerMask;
         tracker.EmulateMouse = true;
         FocusRing.Add(cam);
-        HudFit.Add(cam, 16.5f);
+        HudFit.Add(cam, LevelGrid.HalfWidth);
 
         menus.levelselection screen = cam.SceneObject.AddComponent<menus.levelselection>();
         screen.allColliders = [.. kit.MainButtons];

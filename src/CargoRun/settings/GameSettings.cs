@@ -77,11 +77,7 @@ public static class GameSettings
         AudioListener.SetChannelVolume(EngineChannel, EngineVolume.Value / 100f);
     }
 
-    public static void ApplyInput()
-    {
-        Input.GamepadIndex = Gamepad.Value;
-        KeyBindings.StickDeadZone = DeadZone.Value / 100f;
-    }
+    public static void ApplyInput() => Input.GamepadIndex = Gamepad.Value;
 
     public static void SetFullscreen(bool on)
     {

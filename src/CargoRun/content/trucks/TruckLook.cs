@@ -2,6 +2,7 @@ using System.Numerics;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Mathematics;
 using CargoRun.Engine.Rendering;
+using static CargoRun.content.LookShapes;
 
 namespace CargoRun.content;
 
@@ -290,10 +291,6 @@ public static class TruckLook
         b.AddQuad(p, q, r, r);
         b.AddQuad(r, q, p, p);
     }
-
-    private static void Box(MeshBuilder b, Vector3 centre, Vector3 size) => LookShapes.Box(b, centre, size);
-
-    private static Color Shade(Color c, float s) => LookShapes.Shade(c, s);
 
     /// <summary>An axis-aligned box between the given x, y and z.</summary>
     private static void Span(MeshBuilder b, float x0, float x1, float y0, float y1, float z0, float z1) =>
