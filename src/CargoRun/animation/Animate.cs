@@ -60,7 +60,7 @@ public sealed partial class Animate : Behaviour
         isInitialized = true;
     }
 
-    protected internal override void Awake() => Initialize();
+    protected override void Awake() => Initialize();
 
     public object? FindKeyframe(object keyFrame)
     {
@@ -151,7 +151,7 @@ public sealed partial class Animate : Behaviour
         }
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (Animations.Count == 0)
         {

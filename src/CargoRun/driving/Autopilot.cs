@@ -50,7 +50,7 @@ public sealed class Autopilot : Behaviour
     /// <summary>After the controller, so it sees this frame's state.</summary>
     public override int ExecutionOrder => 10;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         g = GetComponent<gameplay>();
         if (g == null) return;
@@ -61,7 +61,7 @@ public sealed class Autopilot : Behaviour
         if (car?.wheelFL != null && car.wheelBL != null) wheelbase = car.wheelFL.LocalPosition.Z - car.wheelBL.LocalPosition.Z;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var car = g?.objCar;
         var body = car?.Body;

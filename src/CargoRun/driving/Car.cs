@@ -48,7 +48,7 @@ public sealed class Car : Behaviour
 
     public Rigidbody? Body => body;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         scriptWheelFL = Link(wheelFL);
         scriptWheelFR = Link(wheelFR);
@@ -64,7 +64,7 @@ public sealed class Car : Behaviour
         return w;
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         objGamePlay = SceneObject.Find(gameplay.ScriptObjectName)?.GetComponent<gameplay>();
         if (body != null) body.CenterOfMass = centerOfMass;
@@ -95,7 +95,7 @@ public sealed class Car : Behaviour
         if (!gameplay.isGameStopped) motorSpeed += force / motorTorque;
     }
 
-    protected internal override void FixedUpdate()
+    protected override void FixedUpdate()
     {
         if (gameplay.isPaused) return;
         if (gameplay.isGameStopped)
@@ -223,7 +223,7 @@ public sealed class Car : Behaviour
         }
     }
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (other.CompareTag(Tags.GreenRing)) other.SceneObject.SetActive(false);
         else if (other.CompareTag(Tags.GameOver)) objGamePlay?.showLevelFailed();

@@ -53,7 +53,7 @@ public sealed class HudReadouts : Behaviour
     /// <summary>After the level controller, so the selection is the level's own.</summary>
     public override int ExecutionOrder => 5;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         g = GetComponent<gameplay>();
         kind = (DeliveryItem)MenuUI.selectedDeliverable;
@@ -72,9 +72,9 @@ public sealed class HudReadouts : Behaviour
         Show();
     }
 
-    protected internal override void OnDestroy() => gameplay.LevelEnded -= Ended;
+    protected override void OnDestroy() => gameplay.LevelEnded -= Ended;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!gameplay.isGameStopped) Show();
     }

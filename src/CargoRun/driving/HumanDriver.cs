@@ -43,14 +43,14 @@ public sealed class HumanDriver : Behaviour
     /// <summary>After the controller, so it sees this frame's state.</summary>
     public override int ExecutionOrder => 10;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         g = GetComponent<gameplay>();
         if (g != null) path = RoadAhead.PathOf(g);
         if (Input.Scripted == null) Log.Warning("the human driver needs scripted input; it will not drive");
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var car = g?.objCar;
         var body = car?.Body;

@@ -30,7 +30,7 @@ public sealed class SmoothFollow : Behaviour
     /// <summary>After the level controller: its start sets the level's truck (Express overrides the selection), and its frame moves the truck.</summary>
     public override int ExecutionOrder => 100;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         transform = Transform;
         carNo = MenuUI.selectedCar;
@@ -38,7 +38,7 @@ public sealed class SmoothFollow : Behaviour
             (distance, height) = Placement[carNo];
     }
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (target == null || transform == null || gameplay.isPaused || gameplay.isGameStopped) return;
         float dt = GameTime.DeltaTime;

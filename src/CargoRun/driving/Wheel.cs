@@ -48,14 +48,14 @@ public sealed class Wheel : Behaviour
 
     public bool HasContact { get; private set; }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         parent = Transform.Root.SceneObject.GetComponent<Rigidbody>();
         graphic = Transform.Find(GraphicName);
         wheelCircumference = wheelRadius * MathF.PI * 2f;
     }
 
-    protected internal override void FixedUpdate()
+    protected override void FixedUpdate()
     {
         if (gameplay.isPaused) return;
         float dt = GameTime.FixedDeltaTime;

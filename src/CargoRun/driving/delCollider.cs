@@ -6,7 +6,7 @@ namespace CargoRun.driving;
 /// <summary>Logs every piece of cargo that leaves its volume.</summary>
 public sealed class delCollider : Behaviour
 {
-    protected internal override void OnTriggerExit(Collider other)
+    protected override void OnTriggerExit(Collider other)
     {
         if (other.CompareTag(Tags.Deliverable)) Log.Info(other.Name);
     }

@@ -256,7 +256,7 @@ public sealed partial class gameplay
         desktop.Apply(this);
     }
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (isPaused || isPopup || isGameStopped) return;
         if (wheelBeingHeld)

@@ -13,7 +13,7 @@ public sealed partial class gameplay
     public SettingsScreen? settingsScreen;
 
     /// <summary>A player who switches away while driving comes back to the pause popup, not to a crash.</summary>
-    protected internal override void OnApplicationFocus(bool hasFocus)
+    protected override void OnApplicationFocus(bool hasFocus)
     {
         if (hasFocus || !GameSettings.FocusPause.IsOn || HudBlocked) return;
         ButtonDown("btnPause");

@@ -74,7 +74,7 @@ public sealed partial class gameplay : Behaviour
     /// <summary>Raised when the level is cleared (delivered, loaded) or failed (−1, loaded).</summary>
     public static event Action<gameplay, int, int>? LevelEnded;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         isPaused = false;
         isGameStopped = false;
@@ -85,7 +85,7 @@ public sealed partial class gameplay : Behaviour
         RunTape.MarkStart();
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         bool career = MenuUI.playMode == PlayModes.Career;
         yardCareer?.SetActive(career);
@@ -153,7 +153,7 @@ public sealed partial class gameplay : Behaviour
         _ => kids ? delVendingMachineKids : delVendingMachine,
     };
 
-    protected internal override void Update()
+    protected override void Update()
     {
         goReplayBanner?.SetActive(RunTape.IsPlaying);
         if (isGameStopped) return;
@@ -166,7 +166,7 @@ public sealed partial class gameplay : Behaviour
         else if (auCar.Pitch > 0.9f) auCar.Pitch -= 0.015f;
     }
 
-    protected internal override void OnScreenResized() => setControls();
+    protected override void OnScreenResized() => setControls();
 
     /// <summary>Toggles the time scale between 1 and 0.</summary>
     public void setTimeScale() => GameTime.TimeScale = GameTime.TimeScale != 0f ? 0f : 1f;

@@ -19,13 +19,13 @@ public sealed class levelEndCollider : Behaviour
 
     static levelEndCollider() => StaticState.Register(() => delCount = 0);
 
-    protected internal override void Start()
+    protected override void Start()
     {
         objGamePlay = SceneObject.Find(gameplay.ScriptObjectName)?.GetComponent<gameplay>();
         delCount = 0;
     }
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (gameplay.isGameStopped) return;
         if (colliderType == DeliverCount && other.CompareTag(Tags.Deliverable)) delCount++;
@@ -33,7 +33,7 @@ public sealed class levelEndCollider : Behaviour
             objGamePlay?.showLevelCleared(delCount);
     }
 
-    protected internal override void OnTriggerExit(Collider other)
+    protected override void OnTriggerExit(Collider other)
     {
         if (gameplay.isGameStopped) return;
         if (colliderType == DeliverCount && other.CompareTag(Tags.Deliverable)) delCount--;

@@ -5,7 +5,7 @@ namespace CargoRun.input;
 
 public sealed partial class DragObserver
 {
-    protected internal override void Update()
+    protected override void Update()
     {
         for (int i = 0; i < Input.TouchCount; i++)
         {

@@ -52,7 +52,7 @@ public sealed partial class DragObserver : Behaviour, IDragObserverHitTest
 
     public int MouseButton => mouseButton;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         // Pools are built here, not copied: a cloned tracker must own records that point at it.
         observerClients = new List<ObserverCollider>();

@@ -55,13 +55,13 @@ public sealed class ObserverCollider : Behaviour
         }
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         ren = GetComponent<MeshRenderer>();
         trans = Transform;
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (Enabled)
         {

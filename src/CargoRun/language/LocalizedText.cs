@@ -50,14 +50,14 @@ public sealed class LocalizedText : Behaviour
         shownVersion = Language.Version;
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         onChanged ??= Refresh;
         Language.Changed += onChanged;
         Refresh();
     }
 
-    protected internal override void OnDisable() => Language.Changed -= onChanged;
+    protected override void OnDisable() => Language.Changed -= onChanged;
 
     private void Refresh()
     {

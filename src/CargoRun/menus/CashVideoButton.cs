@@ -14,9 +14,9 @@ public sealed class CashVideoButton : Behaviour
 
     private int shownSeconds = -1;
 
-    protected internal override void OnEnable() => Show();
+    protected override void OnEnable() => Show();
 
-    protected internal override void Update() => Show();
+    protected override void Update() => Show();
 
     private void Show()
     {

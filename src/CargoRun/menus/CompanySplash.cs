@@ -7,7 +7,7 @@ public sealed class CompanySplash : Behaviour
 {
     public const float SplashSeconds = 2f;
 
-    protected internal override void Awake() => Invoke(nameof(done), SplashSeconds);
+    protected override void Awake() => Invoke(nameof(done), SplashSeconds);
 
     public void done() => SceneManager.LoadScene("menu");
 

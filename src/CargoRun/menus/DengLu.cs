@@ -26,9 +26,9 @@ public sealed class DengLu : Behaviour
     // The fade routine's current alpha, kept between its steps.
     private float AA;
 
-    protected internal override void Start() => Init();
+    protected override void Start() => Init();
 
-    protected internal override void Update()
+    protected override void Update()
     {
         // K toggles the more-games button by hand.
         if (Input.GetKeyDown(Key.K))

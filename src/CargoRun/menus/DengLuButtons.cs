@@ -18,7 +18,7 @@ public sealed class DengLuButtons : Behaviour
 
     private MenuUI? menu;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         menu = SceneObject.Find(MenuUI.ControllerObject)?.GetComponent<MenuUI>();
         foreach (ObserverCollider b in buttons)

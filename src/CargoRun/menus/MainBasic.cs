@@ -35,7 +35,7 @@ public sealed class MainBasic : Behaviour, IVideoRewardListener
 
     public string V4vcId => v4vcId;
 
-    protected internal override void Awake() => SceneObject.DontDestroyOnLoad(SceneObject);
+    protected override void Awake() => SceneObject.DontDestroyOnLoad(SceneObject);
 
     public void Initialize(string version, string appId, string zoneId1, string zoneId2, string v4vcId)
     {
@@ -82,7 +82,7 @@ public sealed class MainBasic : Behaviour, IVideoRewardListener
     }
 
     // Runs after every start of the frame, so a scene that has just loaded is ready for its reward.
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (PendingCash > 0 || PendingUnlocks > 0) PayPending();
     }

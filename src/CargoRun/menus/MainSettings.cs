@@ -15,7 +15,7 @@ public sealed class MainSettings : Behaviour
     public string Android_zoneId2 = "";
     public string Android_v4vcId = "";
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (SceneObject.Find(MainBasic.ObjectName) == null)
         {

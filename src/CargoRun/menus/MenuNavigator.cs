@@ -59,7 +59,7 @@ public sealed class MenuNavigator : Behaviour
 
     public ObserverCollider? Focused => focused;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         MenuKey key = keys.Read(Input.Source, GameTime.UnscaledDeltaTime);
         // The key that closed an overlay above the scene is the overlay's.
@@ -105,7 +105,7 @@ public sealed class MenuNavigator : Behaviour
         }
     }
 
-    protected internal override void LateUpdate() => PlaceRing();
+    protected override void LateUpdate() => PlaceRing();
 
     /// <summary>Presses a button as a finger would: down, then up, through its own handlers.</summary>
     public static void Press(ObserverCollider button)

@@ -134,9 +134,9 @@ public sealed partial class MenuUI : Behaviour
 
     private static int StoredCash => StoredProgress.Int("totalcash");
 
-    protected internal override void Awake() => GameTime.TimeScale = 1f;
+    protected override void Awake() => GameTime.TimeScale = 1f;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         PlatformServices.Leaderboard.Authenticate(OnAuthenticated);
         StartupLoad.Run(initCash);
@@ -166,7 +166,7 @@ public sealed partial class MenuUI : Behaviour
     }
 
     // Escape reaches the quit confirmation through the keyboard focus; it never quits by itself.
-    protected internal override void Update()
+    protected override void Update()
     {
         float wheel = Input.MouseWheel;
         if (wheel == 0f || blnPopup || !goCarSelection.ActiveSelf)
@@ -182,7 +182,7 @@ public sealed partial class MenuUI : Behaviour
         }
     }
 
-    protected internal override void OnScreenResized() => ApplyLayout();
+    protected override void OnScreenResized() => ApplyLayout();
 
     private static void OnAuthenticated(LeaderboardUser? user)
     {

@@ -74,9 +74,9 @@ public sealed class PopupLayer : Behaviour
         }
     }
 
-    protected internal override void Awake() => all.Add(this);
+    protected override void Awake() => all.Add(this);
 
-    protected internal override void OnEnable() => ShownOrder = ++shownCount;
+    protected override void OnEnable() => ShownOrder = ++shownCount;
 
-    protected internal override void OnDestroy() => all.Remove(this);
+    protected override void OnDestroy() => all.Remove(this);
 }

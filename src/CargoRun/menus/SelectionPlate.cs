@@ -41,7 +41,7 @@ public sealed class SelectionPlate : Behaviour
         return flyingToTrucks ? MenuUI.selectedCar : -1;
     }
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         int wanted = Wanted();
         if (wanted == shown) return;

@@ -48,14 +48,14 @@ public sealed class Store : Behaviour, IBillingListener
 
     static Store() => StaticState.Register(() => isStoreReady = false);
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         isSuccess = false;
         objMenu = SceneObject.Find(MenuUI.ControllerObject)?.GetComponent<MenuUI>()
             ?? throw new InvalidOperationException("the store needs the menu controller on \"" + MenuUI.ControllerObject + "\"");
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         ObserverCollider.BindPresses(allColliders, processButtonsDown, processButtonsUp);
     }

@@ -10,9 +10,9 @@ public sealed class btnanimation : Behaviour
     public SceneObject goTmCash = null!;
     public SceneObject goSignCash = null!;
 
-    protected internal override void Start() => CashBadgeLoop.Begin(goTmCash, SceneObject);
+    protected override void Start() => CashBadgeLoop.Begin(goTmCash, SceneObject);
 
-    protected internal override void Update()
+    protected override void Update()
     {
         SwitchOffIfHidden(goTmCash);
         SwitchOffIfHidden(goSignCash);

@@ -43,13 +43,13 @@ public sealed class levelselection : Behaviour
 
     static levelselection() => StaticState.Register(() => selectedLevel = 0);
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         GameTime.TimeScale = 1f;
         isLoading = false;
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         levelName = LevelStates.FamilyOf(MenuUI.playMode);
         ObserverCollider.BindPresses(allColliders, processButtonsDown, processButtonsUp);

@@ -62,7 +62,7 @@ public sealed class InfoPanel : Behaviour
         Lines = lines();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         // Enter, Escape, A and B close it too; the key that opened it does not.
         MenuKey key = keys.Read(Input.Source, GameTime.UnscaledDeltaTime);
@@ -73,7 +73,7 @@ public sealed class InfoPanel : Behaviour
         }
     }
 
-    protected internal override void OnGUI()
+    protected override void OnGUI()
     {
         if (IsOpen)
         {
@@ -81,7 +81,7 @@ public sealed class InfoPanel : Behaviour
         }
     }
 
-    protected internal override void OnDestroy() => Close();
+    protected override void OnDestroy() => Close();
 
     // Input positions are bottom-left; GUI rectangles are top-left.
     private static bool PressedInside(Rect guiRect)

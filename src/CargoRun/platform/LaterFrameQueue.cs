@@ -32,7 +32,7 @@ public sealed class LaterFrameQueue : Behaviour
 
     private void Enqueue(Action answer) => pending.Add((GameTime.FrameCount, answer));
 
-    protected internal override void Update()
+    protected override void Update()
     {
         int frame = GameTime.FrameCount;
         int i = 0;

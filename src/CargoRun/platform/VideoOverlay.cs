@@ -48,7 +48,7 @@ public sealed class VideoOverlay : Behaviour
         return true;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!IsPlaying)
         {
@@ -70,7 +70,7 @@ public sealed class VideoOverlay : Behaviour
         }
     }
 
-    protected internal override void OnGUI()
+    protected override void OnGUI()
     {
         if (IsPlaying)
         {
@@ -78,7 +78,7 @@ public sealed class VideoOverlay : Behaviour
         }
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (IsPlaying)
         {

@@ -62,15 +62,15 @@ public sealed class SettingsScreen : Behaviour
     /// <summary>The key row waiting for a key, or null.</summary>
     public DriveAction? Capturing => capturing;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         refresh ??= Refresh;
         Language.Changed += refresh;
     }
 
-    protected internal override void OnDisable() => Language.Changed -= refresh;
+    protected override void OnDisable() => Language.Changed -= refresh;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         foreach (ObserverCollider b in buttons)
         {
@@ -199,7 +199,7 @@ public sealed class SettingsScreen : Behaviour
         Refresh();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (capturing == null || GameTime.FrameCount == captureFrame) return;
         IInputSource input = Input.Source;
@@ -220,7 +220,7 @@ public sealed class SettingsScreen : Behaviour
         }
     }
 
-    protected internal override void OnDestroy() => StopCapture();
+    protected override void OnDestroy() => StopCapture();
 
     private void StopCapture()
     {

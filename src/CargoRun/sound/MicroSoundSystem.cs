@@ -72,7 +72,7 @@ public sealed class MicroSoundSystem : Behaviour
         return true;
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         instance = this;
         Initialize();

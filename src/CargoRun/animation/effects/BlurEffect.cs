@@ -58,7 +58,7 @@ public sealed class BlurEffect : Behaviour
         }
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         PrepareClones();
         if (Enabled)
@@ -67,7 +67,7 @@ public sealed class BlurEffect : Behaviour
         }
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (clones is null)
         {

@@ -51,7 +51,7 @@ public sealed class FadeEffects : Behaviour
 
     public void OnEffectFinished() => EffectFinished.Dispatch(this);
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (FadeOutTexture is null)
         {
@@ -66,7 +66,7 @@ public sealed class FadeEffects : Behaviour
     }
 
     // Each pass advances the fade by the frame time, so two passes in a frame advance it twice.
-    protected internal override void OnGUI()
+    protected override void OnGUI()
     {
         Alpha = Math.Clamp(Alpha + FadeDir * FadeSpeed * GameTime.DeltaTime, 0f, 1f);
         int width = Screen.Width;

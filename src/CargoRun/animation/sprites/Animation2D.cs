@@ -87,9 +87,9 @@ public sealed partial class Animation2D : Behaviour
 
     public void OnProgressEnd() => ProgressEnd?.Invoke(this);
 
-    protected internal override void Awake() => Initialize();
+    protected override void Awake() => Initialize();
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (Autoplay)
         {

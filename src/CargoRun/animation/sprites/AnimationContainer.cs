@@ -63,7 +63,7 @@ public sealed class AnimationContainer : Behaviour
         }
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (animationList.Count == 0)
         {

@@ -36,13 +36,13 @@ public sealed class VorlaTween : Behaviour
         Add(tween, obj);
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         tweens = [];
         AddTweens();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         DetectDelay();
         UpdateTween();

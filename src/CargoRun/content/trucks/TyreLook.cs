@@ -13,7 +13,7 @@ public sealed class TyreLook : Behaviour
     public Transform? graphic;
     public Vector3 offset;
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (graphic == null) return;
         Transform.LocalPosition = graphic.LocalPosition + offset;

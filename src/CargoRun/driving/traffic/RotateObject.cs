@@ -12,7 +12,7 @@ public sealed class RotateObject : Behaviour
     /// <summary>"X", "Y" or "Z", either case.</summary>
     public string rotaionAxis = "Y";
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (gameplay.isPaused || gameplay.isGameStopped) return;
         float degrees = rotationSpeed * GameTime.DeltaTime;

@@ -14,7 +14,7 @@ public sealed class TrafficCar : Behaviour
     /// <summary>Distance of the last move step.</summary>
     public float translation;
 
-    protected internal override void Start() => vehicleTrans = Transform;
+    protected override void Start() => vehicleTrans = Transform;
 
     /// <summary>Receiver of "StartCar"; the binding beside it does the work.</summary>
     public void StartCar()

@@ -20,7 +20,7 @@ public sealed class TrafficDriver : Behaviour
     public bool IsDriving { get; private set; }
 
     /// <summary>Looks everything up while the level starts, so waking up allocates nothing mid-drive.</summary>
-    protected internal override void Start()
+    protected override void Start()
     {
         car = GetComponent<TrafficCar>();
         wheels = GetComponentsInChildren<rotatewheel>(includeInactive: true);
@@ -35,7 +35,7 @@ public sealed class TrafficDriver : Behaviour
         if (horn) TrafficHorn.Sound();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!IsDriving || car == null || gameplay.isPaused) return;
         if (gameplay.isGameStopped || driven >= route)

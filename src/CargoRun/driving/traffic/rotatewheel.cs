@@ -15,13 +15,13 @@ public sealed class rotatewheel : Behaviour
     public Transform? carWheel;
     public bool isStopWheel = true;
 
-    protected internal override void Start() => carWheel = Transform;
+    protected override void Start() => carWheel = Transform;
 
     public void startWheel() => isStopWheel = false;
 
     public void stopWheel() => isStopWheel = true;
 
-    protected internal override void FixedUpdate()
+    protected override void FixedUpdate()
     {
         if (isStopWheel) return;
         var wheel = carWheel ?? Transform;

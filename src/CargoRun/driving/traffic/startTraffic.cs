@@ -9,7 +9,7 @@ public sealed class startTraffic : Behaviour
 {
     public const string StartCarMessage = "StartCar";
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (!other.Transform.Root.SceneObject.CompareTag(Tags.Player)) return;
         SceneObject.BroadcastMessage(StartCarMessage);
@@ -17,5 +17,5 @@ public sealed class startTraffic : Behaviour
         if (own != null) own.Enabled = false;
     }
 
-    protected internal override void OnCollisionEnter(Collision collision) => Log.Info("collided...");
+    protected override void OnCollisionEnter(Collision collision) => Log.Info("collided...");
 }

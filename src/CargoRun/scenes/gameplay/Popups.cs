@@ -148,5 +148,5 @@ public sealed class SpinnerStart : Behaviour
 {
     public int EventIndex;
 
-    protected internal override void OnEnable() => GetComponent<Animation2D>()?.Play(EventIndex);
+    protected override void OnEnable() => GetComponent<Animation2D>()?.Play(EventIndex);
 }

@@ -25,13 +25,13 @@ public sealed class HudFit : Behaviour
         fit.designHalfWidth = halfWidth;
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         cam = GetComponent<Camera>()!;
         Fit();
     }
 
-    protected internal override void OnScreenResized() => Fit();
+    protected override void OnScreenResized() => Fit();
 
     private void Fit()
     {

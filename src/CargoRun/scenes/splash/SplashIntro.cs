@@ -11,7 +11,7 @@ public sealed class SplashIntro : Behaviour
     public FadeEffects fade = null!;
 
     // The fade's own start clears it, so this runs later, in the first update.
-    protected internal override void Update()
+    protected override void Update()
     {
         fade.FadeSpeed = 1f / FadeSeconds;
         fade.FadeIn(1f);
