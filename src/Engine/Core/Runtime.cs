@@ -1,0 +1,57 @@
+namespace CargoRun.Engine.Core;
+
+/// <summary>
+/// One running game: everything that lives as long as a game does hangs off one instance, so a
+/// test (or a bench run) can make its own and run beside others. The static facades the game
+/// uses (<c>GameTime</c>, <c>Input</c>, <c>SceneManager</c>, …) forward to <see cref="Current"/>.
+/// </summary>
+public sealed class Runtime
+{
+    private static readonly AsyncLocal<Runtime?> scoped = new();
+    private static readonly Runtime process = new();
+    private static int slotCount;
+
+    private object?[] slots = new object?[Math.Max(16, Volatile.Read(ref slotCount))];
+
+    /// <summary>The runtime of this flow of execution: a scoped one if made, else the process's.</summary>
+    public static Runtime Current => scoped.Value ?? process;
+
+    /// <summary>
+    /// Makes a fresh runtime current for the calling flow and what it starts (tasks and threads
+    /// started with its execution context); the process's runtime is untouched.
+    /// </summary>
+    public static Runtime BeginScoped()
+    {
+        var r = new Runtime();
+        scoped.Value = r;
+        return r;
+    }
+
+    /// <summary>Makes <paramref name="runtime"/> current for the calling flow (a window thread running a test's body).</summary>
+    public static void Enter(Runtime runtime) => scoped.Value = runtime;
+
+    /// <summary>Leaves the scoped runtime of the calling flow; the process's is current again.</summary>
+    public static void EndScoped() => scoped.Value = null;
+
+    /// <summary>The one <typeparamref name="T"/> of this runtime, made on first use.</summary>
+    public T Get<T>() where T : class, new()
+    {
+        int i = Slot<T>.Index;
+        var s = slots;
+        if (i < s.Length && s[i] is T found) return found;
+        return Make<T>(i);
+    }
+
+    private T Make<T>(int i) where T : class, new()
+    {
+        if (i >= slots.Length) Array.Resize(ref slots, Math.Max(i + 1, slots.Length * 2));
+        var made = new T();
+        slots[i] = made;
+        return made;
+    }
+
+    private static class Slot<T>
+    {
+        internal static readonly int Index = Interlocked.Increment(ref slotCount) - 1;
+    }
+}
