@@ -18,13 +18,28 @@ public static class GameHost
     /// <summary>Times the last save is tried at exit before the game says the progress is not saved.</summary>
     private const int FinalSaveAttempts = 3;
 
-    private static bool crashLogged;
+    private sealed class Hooks
+    {
+        public bool CrashLogged;
+        public Func<RunSession, int>? WindowRunner;
+        public Action<string>? WindowMessage;
+    }
+
+    private static Hooks S => Runtime.Current.Get<Hooks>();
 
     /// <summary>Runs a session in a window; set by the executable once a window host exists.</summary>
-    public static Func<RunSession, int>? WindowRunner { get; set; }
+    public static Func<RunSession, int>? WindowRunner
+    {
+        get => S.WindowRunner;
+        set => S.WindowRunner = value;
+    }
 
     /// <summary>Tells the player something in a window before the game ends; set by the executable.</summary>
-    public static Action<string>? WindowMessage { get; set; }
+    public static Action<string>? WindowMessage
+    {
+        get => S.WindowMessage;
+        set => S.WindowMessage = value;
+    }
 
     /// <summary>
     /// Parses and runs. <paramref name="unsupported"/> names a feature the options ask for that
@@ -94,7 +109,7 @@ public static class GameHost
             if (!options.Headless) WindowMessage?.Invoke(char.ToUpperInvariant(inUse[0]) + inUse[1..]);
             return ExitPrefsInUse;
         }
-        crashLogged = false;
+        S.CrashLogged = false;
         AppDomain.CurrentDomain.UnhandledException += LogCrash;
         if (recording != null) OpenReplayPreferencesAndLog(recording, options);
         else OpenPreferencesAndLog(options);
@@ -273,8 +288,9 @@ public static class GameHost
     /// <summary>Writes an error that ends the game to the log with its stack, once; always false.</summary>
     private static bool LoggedCrash(object error)
     {
-        if (crashLogged) return false;
-        crashLogged = true;
+        var s = S;
+        if (s.CrashLogged) return false;
+        s.CrashLogged = true;
         Log.Error($"the game stopped on an unexpected error: {error}");
         Log.CloseFile();
         return false;

@@ -6,10 +6,17 @@ namespace CargoRun.Engine.Hosting;
 /// <summary>The JSON summary written at exit by --report.</summary>
 public static class RunReport
 {
-    static RunReport() => StaticState.Register(() => WriteGameFields = null);
+    private sealed class Hook
+    {
+        public Action<Utf8JsonWriter>? WriteGameFields;
+    }
 
     /// <summary>The game adds its own fields (cash, level states, runs …).</summary>
-    public static Action<Utf8JsonWriter>? WriteGameFields { get; set; }
+    public static Action<Utf8JsonWriter>? WriteGameFields
+    {
+        get => Runtime.Current.Get<Hook>().WriteGameFields;
+        set => Runtime.Current.Get<Hook>().WriteGameFields = value;
+    }
 
     public static void Write(string path, RunSession s)
     {

@@ -30,7 +30,16 @@ public sealed class RunSession
     public long PeakWorkingSetBytes { get; private set; }
 
     /// <summary>The game may end a run by itself (for example a demo that finished).</summary>
-    public static Func<bool>? StopCondition { get; set; }
+    public static Func<bool>? StopCondition
+    {
+        get => Runtime.Current.Get<Hook>().StopCondition;
+        set => Runtime.Current.Get<Hook>().StopCondition = value;
+    }
+
+    private sealed class Hook
+    {
+        public Func<bool>? StopCondition;
+    }
 
     public bool ShouldStop => Player != null
         ? Player.Finished || Player.Failure != null

@@ -13,12 +13,6 @@ public sealed class ScriptRunner
     private float waitUntil = float.NaN;
     private int settleFrames;
 
-    static ScriptRunner() => StaticState.Register(() =>
-    {
-        TapResolver = null;
-        ScreenshotHandler = null;
-    });
-
     public ScriptRunner(IReadOnlyList<ScriptStep> steps, ScriptedInputSource input)
     {
         this.steps = steps;
@@ -26,10 +20,24 @@ public sealed class ScriptRunner
     }
 
     /// <summary>Given a button's scene object name, the screen point to tap, or null when no such button shows.</summary>
-    public static Func<string, Vector2?>? TapResolver { get; set; }
+    public static Func<string, Vector2?>? TapResolver
+    {
+        get => Runtime.Current.Get<Hooks>().TapResolver;
+        set => Runtime.Current.Get<Hooks>().TapResolver = value;
+    }
 
     /// <summary>Saves the next frame to the path; null when there is no window.</summary>
-    public static Action<string>? ScreenshotHandler { get; set; }
+    public static Action<string>? ScreenshotHandler
+    {
+        get => Runtime.Current.Get<Hooks>().ScreenshotHandler;
+        set => Runtime.Current.Get<Hooks>().ScreenshotHandler = value;
+    }
+
+    private sealed class Hooks
+    {
+        public Func<string, Vector2?>? TapResolver;
+        public Action<string>? ScreenshotHandler;
+    }
 
     public bool Finished => index >= steps.Count;
 
