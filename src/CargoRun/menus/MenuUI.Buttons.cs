@@ -6,6 +6,7 @@ using CargoRun.driving;
 using CargoRun.host;
 using CargoRun.input;
 using CargoRun.platform;
+using CargoRun.state;
 
 namespace CargoRun.menus;
 
