@@ -15,7 +15,7 @@ public sealed class LogFileTests : SceneTest, IDisposable
     }
 
     [Fact]
-    public void TheLogNamesTheVersionTimesEveryLineAndKeepsThePreviousRun()
+    public void The_log_names_the_version_times_every_line_and_keeps_the_previous_run()
     {
         var prefs = Path.Combine(dir, "p.json");
         var log = Path.Combine(dir, "cargorun.log");
@@ -30,7 +30,7 @@ public sealed class LogFileTests : SceneTest, IDisposable
     }
 
     [Fact]
-    public void AnErrorThatEndsTheGameIsLoggedWithItsStack()
+    public void An_error_that_ends_the_game_is_logged_with_its_stack()
     {
         var log = Path.Combine(dir, "cargorun.log");
         Assert.Throws<InvalidOperationException>(() =>
@@ -52,7 +52,7 @@ public sealed class LogFileTests : SceneTest, IDisposable
     }
 
     [Fact]
-    public void AHeadlessRunWithoutPrefsWritesALogOnlyWhereLogSays()
+    public void A_headless_run_without_prefs_writes_a_log_only_where_log_says()
     {
         var before = Directory.GetFiles(Path.GetTempPath(), "cargorun-*.log").Length;
         Assert.Equal(0, Program.Main(["--headless", "--frames", "5"]));
