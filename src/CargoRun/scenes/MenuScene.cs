@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using CargoRun.content;
 using CargoRun.Engine.Audio;
 using CargoRun.Engine.Core;
@@ -14,11 +13,6 @@ namespace CargoRun.scenes;
 public static class MenuScene
 {
     public const string Name = "menu";
-
-#pragma warning disable CA2255 // the game registers its scenes when its assembly loads
-    [ModuleInitializer]
-#pragma warning restore CA2255
-    internal static void Register() => SceneManager.Register(Name, Build);
 
     public static void Build()
     {
