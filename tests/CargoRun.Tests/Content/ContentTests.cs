@@ -15,7 +15,7 @@ public sealed class ContentTests
     }
 
     [Fact]
-    public void EverySoundIsAudibleInRangeAndTheOneShotsFadeOut()
+    public void Every_sound_is_audible_in_range_and_the_one_shots_fade_out()
     {
         var set = SoundSet.Instance;
         Assert.Equal(set.All.Count, set.All.Select(c => c.Name).Distinct().Count());
@@ -31,7 +31,7 @@ public sealed class ContentTests
     }
 
     [Fact]
-    public void TheEngineLoopJoinsWithoutAClick()
+    public void The_engine_loop_joins_without_a_click()
     {
         var s = SoundSet.Instance.EngineLoop.Samples;
         float seam = MathF.Abs(s[0] - s[^1]);
@@ -41,7 +41,7 @@ public sealed class ContentTests
     }
 
     [Fact]
-    public void ARoundedPanelHasClearCornersABorderAndItsFill()
+    public void A_rounded_panel_has_clear_corners_a_border_and_its_fill()
     {
         var fill = Palette.Panel;
         var border = Palette.PanelBorder;
@@ -63,7 +63,7 @@ public sealed class ContentTests
     [InlineData(ButtonIcon.Check)]
     [InlineData(ButtonIcon.Close)]
     [InlineData(ButtonIcon.Sound)]
-    public void IconsHaveInkInsideAClearFrame(ButtonIcon icon)
+    public void Icons_have_ink_inside_a_clear_frame(ButtonIcon icon)
     {
         var t = IconTextures.Make(icon, 64);
         int ink = 0;
@@ -79,7 +79,7 @@ public sealed class ContentTests
     }
 
     [Fact]
-    public void NextPointsRightAndBackLeft()
+    public void Next_points_right_and_back_left()
     {
         static float Balance(Texture2D t)
         {
@@ -95,7 +95,7 @@ public sealed class ContentTests
     }
 
     [Fact]
-    public void TextFacesCarryTheGlyphsOfBothScripts()
+    public void Text_faces_carry_the_glyphs_of_both_scripts()
     {
         var font = GlyphSet.Shared;
         var cjk = FaceTextures.Text(font, "已解锁", Palette.Cash);

@@ -21,15 +21,6 @@ public abstract class MenuSceneTest : SceneTest, IDisposable
     protected MenuSceneTest()
     {
         Screen.SetSize(1280, 720);
-        // The scenes the menu leaves for; stand-ins where they are not built in this tree.
-        foreach (string name in new[] { MenuUI.GameplayScene, MenuUI.LevelSelectionScene })
-        {
-            if (!SceneManager.IsRegistered(name))
-            {
-                SceneManager.Register(name, () => new SceneObject("stand-in " + name));
-            }
-        }
-
         SceneManager.SceneLoaded += OnLoaded;
         Log.Captured += OnLog;
     }
