@@ -1,6 +1,7 @@
 using CargoRun.Engine.Core;
 using CargoRun.input;
 using CargoRun.menus;
+using CargoRun.state;
 
 namespace CargoRun.Tests.Startup;
 
