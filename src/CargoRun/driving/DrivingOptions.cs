@@ -49,11 +49,13 @@ public static class DrivingOptions
         w.WriteNumber("cash", prefs.GetInt("totalcash"));
         w.WriteStartObject("levelStates");
         foreach (var family in new[] { "level", "levelkids" })
+        {
             for (int n = 0; n < CommonFunctions.totalLevels; n++)
             {
                 string key = family + n + "status";
                 w.WriteString(key, CommonFunctions.gameDictionary.TryGetValue(key, out var v) ? v : "");
             }
+        }
         w.WriteEndObject();
         w.WriteStartObject("physicsStepMs");
         w.WriteNumber("median", Math.Round(FrameLoop.PhysicsStats.Percentile(0.5f), 4));
