@@ -63,7 +63,7 @@ public static class GameHost
                 var text = File.ReadAllText(options.ScriptPath);
                 var folder = Path.GetDirectoryName(Path.GetFullPath(options.ScriptPath))!;
                 var input = new ScriptedInputSource();
-                script = new ScriptRunner(InputScript.Parse(text, folder), input);
+                script = new ScriptRunner(InputScript.Parse(text, folder), input, game.FindButton);
                 Input.Input.Source = input;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ScriptException)
@@ -108,6 +108,7 @@ public static class GameHost
         }
         var session = new RunSession(options, script)
         {
+            Game = game,
             Recorder = recorder,
             Player = recording == null ? null : new ReplayPlayer(recording),
         };
