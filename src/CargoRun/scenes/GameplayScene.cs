@@ -4,6 +4,7 @@ using CargoRun.driving;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Rendering;
 using CargoRun.input;
+using CargoRun.state;
 
 namespace CargoRun.scenes;
 

@@ -7,6 +7,7 @@ using CargoRun.input;
 using CargoRun.menus;
 using CargoRun.platform;
 using CargoRun.scenes;
+using CargoRun.state;
 using CargoRun.TestSupport;
 
 namespace CargoRun.Tests.Menus;

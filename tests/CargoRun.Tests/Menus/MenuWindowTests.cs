@@ -2,6 +2,7 @@ using CargoRun.Engine.Core;
 using CargoRun.Engine.Hosting;
 using CargoRun.menus;
 using CargoRun.scenes;
+using CargoRun.state;
 using CargoRun.TestSupport;
 
 namespace CargoRun.Tests.Menus;
