@@ -3,6 +3,7 @@ using CargoRun.Engine.Core;
 using CargoRun.Engine.Input;
 using CargoRun.Engine.Mathematics;
 using CargoRun.Engine.Physics;
+using CargoRun.state;
 
 namespace CargoRun.driving;
 

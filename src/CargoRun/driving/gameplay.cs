@@ -8,6 +8,7 @@ using CargoRun.host;
 using CargoRun.input;
 using CargoRun.menus;
 using CargoRun.scenes;
+using CargoRun.state;
 
 namespace CargoRun.driving;
 

@@ -68,7 +68,6 @@ public sealed partial class DragObserver : Behaviour, IDragObserverHitTest
         HitTestDelegate = this;
         mouseTouch = Touches[MouseTouchIndex];
         virtualMouseTouch = default;
-        ScriptTapTargets.Install();
     }
 
     public void AddClient(ObserverCollider client)

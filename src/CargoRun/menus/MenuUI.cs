@@ -16,7 +16,7 @@ namespace CargoRun.menus;
 /// truck and cargo screens reached by camera flights through the yard. The static fields are
 /// the play selection that the driving and level-selection scenes read.
 /// </summary>
-public sealed partial class MenuUI : Behaviour
+public sealed partial class MenuUI : Behaviour, INamedButtons
 {
     public const string ControllerObject = "scriptObject";
     public const string StoreObject = "scriptStore";

@@ -1,9 +1,9 @@
-using System.Runtime.CompilerServices;
 using CargoRun.content;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Rendering;
 using CargoRun.input;
 using CargoRun.menus;
+using CargoRun.state;
 
 namespace CargoRun.scenes;
 
@@ -12,11 +12,6 @@ public static class LevelSelectionScene
 {
     public const string Name = menus.levelselection.SceneName;
     public const int SoundSources = 4;
-
-#pragma warning disable CA2255 // the game registers its scenes when its assembly loads
-    [ModuleInitializer]
-#pragma warning restore CA2255
-    internal static void Register() => SceneManager.Register(Name, Build);
 
     public static void Build()
     {

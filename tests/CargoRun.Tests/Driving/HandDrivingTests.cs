@@ -7,7 +7,7 @@ using CargoRun.Engine.Input;
 using CargoRun.Engine.Mathematics;
 using CargoRun.Engine.Prefs;
 using CargoRun.input;
-using CargoRun.menus;
+using CargoRun.state;
 
 namespace CargoRun.Tests.Driving;
 

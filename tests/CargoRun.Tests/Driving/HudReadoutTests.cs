@@ -5,8 +5,8 @@ using CargoRun.Engine.Mathematics;
 using CargoRun.Engine.Prefs;
 using CargoRun.Engine.Rendering;
 using CargoRun.input;
-using CargoRun.menus;
 using CargoRun.scenes;
+using CargoRun.state;
 
 namespace CargoRun.Tests.Driving;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using CargoRun.content;
-using CargoRun.menus;
+using CargoRun.state;
 
 namespace CargoRun.Tests.Driving;
 

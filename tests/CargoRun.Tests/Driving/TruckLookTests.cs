@@ -1,11 +1,10 @@
 using System.Numerics;
 using CargoRun.content;
-using CargoRun.driving;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Mathematics;
 using CargoRun.Engine.Physics;
 using CargoRun.Engine.Rendering;
-using CargoRun.menus;
+using CargoRun.state;
 
 namespace CargoRun.Tests.Driving;
 

@@ -4,6 +4,7 @@ using System.Globalization;
 using System.Text.Json;
 using CargoRun.content;
 using CargoRun.menus;
+using CargoRun.state;
 using Xunit.Abstractions;
 
 namespace CargoRun.Tests.Tracks;

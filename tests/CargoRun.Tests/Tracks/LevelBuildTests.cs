@@ -4,6 +4,7 @@ using CargoRun.driving;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Physics;
 using CargoRun.Engine.Rendering;
+using CargoRun.state;
 using CargoRun.TestSupport;
 
 namespace CargoRun.Tests.Tracks;

@@ -1,9 +1,9 @@
 using System.Numerics;
-using CargoRun.driving;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Mathematics;
 using CargoRun.Engine.Physics;
 using CargoRun.Engine.Rendering;
+using CargoRun.state;
 
 namespace CargoRun.content;
 
