@@ -165,7 +165,10 @@ public sealed partial class gameplay : Behaviour
         {
             if (auCar.Pitch < 1.6f) auCar.Pitch += 0.015f;
         }
-        else if (auCar.Pitch > 0.9f) auCar.Pitch -= 0.015f;
+        else if (auCar.Pitch > 0.9f)
+        {
+            auCar.Pitch -= 0.015f;
+        }
     }
 
     protected override void OnScreenResized() => setControls();
