@@ -12,7 +12,7 @@ public sealed class SceneCollection { }
 public sealed class WindowCollection { }
 
 /// <summary>Starts every scene test in a runtime of its own and steps whole frames.</summary>
-public abstract class SceneTest : IDisposable
+public abstract partial class SceneTest : IDisposable
 {
     protected const float Frame = 1f / 60f;
     private readonly Runtime runtime = Runtime.BeginScoped();
@@ -22,12 +22,16 @@ public abstract class SceneTest : IDisposable
     protected SceneTest()
     {
         StaticState.ResetRegistered();
+        InstallScenes();
         Log.WriteToStandardError = false;
         Log.Captured += OnLog;
         Input = (ScriptedInputSource)CargoRun.Engine.Input.Input.Source;
     }
 
     protected ScriptedInputSource Input { get; }
+
+    /// <summary>The scenes a test of a game starts with; an engine test starts with none.</summary>
+    static partial void InstallScenes();
 
     /// <summary>Error lines logged during the test (exceptions inside callbacks land here).</summary>
     protected IReadOnlyList<string> Errors => errors;

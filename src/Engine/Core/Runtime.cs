@@ -19,13 +19,13 @@ public sealed class Runtime : IDisposable
     private Runtime()
     {
         World = new World();
-        Scenes = new SceneTable(this, process?.Scenes);
+        Scenes = new SceneTable(this);
     }
 
     /// <summary>The live objects and their behaviours' schedules.</summary>
     internal World World { get; }
 
-    /// <summary>The scenes by name and the active one; a scoped runtime also sees the scenes the process registered.</summary>
+    /// <summary>The scenes by name and the active one.</summary>
     internal SceneTable Scenes { get; }
 
     /// <summary>The frame loop's clocks.</summary>

@@ -1,7 +1,7 @@
 namespace CargoRun.Engine.Core;
 
 /// <summary>A runtime's scenes: the builders by name, the active scene and a load waiting for the frame's end.</summary>
-internal sealed class SceneTable(Runtime runtime, SceneTable? shared)
+internal sealed class SceneTable(Runtime runtime)
 {
     private readonly Dictionary<string, Action> builders = new();
     private readonly List<SceneObject> created = new();
@@ -18,11 +18,15 @@ internal sealed class SceneTable(Runtime runtime, SceneTable? shared)
     /// <summary>Registers in this runtime only: a scoped runtime's scenes never reach another.</summary>
     internal void Register(string name, Action build) => builders[name] = build;
 
-    /// <summary>This runtime's builder, else the one the process registered.</summary>
-    internal Action? Find(string name) =>
-        builders.TryGetValue(name, out var build) ? build : shared?.Find(name);
+    internal Action? Find(string name) => builders.GetValueOrDefault(name);
 
-    internal IEnumerable<string> Names => shared == null ? builders.Keys : builders.Keys.Union(shared.Names);
+    internal IEnumerable<string> Names => builders.Keys;
+
+    /// <summary>Registers this table's scenes in <paramref name="other"/> too.</summary>
+    internal void CopyTo(SceneTable other)
+    {
+        foreach (var (name, build) in builders) other.Register(name, build);
+    }
 
     internal void Request(string name)
     {

@@ -14,13 +14,15 @@ public static class StaticState
     }
 
     /// <summary>
-    /// A fresh runtime for the calling flow in place of the current one (its log still reaches the
-    /// same listeners) and every registered static reset.
+    /// A fresh runtime for the calling flow in place of the current one (with its scenes, its log
+    /// still reaching the same listeners) and every registered static reset.
     /// </summary>
     public static void ResetAll()
     {
         var before = Runtime.Current;
-        Log.Continue(before, Runtime.BeginScoped());
+        var after = Runtime.BeginScoped();
+        before.Scenes.CopyTo(after.Scenes);
+        Log.Continue(before, after);
         before.Dispose();
         ResetRegistered();
     }

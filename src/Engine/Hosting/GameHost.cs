@@ -18,34 +18,16 @@ public static class GameHost
     /// <summary>Times the last save is tried at exit before the game says the progress is not saved.</summary>
     private const int FinalSaveAttempts = 3;
 
-    private sealed class Hooks
+    // One crash report per run.
+    private sealed class Crash
     {
-        public bool CrashLogged;
-        public Func<RunSession, int>? WindowRunner;
-        public Action<string>? WindowMessage;
+        public bool Logged;
     }
 
-    private static Hooks S => Runtime.Current.Get<Hooks>();
+    private static Crash S => Runtime.Current.Get<Crash>();
 
-    /// <summary>Runs a session in a window; set by the executable once a window host exists.</summary>
-    public static Func<RunSession, int>? WindowRunner
-    {
-        get => S.WindowRunner;
-        set => S.WindowRunner = value;
-    }
-
-    /// <summary>Tells the player something in a window before the game ends; set by the executable.</summary>
-    public static Action<string>? WindowMessage
-    {
-        get => S.WindowMessage;
-        set => S.WindowMessage = value;
-    }
-
-    /// <summary>
-    /// Parses and runs. <paramref name="unsupported"/> names a feature the options ask for that
-    /// is not available, or null; <paramref name="start"/> loads the first scene.
-    /// </summary>
-    public static int Run(string[] args, Func<GameOptions, string?> unsupported, Action<GameOptions> start)
+    /// <summary>Parses the command line and runs <paramref name="game"/> as it asks.</summary>
+    public static int Run(string[] args, GameDefinition game)
     {
         var options = GameOptions.Parse(args, out var error);
         if (options == null) return Refuse(error!);
@@ -79,10 +61,6 @@ public static class GameHost
                 return ExitUsage;
             }
         }
-        var missing = unsupported(options);
-        if (missing == null && !options.Headless && WindowRunner == null) missing = "the window is not built yet; use --headless";
-        if (missing != null) return Refuse(missing);
-
         ScriptRunner? script = null;
         if (options.ScriptPath != null)
         {
@@ -91,7 +69,7 @@ public static class GameHost
                 var text = File.ReadAllText(options.ScriptPath);
                 var folder = Path.GetDirectoryName(Path.GetFullPath(options.ScriptPath))!;
                 var input = new ScriptedInputSource();
-                script = new ScriptRunner(InputScript.Parse(text, folder), input);
+                script = new ScriptRunner(InputScript.Parse(text, folder), input, game.FindButton);
                 Input.Input.Source = input;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ScriptException)
@@ -106,10 +84,10 @@ public static class GameHost
         if (inUse != null)
         {
             Console.Error.WriteLine($"cargorun: {inUse}");
-            if (!options.Headless) WindowMessage?.Invoke(char.ToUpperInvariant(inUse[0]) + inUse[1..]);
+            if (!options.Headless) WindowHost.ShowMessage(char.ToUpperInvariant(inUse[0]) + inUse[1..]);
             return ExitPrefsInUse;
         }
-        S.CrashLogged = false;
+        S.Logged = false;
         AppDomain.CurrentDomain.UnhandledException += LogCrash;
         if (recording != null) OpenReplayPreferencesAndLog(recording, options);
         else OpenPreferencesAndLog(options);
@@ -136,6 +114,7 @@ public static class GameHost
         }
         var session = new RunSession(options, script)
         {
+            Game = game,
             Recorder = recorder,
             Player = recording == null ? null : new ReplayPlayer(recording),
         };
@@ -143,7 +122,7 @@ public static class GameHost
         int code;
         try
         {
-            code = Play(options, session, start);
+            code = Play(options, session, game);
         }
         catch (Exception e) when (LoggedCrash(e))
         {
@@ -163,7 +142,10 @@ public static class GameHost
                 Console.Error.WriteLine($"cargorun: {options.ReplayPath}: {player.Failure}");
                 code = ExitUsage;
             }
-            else Log.Info($"replay ended in its recorded state {StateHasher.Format(finalHash)}");
+            else
+            {
+                Log.Info($"replay ended in its recorded state {StateHasher.Format(finalHash)}");
+            }
         }
         Application.NotifyQuitting();
         if (!SaveAtExit()) code = ExitNotSaved;
@@ -178,9 +160,11 @@ public static class GameHost
         return code;
     }
 
-    private static int Play(GameOptions options, RunSession session, Action<GameOptions> start)
+    private static int Play(GameOptions options, RunSession session, GameDefinition game)
     {
-        start(options);
+        game.InstallScenes();
+        game.Start(options);
+        SceneManager.LoadNow(options.Scene ?? game.FirstScene);
         if (options.Headless)
         {
             HeadlessHost.Run(session);
@@ -189,7 +173,7 @@ public static class GameHost
         Application.IsHeadless = false;
         try
         {
-            return WindowRunner!(session);
+            return WindowHost.Run(session);
         }
         catch (WindowUnavailableException e)
         {
@@ -289,8 +273,8 @@ public static class GameHost
     private static bool LoggedCrash(object error)
     {
         var s = S;
-        if (s.CrashLogged) return false;
-        s.CrashLogged = true;
+        if (s.Logged) return false;
+        s.Logged = true;
         Log.Error($"the game stopped on an unexpected error: {error}");
         Log.CloseFile();
         return false;

@@ -6,18 +6,6 @@ namespace CargoRun.Engine.Hosting;
 /// <summary>The JSON summary written at exit by --report.</summary>
 public static class RunReport
 {
-    private sealed class Hook
-    {
-        public Action<Utf8JsonWriter>? WriteGameFields;
-    }
-
-    /// <summary>The game adds its own fields (cash, level states, runs …).</summary>
-    public static Action<Utf8JsonWriter>? WriteGameFields
-    {
-        get => Runtime.Current.Get<Hook>().WriteGameFields;
-        set => Runtime.Current.Get<Hook>().WriteGameFields = value;
-    }
-
     public static void Write(string path, RunSession s)
     {
         s.SampleMemory();
@@ -42,7 +30,7 @@ public static class RunReport
         foreach (var h in StateHashes.PerSecond) w.WriteStringValue(StateHasher.Format(h));
         w.WriteEndArray();
         if (s.Script?.Failure is string failure) w.WriteString("scriptFailure", failure);
-        WriteGameFields?.Invoke(w);
+        s.Game?.WriteReport(w);
         w.WriteEndObject();
     }
 }

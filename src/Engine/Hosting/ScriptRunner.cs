@@ -9,21 +9,17 @@ public sealed class ScriptRunner
 {
     private readonly IReadOnlyList<ScriptStep> steps;
     private readonly ScriptedInputSource input;
+    private readonly Func<string, Vector2?>? findButton;
     private int index;
     private float waitUntil = float.NaN;
     private int settleFrames;
 
-    public ScriptRunner(IReadOnlyList<ScriptStep> steps, ScriptedInputSource input)
+    /// <param name="findButton">Given a button's scene object name, the screen point to tap, or null when no such button shows.</param>
+    public ScriptRunner(IReadOnlyList<ScriptStep> steps, ScriptedInputSource input, Func<string, Vector2?>? findButton = null)
     {
         this.steps = steps;
         this.input = input;
-    }
-
-    /// <summary>Given a button's scene object name, the screen point to tap, or null when no such button shows.</summary>
-    public static Func<string, Vector2?>? TapResolver
-    {
-        get => Runtime.Current.Get<Hooks>().TapResolver;
-        set => Runtime.Current.Get<Hooks>().TapResolver = value;
+        this.findButton = findButton;
     }
 
     /// <summary>Saves the next frame to the path; null when there is no window.</summary>
@@ -35,7 +31,6 @@ public sealed class ScriptRunner
 
     private sealed class Hooks
     {
-        public Func<string, Vector2?>? TapResolver;
         public Action<string>? ScreenshotHandler;
     }
 
@@ -64,7 +59,7 @@ public sealed class ScriptRunner
                     break;
                 case ScriptVerb.Tap:
                 {
-                    var p = TapResolver?.Invoke(s.Text);
+                    var p = findButton?.Invoke(s.Text);
                     if (p == null)
                     {
                         Fail(s, $"no active button named {Printable.Quote(s.Text)} to tap");

@@ -34,13 +34,22 @@ public sealed class LogFileTests : SceneTest, IDisposable
     {
         var log = Path.Combine(dir, "cargorun.log");
         Assert.Throws<InvalidOperationException>(() =>
-            GameHost.Run(["--headless", "--prefs", Path.Combine(dir, "p.json"), "--frames", "5"], _ => null, _ => Explode()));
+            GameHost.Run(["--headless", "--prefs", Path.Combine(dir, "p.json"), "--frames", "5"], new ExplodingGame()));
         string text = File.ReadAllText(log);
         Assert.Contains("error: the game stopped on an unexpected error: System.InvalidOperationException: the scene fell apart", text);
         Assert.Contains("at CargoRun.Tests.Hosting.LogFileTests.Explode()", text);
     }
 
     private static void Explode() => throw new InvalidOperationException("the scene fell apart");
+
+    private sealed class ExplodingGame : GameDefinition
+    {
+        public override string FirstScene => "none";
+
+        public override IReadOnlyDictionary<string, Action> Scenes { get; } = new Dictionary<string, Action>();
+
+        public override void Start(GameOptions options) => Explode();
+    }
 
     [Fact]
     public void A_headless_run_without_prefs_writes_a_log_only_where_log_says()
