@@ -15,7 +15,10 @@ public static class DrawnPixels<TShape> where TShape : notnull
     public static Texture2D Texture(TShape shape, int width, int height, string name, Action<TShape, Texture2D> draw)
     {
         var t = new Texture2D(width, height, name);
-        if (drawn.TryGetValue((shape, width, height), out var pixels)) pixels.CopyTo(t.Pixels, 0);
+        if (drawn.TryGetValue((shape, width, height), out var pixels))
+        {
+            pixels.CopyTo(t.Pixels, 0);
+        }
         else
         {
             draw(shape, t);

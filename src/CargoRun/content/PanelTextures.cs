@@ -16,6 +16,7 @@ public static class PanelTextures
     {
         float radius = p.Radius, hw = t.Width / 2f, hh = t.Height / 2f;
         for (int y = 0; y < t.Height; y++)
+        {
             for (int x = 0; x < t.Width; x++)
             {
                 // Signed distance to the rounded rectangle, sampled at the pixel centre (negative inside).
@@ -28,5 +29,6 @@ public static class PanelTextures
                 var c = Color.Lerp(p.Fill, p.Border, inBorder);
                 t.SetPixel(x, y, c.WithAlpha(c.A * coverage));
             }
+        }
     }
 }

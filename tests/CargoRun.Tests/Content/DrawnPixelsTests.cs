@@ -29,7 +29,8 @@ public sealed class DrawnPixelsTests
         var wide = PanelTextures.RoundedPanel(30, 12, 4f, Fill, Border, 2f);
         var tall = PanelTextures.RoundedPanel(12, 30, 4f, Fill, Border, 2f);
         for (int y = 0; y < 30; y++)
-            for (int x = 0; x < 12; x++)
-                Assert.Equal(wide.GetPixel(y, x), tall.GetPixel(x, y));
+        {
+            for (int x = 0; x < 12; x++) Assert.Equal(wide.GetPixel(y, x), tall.GetPixel(x, y));
+        }
     }
 }
