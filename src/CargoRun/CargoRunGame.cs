@@ -1,7 +1,10 @@
+using System.Numerics;
+using System.Text.Json;
 using CargoRun.driving;
 using CargoRun.Engine.Hosting;
 using CargoRun.Engine.Prefs;
 using CargoRun.Engine.Rendering.Text;
+using CargoRun.input;
 using CargoRun.language;
 using CargoRun.platform;
 using CargoRun.scenes;
@@ -10,7 +13,7 @@ using CargoRun.state;
 
 namespace CargoRun;
 
-/// <summary>The game as the host runs it: its scenes, and the start every run makes.</summary>
+/// <summary>The game as the host runs it: its scenes, the start every run makes, the demo's end, the report's fields and the script's taps.</summary>
 public sealed class CargoRunGame : GameDefinition
 {
     public static CargoRunGame Definition { get; } = new();
@@ -40,4 +43,10 @@ public sealed class CargoRunGame : GameDefinition
         DrivingOptions.Apply(options);
         if (!options.Headless) GameFont.Prepare(GlyphSet.Shared);
     }
+
+    public override bool ShouldStop(GameOptions options) => DrivingOptions.DemoOver(options);
+
+    public override void WriteReport(Utf8JsonWriter report) => DrivingOptions.WriteReport(report);
+
+    public override Vector2? FindButton(string name) => ScriptTapTargets.Resolve(name);
 }

@@ -13,12 +13,9 @@ public static class DrivingOptions
     /// <summary>Game seconds a headless demo keeps running after the level's outcome.</summary>
     public const float DemoTail = 2f;
 
-    static DrivingOptions() => StaticState.Register(() => RunSession.StopCondition = null);
-
     public static void Apply(GameOptions o)
     {
         RunLog.Install();
-        RunReport.WriteGameFields = WriteReport;
         StateHashes.GameValues = h =>
         {
             h.Add(Preferences.Current.GetInt("totalcash"));
@@ -40,20 +37,24 @@ public static class DrivingOptions
         ControlScheme.Forced = 0;
         Autopilot.Requested = true;
         Autopilot.Kind = Enum.Parse<DriverKind>(o.Driver, ignoreCase: true);
-        if (o.Headless && o.ScriptPath == null) RunSession.StopCondition = () => RunLog.SecondsSinceEnd >= DemoTail;
     }
 
-    private static void WriteReport(Utf8JsonWriter w)
+    /// <summary>A headless demo without a script ends a little after the level's outcome.</summary>
+    public static bool DemoOver(GameOptions o) => o.Autopilot && o.Headless && o.ScriptPath == null && RunLog.SecondsSinceEnd >= DemoTail;
+
+    public static void WriteReport(Utf8JsonWriter w)
     {
         var prefs = Preferences.Current;
         w.WriteNumber("cash", prefs.GetInt("totalcash"));
         w.WriteStartObject("levelStates");
         foreach (var family in new[] { "level", "levelkids" })
+        {
             for (int n = 0; n < CommonFunctions.totalLevels; n++)
             {
                 string key = family + n + "status";
                 w.WriteString(key, CommonFunctions.gameDictionary.TryGetValue(key, out var v) ? v : "");
             }
+        }
         w.WriteEndObject();
         w.WriteStartObject("physicsStepMs");
         w.WriteNumber("median", Math.Round(FrameLoop.PhysicsStats.Percentile(0.5f), 4));

@@ -7,6 +7,7 @@ using CargoRun.Engine.Mathematics;
 using CargoRun.Engine.Rendering;
 using CargoRun.language;
 using CargoRun.menus;
+using CargoRun.state;
 
 namespace CargoRun.driving;
 

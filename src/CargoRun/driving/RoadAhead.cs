@@ -2,6 +2,7 @@ using System.Numerics;
 using CargoRun.content;
 using CargoRun.Engine.Mathematics;
 using CargoRun.menus;
+using CargoRun.state;
 
 namespace CargoRun.driving;
 

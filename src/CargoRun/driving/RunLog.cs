@@ -1,6 +1,7 @@
 using System.Text.Json;
 using CargoRun.Engine.Core;
 using CargoRun.menus;
+using CargoRun.state;
 
 namespace CargoRun.driving;
 

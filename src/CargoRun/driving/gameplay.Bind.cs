@@ -1,6 +1,6 @@
 #pragma warning disable CS8981 // the scene names the class in lower case
 using CargoRun.Engine.Core;
-using CargoRun.menus;
+using CargoRun.state;
 using CargoRun.scenes;
 
 namespace CargoRun.driving;

@@ -8,6 +8,7 @@ using CargoRun.host;
 using CargoRun.input;
 using CargoRun.menus;
 using CargoRun.scenes;
+using CargoRun.state;
 
 namespace CargoRun.driving;
 
@@ -163,7 +164,10 @@ public sealed partial class gameplay : Behaviour
         {
             if (auCar.Pitch < 1.6f) auCar.Pitch += 0.015f;
         }
-        else if (auCar.Pitch > 0.9f) auCar.Pitch -= 0.015f;
+        else if (auCar.Pitch > 0.9f)
+        {
+            auCar.Pitch -= 0.015f;
+        }
     }
 
     protected override void OnScreenResized() => setControls();

@@ -68,7 +68,6 @@ public sealed partial class DragObserver : Behaviour, IDragObserverHitTest
         HitTestDelegate = this;
         mouseTouch = Touches[MouseTouchIndex];
         virtualMouseTouch = default;
-        ScriptTapTargets.Install();
     }
 
     public void AddClient(ObserverCollider client)
@@ -186,7 +185,7 @@ public sealed partial class DragObserver : Behaviour, IDragObserverHitTest
 
     internal int FindObserverTouch(ObserverCollider? source)
     {
-        if (source is null)
+        if (source == null)
         {
             return -1;
         }

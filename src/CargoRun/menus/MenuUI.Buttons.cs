@@ -1,11 +1,12 @@
 using System.Numerics;
+using CargoRun.driving;
 using CargoRun.Engine.Audio;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Physics;
-using CargoRun.driving;
 using CargoRun.host;
 using CargoRun.input;
 using CargoRun.platform;
+using CargoRun.state;
 
 namespace CargoRun.menus;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
+using CargoRun.driving;
 using CargoRun.Engine.Audio;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Input;
 using CargoRun.Engine.Prefs;
 using CargoRun.Engine.Rendering;
-using CargoRun.driving;
 using CargoRun.input;
 using CargoRun.platform;
 using CargoRun.state;
@@ -186,7 +186,7 @@ public sealed partial class MenuUI : Behaviour, INamedButtons
 
     private static void OnAuthenticated(LeaderboardUser? user)
     {
-        if (user is null)
+        if (user == null)
         {
             Log.Info("Authentication failed");
             return;

@@ -6,6 +6,7 @@ using CargoRun.Engine.Core;
 using CargoRun.Engine.Rendering;
 using CargoRun.input;
 using CargoRun.settings;
+using CargoRun.state;
 
 namespace CargoRun.scenes;
 

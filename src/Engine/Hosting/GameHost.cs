@@ -63,7 +63,7 @@ public static class GameHost
                 var text = File.ReadAllText(options.ScriptPath);
                 var folder = Path.GetDirectoryName(Path.GetFullPath(options.ScriptPath))!;
                 var input = new ScriptedInputSource();
-                script = new ScriptRunner(InputScript.Parse(text, folder), input);
+                script = new ScriptRunner(InputScript.Parse(text, folder), input, game.FindButton);
                 Input.Input.Source = input;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ScriptException)
@@ -108,6 +108,7 @@ public static class GameHost
         }
         var session = new RunSession(options, script)
         {
+            Game = game,
             Recorder = recorder,
             Player = recording == null ? null : new ReplayPlayer(recording),
         };
@@ -135,7 +136,10 @@ public static class GameHost
                 Console.Error.WriteLine($"cargorun: {options.ReplayPath}: {player.Failure}");
                 code = ExitUsage;
             }
-            else Log.Info($"replay ended in its recorded state {StateHasher.Format(finalHash)}");
+            else
+            {
+                Log.Info($"replay ended in its recorded state {StateHasher.Format(finalHash)}");
+            }
         }
         Application.NotifyQuitting();
         if (!SaveAtExit()) code = ExitNotSaved;

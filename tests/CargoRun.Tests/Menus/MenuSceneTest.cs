@@ -7,6 +7,7 @@ using CargoRun.input;
 using CargoRun.menus;
 using CargoRun.platform;
 using CargoRun.scenes;
+using CargoRun.state;
 using CargoRun.TestSupport;
 
 namespace CargoRun.Tests.Menus;
@@ -67,7 +68,7 @@ public abstract class MenuSceneTest : SceneTest, IDisposable
     /// <summary>A player's tap on the named button: press in one frame, release in the next.</summary>
     protected void Tap(string button)
     {
-        Vector2 at = ScriptRunner.TapResolver!(button) ?? throw new InvalidOperationException("no active button \"" + button + "\"");
+        Vector2 at = ScriptTapTargets.Resolve(button) ?? throw new InvalidOperationException("no active button \"" + button + "\"");
         Input.Tap(at);
         Step(2);
     }
@@ -79,7 +80,7 @@ public abstract class MenuSceneTest : SceneTest, IDisposable
         return new ObserverTouch(0, DragObserver.Instance!) { TouchCollider = target };
     }
 
-    protected static bool CanTap(string button) => ScriptRunner.TapResolver!(button) != null;
+    protected static bool CanTap(string button) => ScriptTapTargets.Resolve(button) != null;
 
     protected static bool Shown(string name) => SceneObject.Find(name) != null;
 

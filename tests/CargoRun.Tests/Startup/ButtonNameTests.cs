@@ -2,6 +2,7 @@ using CargoRun.driving;
 using CargoRun.Engine.Core;
 using CargoRun.input;
 using CargoRun.menus;
+using CargoRun.state;
 
 namespace CargoRun.Tests.Startup;
 

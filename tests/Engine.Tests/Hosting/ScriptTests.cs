@@ -93,8 +93,8 @@ public sealed class ScriptTests : SceneTest
     [Fact]
     public void A_tap_of_an_unknown_button_stops_the_script()
     {
-        ScriptRunner.TapResolver = name => name == "btnPlay" ? new Vector2(640, 360) : null;
-        var runner = new ScriptRunner(InputScript.Parse("tap btnPlay\ntap btnMissing\nquit", Folder), Input);
+        var runner = new ScriptRunner(InputScript.Parse("tap btnPlay\ntap btnMissing\nquit", Folder), Input,
+            name => name == "btnPlay" ? new Vector2(640, 360) : null);
         FrameLoop.BeforeInput = runner.Tick;
         Step(1);
         Assert.True(Input.GetMouseButtonDown(0));
