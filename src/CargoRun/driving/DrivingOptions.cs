@@ -2,7 +2,6 @@ using System.Text.Json;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Hosting;
 using CargoRun.Engine.Prefs;
-using CargoRun.menus;
 using CargoRun.state;
 
 namespace CargoRun.driving;
@@ -21,17 +20,18 @@ public static class DrivingOptions
             h.Add(Preferences.Current.GetInt("totalcash"));
             h.Add(levelEndCollider.delCount);
         };
-        MenuUI.playMode = o.Mode switch
+        var selection = PlaySelection.Current;
+        selection.Mode = o.Mode switch
         {
             "express" => PlayModes.Express,
             "expresskids" => PlayModes.ExpressKids,
             _ => PlayModes.Career,
         };
-        if (o.Truck is int t) MenuUI.selectedCar = t;
-        if (o.Cargo is int k) MenuUI.selectedDeliverable = k;
-        MenuUI.isKidsMode = o.Kids;
-        if (o.Track is int track) MenuUI.selectedLevel = track;
-        if (o.Level is int level) levelselection.selectedLevel = level;
+        if (o.Truck is int t) selection.Truck = t;
+        if (o.Cargo is int k) selection.Cargo = (DeliveryItem)k;
+        selection.Kids = o.Kids;
+        if (o.Track is int track) selection.CareerTrack = track;
+        if (o.Level is int level) selection.ExpressLevel = level;
         if (!o.Autopilot) return;
         // The demo drives with the buttons; the player's own choice stays stored.
         ControlScheme.Forced = 0;

@@ -2,7 +2,6 @@
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Prefs;
 using CargoRun.input;
-using CargoRun.menus;
 using CargoRun.scenes;
 using CargoRun.state;
 
@@ -131,10 +130,10 @@ public sealed partial class gameplay : INamedButtons
     /// <summary>"btnLCDone": an Express level goes on to the next one, a Career run back to the truck screen.</summary>
     private void LevelClearedDone()
     {
-        if (MenuUI.playMode != PlayModes.Career)
+        if (Selection.Mode != PlayModes.Career)
         {
-            int next = levelselection.selectedLevel + 1;
-            levelselection.selectedLevel = next >= CommonFunctions.totalLevels ? 0 : next;
+            int next = Selection.ExpressLevel + 1;
+            Selection.ExpressLevel = next >= CommonFunctions.totalLevels ? 0 : next;
             popupLevelCleared?.Transform.Parent?.SceneObject.SetActive(false);
             popupLoading?.SetActive(true);
             isLoading = true;

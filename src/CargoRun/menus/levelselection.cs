@@ -24,7 +24,11 @@ public sealed class levelselection : Behaviour, INamedButtons
     public const string LevelTag = "level";
     public const float PopupClosedY = 25.5f;
 
-    public static int selectedLevel;
+    public static int selectedLevel
+    {
+        get => PlaySelection.Current.ExpressLevel;
+        set => PlaySelection.Current.ExpressLevel = value;
+    }
 
     public ObserverCollider[] allColliders = [];
     public ObserverCollider[] allPopUpColliders = [];
@@ -43,8 +47,6 @@ public sealed class levelselection : Behaviour, INamedButtons
 
     private readonly ButtonTable<SceneObject> mainButtons;
     private readonly ButtonTable<SceneObject> popupButtons;
-
-    static levelselection() => StaticState.Register(() => selectedLevel = 0);
 
     public levelselection()
     {
