@@ -2,7 +2,6 @@ using System.Text.Json;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Hosting;
 using CargoRun.Engine.Prefs;
-using CargoRun.menus;
 using CargoRun.state;
 
 namespace CargoRun.driving;
@@ -92,17 +91,18 @@ public sealed class DrivingOptions : GameArguments
             h.Add(Preferences.Current.GetInt("totalcash"));
             h.Add(levelEndCollider.delCount);
         };
-        MenuUI.playMode = Mode switch
+        var selection = PlaySelection.Current;
+        selection.Mode = Mode switch
         {
             "express" => PlayModes.Express,
             "expresskids" => PlayModes.ExpressKids,
             _ => PlayModes.Career,
         };
-        if (Truck is int t) MenuUI.selectedCar = t;
-        if (Cargo is int k) MenuUI.selectedDeliverable = k;
-        MenuUI.isKidsMode = Kids;
-        if (Track is int track) MenuUI.selectedLevel = track;
-        if (Level is int level) levelselection.selectedLevel = level;
+        if (Truck is int t) selection.Truck = t;
+        if (Cargo is int k) selection.Cargo = (DeliveryItem)k;
+        selection.Kids = Kids;
+        if (Track is int track) selection.CareerTrack = track;
+        if (Level is int level) selection.ExpressLevel = level;
         if (!Autopilot) return;
         // The demo drives with the buttons; the player's own choice stays stored.
         ControlScheme.Forced = 0;
@@ -119,11 +119,13 @@ public sealed class DrivingOptions : GameArguments
         w.WriteNumber("cash", prefs.GetInt("totalcash"));
         w.WriteStartObject("levelStates");
         foreach (var family in new[] { "level", "levelkids" })
+        {
             for (int n = 0; n < CommonFunctions.totalLevels; n++)
             {
                 string key = family + n + "status";
                 w.WriteString(key, CommonFunctions.gameDictionary.TryGetValue(key, out var v) ? v : "");
             }
+        }
         w.WriteEndObject();
         w.WriteStartObject("physicsStepMs");
         w.WriteNumber("median", Math.Round(FrameLoop.PhysicsStats.Percentile(0.5f), 4));

@@ -14,7 +14,7 @@ public sealed class ADManager : Behaviour
     {
         get
         {
-            if (current is null || !current.IsAlive)
+            if (current == null || !current.IsAlive)
             {
                 Log.Info("初始化");
                 current = HostObject.Ensure<ADManager>();

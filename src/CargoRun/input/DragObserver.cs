@@ -185,7 +185,7 @@ public sealed partial class DragObserver : Behaviour, IDragObserverHitTest
 
     internal int FindObserverTouch(ObserverCollider? source)
     {
-        if (source is null)
+        if (source == null)
         {
             return -1;
         }

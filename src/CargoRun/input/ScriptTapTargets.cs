@@ -9,7 +9,7 @@ internal static class ScriptTapTargets
     internal static Vector2? Resolve(string name)
     {
         DragObserver? observer = DragObserver.Instance;
-        if (observer?.Cam is null)
+        if (observer?.Cam == null)
         {
             return null;
         }

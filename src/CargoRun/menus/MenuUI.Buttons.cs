@@ -1,8 +1,8 @@
 using System.Numerics;
+using CargoRun.driving;
 using CargoRun.Engine.Audio;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Physics;
-using CargoRun.driving;
 using CargoRun.host;
 using CargoRun.input;
 using CargoRun.platform;

@@ -1,10 +1,10 @@
 using System.Numerics;
+using CargoRun.driving;
 using CargoRun.Engine.Audio;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Input;
 using CargoRun.Engine.Prefs;
 using CargoRun.Engine.Rendering;
-using CargoRun.driving;
 using CargoRun.input;
 using CargoRun.platform;
 using CargoRun.state;
@@ -21,12 +21,42 @@ public sealed partial class MenuUI : Behaviour, INamedButtons
     public const string ControllerObject = "scriptObject";
     public const string StoreObject = "scriptStore";
 
-    public static bool isKidsMode;
-    public static SelectionStatus selectionStatus = SelectionStatus.Menu;
-    public static PlayModes playMode = PlayModes.Career;
-    public static int selectedCar;
-    public static int selectedDeliverable;
-    public static int selectedLevel;
+    public static bool isKidsMode
+    {
+        get => Selection.Kids;
+        set => Selection.Kids = value;
+    }
+
+    public static SelectionStatus selectionStatus
+    {
+        get => Selection.Face;
+        set => Selection.Face = value;
+    }
+
+    public static PlayModes playMode
+    {
+        get => Selection.Mode;
+        set => Selection.Mode = value;
+    }
+
+    public static int selectedCar
+    {
+        get => Selection.Truck;
+        set => Selection.Truck = value;
+    }
+
+    public static int selectedDeliverable
+    {
+        get => (int)Selection.Cargo;
+        set => Selection.Cargo = (DeliveryItem)value;
+    }
+
+    public static int selectedLevel
+    {
+        get => Selection.CareerTrack;
+        set => Selection.CareerTrack = value;
+    }
+
     public static bool AdColonyMenu;
 
     public ObserverCollider[] allColliders = [];
@@ -119,16 +149,9 @@ public sealed partial class MenuUI : Behaviour, INamedButtons
     private readonly Vector3[] scenePlaces = new Vector3[7];
     private bool laidOut;
 
-    static MenuUI() => StaticState.Register(() =>
-    {
-        isKidsMode = false;
-        selectionStatus = SelectionStatus.Menu;
-        playMode = PlayModes.Career;
-        selectedCar = 0;
-        selectedDeliverable = 0;
-        selectedLevel = 0;
-        AdColonyMenu = false;
-    });
+    static MenuUI() => StaticState.Register(() => AdColonyMenu = false);
+
+    private static PlaySelection Selection => PlaySelection.Current;
 
     private static IPreferences Prefs => Preferences.Current;
 
@@ -186,7 +209,7 @@ public sealed partial class MenuUI : Behaviour, INamedButtons
 
     private static void OnAuthenticated(LeaderboardUser? user)
     {
-        if (user is null)
+        if (user == null)
         {
             Log.Info("Authentication failed");
             return;

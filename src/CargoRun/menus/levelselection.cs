@@ -24,7 +24,11 @@ public sealed class levelselection : Behaviour
     public const string LevelTag = "level";
     public const float PopupClosedY = 25.5f;
 
-    public static int selectedLevel;
+    public static int selectedLevel
+    {
+        get => PlaySelection.Current.ExpressLevel;
+        set => PlaySelection.Current.ExpressLevel = value;
+    }
 
     public ObserverCollider[] allColliders = [];
     public ObserverCollider[] allPopUpColliders = [];
@@ -40,8 +44,6 @@ public sealed class levelselection : Behaviour
     public Material matBtnNormal = null!;
     public Material matBtnSel = null!;
     public string levelName = "";
-
-    static levelselection() => StaticState.Register(() => selectedLevel = 0);
 
     protected override void Awake()
     {

@@ -13,7 +13,7 @@ public static class HostObject
 
     public static SceneObject Get()
     {
-        if (current is null || !current.IsAlive)
+        if (current == null || !current.IsAlive)
         {
             current = SceneObject.Find(Name) ?? Create();
         }

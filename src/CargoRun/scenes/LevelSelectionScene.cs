@@ -22,7 +22,7 @@ public static class LevelSelectionScene
         cam.BackgroundColor = MenuPalette.Sky;
 
         SceneObject hud = HudSpace.Node("hud", null, System.Numerics.Vector3.Zero);
-        string title = MenuUI.playMode == PlayModes.Express ? "level.titleExpress" : "level.titleKids";
+        string title = PlaySelection.Current.Mode == PlayModes.Express ? "level.titleExpress" : "level.titleKids";
         SceneObject[] levels = LevelGrid.Build(kit, hud.Transform, title);
         LevelPopups.Parts popups = LevelPopups.Build(kit);
 

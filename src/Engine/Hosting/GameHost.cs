@@ -136,7 +136,10 @@ public static class GameHost
                 Console.Error.WriteLine($"cargorun: {options.ReplayPath}: {player.Failure}");
                 code = ExitUsage;
             }
-            else Log.Info($"replay ended in its recorded state {StateHasher.Format(finalHash)}");
+            else
+            {
+                Log.Info($"replay ended in its recorded state {StateHasher.Format(finalHash)}");
+            }
         }
         Application.NotifyQuitting();
         if (!SaveAtExit()) code = ExitNotSaved;

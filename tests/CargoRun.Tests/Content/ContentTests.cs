@@ -68,8 +68,10 @@ public sealed class ContentTests
         var t = IconTextures.Make(icon, 64);
         int ink = 0;
         for (int y = 0; y < 64; y++)
+        {
             for (int x = 0; x < 64; x++)
                 if (t.GetPixel(x, y).A > 0.5f) ink++;
+        }
         Assert.InRange(ink, 64 * 64 / 20, 64 * 64 / 2);
         for (int i = 0; i < 64; i++)
         {
@@ -85,8 +87,10 @@ public sealed class ContentTests
         {
             float left = 0, right = 0;
             for (int y = 0; y < t.Height; y++)
+            {
                 for (int x = 0; x < t.Width; x++)
                     if (x < t.Width / 2) left += t.GetPixel(x, y).A; else right += t.GetPixel(x, y).A;
+            }
             return right - left;
         }
         // The arrow's head carries more ink than its shaft.
@@ -110,11 +114,13 @@ public sealed class ContentTests
         Assert.Equal(0f, button.GetPixel(0, 0).A);
         int white = 0;
         for (int y = 0; y < 80; y++)
+        {
             for (int x = 0; x < 240; x++)
             {
                 var p = button.GetPixel(x, y);
                 if (p.R8 > 240 && p.G8 > 240 && p.B8 > 240) white++;
             }
+        }
         Assert.True(white > 200, $"{white} label pixels on the button");
     }
 
@@ -122,8 +128,10 @@ public sealed class ContentTests
     {
         int n = 0;
         for (int y = 0; y < t.Height; y++)
+        {
             for (int x = 0; x < t.Width; x++)
                 if (t.GetPixel(x, y).A > 0.5f) n++;
+        }
         return n;
     }
 }

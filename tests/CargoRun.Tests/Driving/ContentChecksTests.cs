@@ -17,6 +17,7 @@ public sealed class ContentChecksTests : DrivingScene
     {
         Load();
         foreach (DeliveryItem kind in Enum.GetValues<DeliveryItem>())
+        {
             foreach (bool kids in new[] { false, true })
             {
                 var loads = G.LoadsOf(kind, kids);
@@ -34,6 +35,7 @@ public sealed class ContentChecksTests : DrivingScene
                     }
                 }
             }
+        }
     }
 
     [Fact]

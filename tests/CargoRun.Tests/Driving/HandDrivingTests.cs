@@ -97,7 +97,10 @@ public sealed class HandDrivingTests : DrivingScene
             Input.SetMouse(accelerate);
             Input.PressMouse();
         }
-        else Input.Press(Key.W);
+        else
+        {
+            Input.Press(Key.W);
+        }
         RunSeconds(1f);
         Assert.True(G.isAccelerate);
 

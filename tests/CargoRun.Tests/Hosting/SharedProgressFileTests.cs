@@ -77,7 +77,8 @@ public sealed class SharedProgressFileTests : IDisposable
                         bad++;
                     }
                 }
-            }) { IsBackground = true };
+            });
+            thread.IsBackground = true;
             thread.Start();
         }
 

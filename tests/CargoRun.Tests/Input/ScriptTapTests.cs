@@ -45,7 +45,7 @@ public class ScriptTapTests : SceneTest
         var runner = new ScriptRunner(InputScript.Parse("wait 0.05\ntap btnA\ntap btnMissing\n", Path.GetTempPath()), s.Source, CargoRunGame.Definition.FindButton);
         FrameLoop.BeforeInput = runner.Tick;
 
-        for (int i = 0; i < 10 && runner.Failure is null; i++)
+        for (int i = 0; i < 10 && runner.Failure == null; i++)
         {
             s.Frame();
         }

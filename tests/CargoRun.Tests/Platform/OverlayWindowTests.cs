@@ -5,8 +5,8 @@ using CargoRun.Engine.Mathematics;
 using CargoRun.Engine.Rendering;
 using CargoRun.platform;
 using CargoRun.state;
-using CargoRun.TestSupport;
 using CargoRun.Tests.Animation;
+using CargoRun.TestSupport;
 
 namespace CargoRun.Tests.Platform;
 

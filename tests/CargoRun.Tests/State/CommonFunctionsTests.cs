@@ -1,7 +1,7 @@
+using CargoRun.driving;
 using CargoRun.Engine.Audio;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Prefs;
-using CargoRun.driving;
 using CargoRun.menus;
 using CargoRun.platform;
 using CargoRun.state;

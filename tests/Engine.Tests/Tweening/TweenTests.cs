@@ -1,7 +1,7 @@
 using System.Numerics;
 using CargoRun.Engine.Core;
-using CargoRun.TestSupport;
 using CargoRun.Engine.Tweening;
+using CargoRun.TestSupport;
 
 namespace CargoRun.Engine.Tests.Tweening;
 

@@ -24,7 +24,7 @@ public sealed class AnimationContainer : Behaviour
     {
         get
         {
-            if (instance is null || !instance.IsAlive)
+            if (instance == null || !instance.IsAlive)
             {
                 instance = SceneObject.FindObjectOfType<AnimationContainer>()
                     ?? new SceneObject("AnimationContainer").AddComponent<AnimationContainer>();
