@@ -118,11 +118,11 @@ public sealed class DrivingOptions : GameArguments
         var prefs = Preferences.Current;
         w.WriteNumber("cash", prefs.GetInt("totalcash"));
         w.WriteStartObject("levelStates");
-        foreach (var family in new[] { "level", "levelkids" })
+        foreach (var family in new[] { LevelStates.ExpressFamily, LevelStates.KidsFamily })
         {
             for (int n = 0; n < CommonFunctions.totalLevels; n++)
             {
-                string key = family + n + "status";
+                string key = LevelStates.Key(family, n);
                 w.WriteString(key, CommonFunctions.gameDictionary.TryGetValue(key, out var v) ? v : "");
             }
         }
