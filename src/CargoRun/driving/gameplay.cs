@@ -21,12 +21,7 @@ public sealed partial class gameplay : Behaviour
     public const string SceneName = "gameplay";
 
     /// <summary>Express level → (truck, cargo kind).</summary>
-    public static readonly (int Truck, DeliveryItem Cargo)[] ExpressLevelTable =
-    {
-        (0, DeliveryItem.Crates), (2, DeliveryItem.CargoBox), (1, DeliveryItem.VendingMachine), (3, DeliveryItem.Barrels),
-        (5, DeliveryItem.LPGCylinder), (4, DeliveryItem.CargoBox), (2, DeliveryItem.Pipes), (1, DeliveryItem.VendingMachine),
-        (4, DeliveryItem.Crates), (5, DeliveryItem.Tyres),
-    };
+    public static IReadOnlyList<ExpressLevel> ExpressLevelTable => Catalogue.ExpressLevels;
 
     // Scene data.
     public SceneObject[] cars = [];
