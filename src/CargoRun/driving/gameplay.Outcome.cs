@@ -138,47 +138,6 @@ public sealed partial class gameplay
         }
     }
 
-    private void ResultButtonUp(string name)
-    {
-        switch (name)
-        {
-            case "btnLCDone":
-                if (Selection.Mode != PlayModes.Career)
-                {
-                    int next = Selection.ExpressLevel + 1;
-                    Selection.ExpressLevel = next >= CommonFunctions.totalLevels ? 0 : next;
-                    popupLevelCleared?.Transform.Parent?.SceneObject.SetActive(false);
-                    popupLoading?.SetActive(true);
-                    isLoading = true;
-                    SceneManager.LoadScene(SceneName);
-                }
-                else
-                {
-                    isFromGame = true;
-                    LeaveThrough(popupLevelCleared, "menu");
-                }
-                break;
-            case "btnLCHome":
-                LeaveThrough(popupLevelCleared, "menu");
-                break;
-            case "btnLFHome":
-                LeaveThrough(popupLevelFailed, "menu");
-                break;
-            case "btnLFReset":
-                LeaveThrough(popupLevelFailed, SceneName);
-                break;
-            case "btnLFLevels":
-                LeaveThrough(popupLevelFailed, "levelselection");
-                break;
-            case "btnLCReplay":
-                WatchAgain(popupLevelCleared);
-                break;
-            case "btnLFReplay":
-                WatchAgain(popupLevelFailed);
-                break;
-        }
-    }
-
     private static void SetLabel(Engine.Rendering.TextLabel? label, string text)
     {
         if (label != null) label.Text = text;
