@@ -18,6 +18,7 @@ public abstract class SceneTest : IDisposable
     protected SceneTest()
     {
         StaticState.ResetAll();
+        Runtime.BeginScoped();
         Log.WriteToStandardError = false;
         Log.Captured += OnLog;
         Input = (ScriptedInputSource)CargoRun.Engine.Input.Input.Source;
@@ -48,6 +49,15 @@ public abstract class SceneTest : IDisposable
         for (int i = 0; i < frames; i++) FrameLoop.RunFrame(dt);
     }
 
+    /// <summary>
+    /// Stands for a new process: clean statics and a fresh runtime, current for the rest of the test.
+    /// </summary>
+    public static void FreshProcess()
+    {
+        StaticState.ResetAll();
+        Runtime.BeginScoped();
+    }
+
     protected static void RunSeconds(float seconds) => Step((int)MathF.Round(seconds * 60f));
 
     public void Dispose()
@@ -55,6 +65,7 @@ public abstract class SceneTest : IDisposable
         Log.Captured -= OnLog;
         foreach (var capture in captures) Log.Captured -= capture;
         StaticState.ResetAll();
+        Runtime.EndScoped();
         GC.SuppressFinalize(this);
     }
 }

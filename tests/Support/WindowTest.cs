@@ -14,9 +14,12 @@ namespace CargoRun.TestSupport;
 /// </remarks>
 public static class WindowTest
 {
-    private sealed class Job(Action body)
+    private sealed class Job(Action body, ExecutionContext? context)
     {
         public Action Body { get; } = body;
+
+        // The caller's flow, so the body sees its test's runtime on the window thread.
+        public ExecutionContext? Context { get; } = context;
         public ManualResetEventSlim Done { get; } = new();
         public ExceptionDispatchInfo? Error { get; set; }
     }
@@ -33,7 +36,7 @@ public static class WindowTest
     {
         if (!HaveDisplay()) throw new InvalidOperationException("a window test without a display: mark it [WindowFact] or [WindowTheory] so it is reported as skipped");
         _ = windowThread.Value;
-        var job = new Job(body);
+        var job = new Job(body, ExecutionContext.Capture());
         jobs.Add(job);
         job.Done.Wait();
         job.Done.Dispose();
@@ -56,7 +59,8 @@ public static class WindowTest
     private static Thread StartWindowThread()
     {
         var thread = new Thread(RunJobs) { IsBackground = true, Name = "window tests" };
-        thread.Start();
+        // The thread outlives the test that starts it: it takes each body's flow, not the first one's.
+        thread.UnsafeStart();
         return thread;
     }
 
@@ -66,7 +70,8 @@ public static class WindowTest
         {
             try
             {
-                job.Body();
+                if (job.Context is null) job.Body();
+                else ExecutionContext.Run(job.Context, static j => ((Job)j!).Body(), job);
             }
             catch (Exception e)
             {

@@ -42,7 +42,11 @@ public sealed class MenuNavigator : Behaviour
     public Transform[] ring = [];
 
     /// <summary>True while a screen reads raw keys (a key being bound); the focus then holds still.</summary>
-    public static bool Suspended;
+    public static bool Suspended
+    {
+        get => State.Suspended;
+        set => State.Suspended = value;
+    }
 
     private readonly MenuKeys keys = new();
     private readonly List<ObserverCollider> candidates = [];
@@ -55,7 +59,7 @@ public sealed class MenuNavigator : Behaviour
     private Vector2 lastMouse;
     private int lastBlockedFrame = -2;
 
-    static MenuNavigator() => StaticState.Register(() => Suspended = false);
+    private static RuntimeState State => Runtime.Current.Get<RuntimeState>();
 
     public ObserverCollider? Focused => focused;
 
@@ -271,5 +275,10 @@ public sealed class MenuNavigator : Behaviour
     {
         bar.Position = at;
         bar.LocalScale = scale;
+    }
+
+    private sealed class RuntimeState
+    {
+        public bool Suspended;
     }
 }

@@ -24,7 +24,11 @@ public sealed class levelselection : Behaviour
     public const string LevelTag = "level";
     public const float PopupClosedY = 25.5f;
 
-    public static int selectedLevel;
+    public static int selectedLevel
+    {
+        get => State.SelectedLevel;
+        set => State.SelectedLevel = value;
+    }
 
     public ObserverCollider[] allColliders = [];
     public ObserverCollider[] allPopUpColliders = [];
@@ -41,7 +45,7 @@ public sealed class levelselection : Behaviour
     public Material matBtnSel = null!;
     public string levelName = "";
 
-    static levelselection() => StaticState.Register(() => selectedLevel = 0);
+    private static RuntimeState State => Runtime.Current.Get<RuntimeState>();
 
     protected override void Awake()
     {
@@ -183,4 +187,9 @@ public sealed class levelselection : Behaviour
 
     private void Close(SceneObject popup) =>
         UiPopup.Close(popup, PopupClosedY, popupCloseTime, EaseType.Linear, ignoreTimeScale: false, SceneObject, nameof(doAnim));
+
+    private sealed class RuntimeState
+    {
+        public int SelectedLevel;
+    }
 }

@@ -25,7 +25,7 @@ public sealed class GoldenReplayTests : SceneTest
         int code;
         try
         {
-            StaticState.ResetAll();
+            FreshProcess();
             code = Program.Main(["--headless", "--replay", path, "--report", report]);
         }
         finally

@@ -17,7 +17,7 @@ public sealed class ReplayTests : SceneTest, IDisposable
     /// <summary>Runs the game in this process from clean statics; the exit code and the report.</summary>
     private (int Code, JsonElement Report) Main(params string[] args)
     {
-        StaticState.ResetAll();
+        FreshProcess();
         var report = PathOf($"report-{Guid.NewGuid():N}.json");
         int code = Program.Main([.. args, "--report", report]);
         if (!File.Exists(report)) return (code, default);
