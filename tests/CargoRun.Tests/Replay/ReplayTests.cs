@@ -84,17 +84,8 @@ public sealed class ReplayTests : SceneTest, IDisposable
         var recorded = RecordZigzag("run.jsonl");
         var changed = PathOf("changed.jsonl");
         File.WriteAllText(changed, string.Join('\n', change(File.ReadAllText(recorded).Split('\n'))));
-        var stderr = new StringWriter();
-        var old = Console.Error;
-        Console.SetError(stderr);
-        try
-        {
-            Assert.True(Program.Main(["--headless", "--replay", changed]) == 2, what);
-        }
-        finally
-        {
-            Console.SetError(old);
-        }
+        using var stderr = StandardError.Catch();
+        Assert.True(Program.Main(["--headless", "--replay", changed]) == 2, what);
         Assert.Contains(message, stderr.ToString());
     }
 
