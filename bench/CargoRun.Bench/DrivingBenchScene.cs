@@ -25,7 +25,7 @@ internal static class DrivingBenchScene
         MenuUI.selectedLevel = 0;
         ControlScheme.Forced = 0;
         Autopilot.Requested = true;
-        GameplayScene.Register();
+        CargoRunGame.Definition.InstallScenes();
     }
 
     /// <summary>Loads the level and drives into it for a second, so the load has settled and the truck is under way.</summary>

@@ -34,7 +34,7 @@ public class HeaviestLevelBench
         MenuUI.selectedLevel = track;
         ControlScheme.Forced = 0;
         Autopilot.Requested = true;
-        GameplayScene.Register();
+        CargoRunGame.Definition.InstallScenes();
         SceneManager.LoadNow(gameplay.SceneName);
     }
 

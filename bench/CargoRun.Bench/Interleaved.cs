@@ -16,13 +16,17 @@ internal static class Interleaved
         var times = cases.Select(_ => new List<double>(rounds * block)).ToArray();
         var clock = new Stopwatch();
         for (int r = 0; r < rounds; r++)
+        {
             for (int c = 0; c < cases.Length; c++)
+            {
                 for (int i = 0; i < block; i++)
                 {
                     clock.Restart();
                     cases[c].Call();
                     times[c].Add(clock.Elapsed.TotalMilliseconds);
                 }
+            }
+        }
         return times.Select(Median).ToArray();
     }
 

@@ -32,7 +32,7 @@ public class LanguageSwitchBench
         GameFont.Prepare(GlyphSet.Shared);
         PlatformServices.UseDesktop(Preferences.Current);
         StartupLoad.Run();
-        MenuStartup.Install();
+        CargoRunGame.Definition.InstallScenes();
         // The run's one login panel is built and left behind, as after a first menu start.
         LoginPanel.BuildOnFirstStart(HudSpace.OrthographicSize);
         SceneManager.LoadNow(MenuScene.Name);

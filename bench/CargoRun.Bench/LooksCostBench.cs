@@ -54,7 +54,7 @@ public class LooksCostBench
                     f.Mesh = Plain(plain, f.Mesh!, cylinder: f.SceneObject.Name == "tyre");
                     break;
                 default:
-                    if (f.SceneObject.Tag == driving.Tags.Deliverable) f.Mesh = Plain(plain, f.Mesh!, cylinder: false);
+                    if (f.SceneObject.Tag == CargoRun.state.Tags.Deliverable) f.Mesh = Plain(plain, f.Mesh!, cylinder: false);
                     break;
             }
         }

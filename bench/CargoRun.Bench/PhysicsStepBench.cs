@@ -6,8 +6,8 @@ using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
-using JWorld = Jitter2.World;
 using EngineWorld = CargoRun.Engine.Core.World;
+using JWorld = Jitter2.World;
 
 namespace CargoRun.Bench;
 
@@ -71,7 +71,9 @@ public class PhysicsStepBench
             wheel.AddComponent<SpringWheel>();
         }
         for (int y = 0; y < 4; y++)
+        {
             for (int z = 0; z < 5; z++)
+            {
                 for (int x = 0; x < 3; x++)
                 {
                     var o = new SceneObject("box");
@@ -79,6 +81,8 @@ public class PhysicsStepBench
                     o.AddComponent<BoxCollider>().Size = new Vector3(Box);
                     o.AddComponent<Rigidbody>().Mass = BoxMass;
                 }
+            }
+        }
         hook = global::CargoRun.Engine.Hosting.FrameLoop.Physics!;
         for (int i = 0; i < WarmUpSteps; i++) ThroughEngine();
     }
@@ -124,7 +128,9 @@ public class PhysicsStepBench
         rawBed.DeactivationTime = TimeSpan.MaxValue;
         raw.BroadPhaseFilter = new SkipShape(rawTrigger);
         for (int y = 0; y < 4; y++)
+        {
             for (int z = 0; z < 5; z++)
+            {
                 for (int x = 0; x < 3; x++)
                 {
                     var b = raw.CreateRigidBody();
@@ -134,6 +140,8 @@ public class PhysicsStepBench
                     b.Friction = 0.5f;
                     b.Damping = (0, 0);
                 }
+            }
+        }
         rawFilter = p => p != rawTrigger;
         raw.PreSubStep += ts =>
         {

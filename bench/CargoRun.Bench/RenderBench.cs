@@ -5,11 +5,11 @@ using CargoRun.Engine.Hosting;
 using CargoRun.Engine.Rendering;
 using CargoRun.Engine.Rendering.Backend;
 using Raylib_cs;
+using EngineMaterial = CargoRun.Engine.Rendering.Material;
+using EngineShader = CargoRun.Engine.Rendering.Shader;
 using RlColor = Raylib_cs.Color;
 using RlMaterial = Raylib_cs.Material;
 using RlMesh = Raylib_cs.Mesh;
-using EngineMaterial = CargoRun.Engine.Rendering.Material;
-using EngineShader = CargoRun.Engine.Rendering.Shader;
 
 namespace CargoRun.Bench;
 

@@ -39,8 +39,10 @@ public sealed class PngImage
     {
         int n = 0;
         for (int y = (int)y0; y < (int)y1; y++)
+        {
             for (int x = (int)x0; x < (int)x1; x++)
                 if (test(At(x, y))) n++;
+        }
         return n;
     }
 
@@ -50,12 +52,14 @@ public sealed class PngImage
         double sum = 0;
         int n = 0;
         for (int y = (int)y0; y < (int)y1; y++)
+        {
             for (int x = (int)x0; x < (int)x1; x++)
             {
                 var p = At(x, y);
                 sum += (p.R + p.G + p.B) / 3.0;
                 n++;
             }
+        }
         return n == 0 ? 0 : sum / n;
     }
 
@@ -64,12 +68,14 @@ public sealed class PngImage
     {
         int n = 0;
         for (int y = (int)y0; y < (int)y1; y++)
+        {
             for (int x = (int)x0; x < (int)x1; x++)
             {
                 var a = At(x, y);
                 var b = other.At(x, y);
                 if (Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 60) n++;
             }
+        }
         return n;
     }
 }

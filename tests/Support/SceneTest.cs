@@ -9,7 +9,7 @@ public sealed class SceneCollection { }
 
 /// <summary>Starts every scene test from clean statics and steps whole frames.</summary>
 [Collection("Scene")]
-public abstract class SceneTest : IDisposable
+public abstract partial class SceneTest : IDisposable
 {
     protected const float Frame = 1f / 60f;
     private readonly List<string> errors = new();
@@ -19,12 +19,16 @@ public abstract class SceneTest : IDisposable
     {
         StaticState.ResetAll();
         Runtime.BeginScoped();
+        InstallScenes();
         Log.WriteToStandardError = false;
         Log.Captured += OnLog;
         Input = (ScriptedInputSource)CargoRun.Engine.Input.Input.Source;
     }
 
     protected ScriptedInputSource Input { get; }
+
+    /// <summary>The scenes a test of a game starts with; an engine test starts with none.</summary>
+    static partial void InstallScenes();
 
     /// <summary>Error lines logged during the test (exceptions inside callbacks land here).</summary>
     protected IReadOnlyList<string> Errors => errors;

@@ -70,7 +70,7 @@ public static class WindowTest
         {
             try
             {
-                if (job.Context is null) job.Body();
+                if (job.Context == null) job.Body();
                 else ExecutionContext.Run(job.Context, static j => ((Job)j!).Body(), job);
             }
             catch (Exception e)

@@ -45,6 +45,7 @@ public static class FaceTextures
             var ink = font.Coverage(glyphIndex);
             int x0 = left + (int)MathF.Round(glyphLeft), y0 = top + (int)MathF.Round(-glyphTop);
             for (int y = 0; y < g.Height; y++)
+            {
                 for (int x = 0; x < g.Width; x++)
                 {
                     int tx = x0 + x, ty = y0 + y;
@@ -59,6 +60,7 @@ public static class FaceTextures
                         (color.B * a + under.B * under.A * (1f - a)) / outA, outA);
                     target.SetPixel(tx, ty, mixed);
                 }
+            }
         }
     }
 }

@@ -16,10 +16,12 @@ public static class IconTextures
         var t = new Texture2D(size, size, icon.ToString());
         Func<Vector2, bool> inside = Shape(icon);
         for (int y = 0; y < size; y++)
+        {
             for (int x = 0; x < size; x++)
             {
                 int hits = 0;
                 for (int sy = 0; sy < Samples; sy++)
+                {
                     for (int sx = 0; sx < Samples; sx++)
                     {
                         // Icon space: -1..1, y up; texture rows run top to bottom.
@@ -27,8 +29,10 @@ public static class IconTextures
                         float v = 1f - (y + (sy + 0.5f) / Samples) / size * 2f;
                         if (inside(new Vector2(u, v))) hits++;
                     }
+                }
                 t.SetPixel(x, y, Color.White.WithAlpha(hits / (float)(Samples * Samples)));
             }
+        }
         t.Apply();
         return t;
     }

@@ -13,6 +13,7 @@ public static class PanelTextures
         radius = MathF.Min(radius, MathF.Min(width, height) / 2f);
         float hw = width / 2f, hh = height / 2f;
         for (int y = 0; y < height; y++)
+        {
             for (int x = 0; x < width; x++)
             {
                 // Signed distance to the rounded rectangle, sampled at the pixel centre (negative inside).
@@ -25,6 +26,7 @@ public static class PanelTextures
                 var c = Color.Lerp(fill, border, inBorder);
                 t.SetPixel(x, y, c.WithAlpha(c.A * coverage));
             }
+        }
         t.Apply();
         return t;
     }

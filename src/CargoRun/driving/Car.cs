@@ -3,6 +3,7 @@ using CargoRun.Engine.Core;
 using CargoRun.Engine.Input;
 using CargoRun.Engine.Mathematics;
 using CargoRun.Engine.Physics;
+using CargoRun.state;
 
 namespace CargoRun.driving;
 
@@ -100,7 +101,10 @@ public sealed class Car : Behaviour
         if (gameplay.isPaused) return;
         if (gameplay.isGameStopped)
         {
-            if (motorSpeed > 0f) motorSpeed -= 0.5f;
+            if (motorSpeed > 0f)
+            {
+                motorSpeed -= 0.5f;
+            }
             else
             {
                 motorSpeed = 0f;
@@ -166,12 +170,18 @@ public sealed class Car : Behaviour
             {
                 if (steeringInput >= -1f) steeringInput -= step;
             }
-            else if (steeringInput < 0f) steeringInput += step;
+            else if (steeringInput < 0f)
+            {
+                steeringInput += step;
+            }
             if (right)
             {
                 if (steeringInput <= 1f) steeringInput += step;
             }
-            else if (steeringInput > 0f) steeringInput -= step;
+            else if (steeringInput > 0f)
+            {
+                steeringInput -= step;
+            }
         }
         else if (g == 2 || g == 3)
         {
@@ -182,7 +192,9 @@ public sealed class Car : Behaviour
             // The desktop is held landscape-left; both landscape orientations use the same formula.
             if (a.X >= -0.5f && a.X <= 0.5f
                 && (Input.DeviceOrientation == DeviceOrientation.LandscapeRight || Input.DeviceOrientation == DeviceOrientation.LandscapeLeft))
+            {
                 steeringInput = a.X * 2.5f;
+            }
         }
         else if (g == 4 || g == 5)
         {

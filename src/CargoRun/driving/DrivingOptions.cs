@@ -2,7 +2,6 @@ using System.Text.Json;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Hosting;
 using CargoRun.Engine.Prefs;
-using CargoRun.menus;
 using CargoRun.state;
 
 namespace CargoRun.driving;
@@ -13,47 +12,49 @@ public static class DrivingOptions
     /// <summary>Game seconds a headless demo keeps running after the level's outcome.</summary>
     public const float DemoTail = 2f;
 
-    static DrivingOptions() => StaticState.Register(() => RunSession.StopCondition = null);
-
     public static void Apply(GameOptions o)
     {
         RunLog.Install();
-        RunReport.WriteGameFields = WriteReport;
         StateHashes.GameValues = h =>
         {
             h.Add(Preferences.Current.GetInt("totalcash"));
             h.Add(levelEndCollider.delCount);
         };
-        MenuUI.playMode = o.Mode switch
+        var selection = PlaySelection.Current;
+        selection.Mode = o.Mode switch
         {
             "express" => PlayModes.Express,
             "expresskids" => PlayModes.ExpressKids,
             _ => PlayModes.Career,
         };
-        if (o.Truck is int t) MenuUI.selectedCar = t;
-        if (o.Cargo is int k) MenuUI.selectedDeliverable = k;
-        MenuUI.isKidsMode = o.Kids;
-        if (o.Track is int track) MenuUI.selectedLevel = track;
-        if (o.Level is int level) levelselection.selectedLevel = level;
+        if (o.Truck is int t) selection.Truck = t;
+        if (o.Cargo is int k) selection.Cargo = (DeliveryItem)k;
+        selection.Kids = o.Kids;
+        if (o.Track is int track) selection.CareerTrack = track;
+        if (o.Level is int level) selection.ExpressLevel = level;
         if (!o.Autopilot) return;
         // The demo drives with the buttons; the player's own choice stays stored.
         ControlScheme.Forced = 0;
         Autopilot.Requested = true;
         Autopilot.Kind = Enum.Parse<DriverKind>(o.Driver, ignoreCase: true);
-        if (o.Headless && o.ScriptPath == null) RunSession.StopCondition = () => RunLog.SecondsSinceEnd >= DemoTail;
     }
 
-    private static void WriteReport(Utf8JsonWriter w)
+    /// <summary>A headless demo without a script ends a little after the level's outcome.</summary>
+    public static bool DemoOver(GameOptions o) => o.Autopilot && o.Headless && o.ScriptPath == null && RunLog.SecondsSinceEnd >= DemoTail;
+
+    public static void WriteReport(Utf8JsonWriter w)
     {
         var prefs = Preferences.Current;
         w.WriteNumber("cash", prefs.GetInt("totalcash"));
         w.WriteStartObject("levelStates");
         foreach (var family in new[] { "level", "levelkids" })
+        {
             for (int n = 0; n < CommonFunctions.totalLevels; n++)
             {
                 string key = family + n + "status";
                 w.WriteString(key, CommonFunctions.gameDictionary.TryGetValue(key, out var v) ? v : "");
             }
+        }
         w.WriteEndObject();
         w.WriteStartObject("physicsStepMs");
         w.WriteNumber("median", Math.Round(FrameLoop.PhysicsStats.Percentile(0.5f), 4));

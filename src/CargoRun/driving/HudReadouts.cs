@@ -6,7 +6,7 @@ using CargoRun.Engine.Core;
 using CargoRun.Engine.Mathematics;
 using CargoRun.Engine.Rendering;
 using CargoRun.language;
-using CargoRun.menus;
+using CargoRun.state;
 
 namespace CargoRun.driving;
 
@@ -56,13 +56,14 @@ public sealed class HudReadouts : Behaviour
     protected override void Start()
     {
         g = GetComponent<gameplay>();
-        kind = (DeliveryItem)MenuUI.selectedDeliverable;
+        kind = PlaySelection.Current.Cargo;
         int loaded = gameplay.LoadedQuantity();
         counts = new string[loaded + 1];
         for (int i = 0; i <= loaded; i++) counts[i] = i.ToString(CultureInfo.InvariantCulture) + " / " + loaded.ToString(CultureInfo.InvariantCulture);
         if (g != null)
         {
-            var level = MenuUI.playMode == PlayModes.Career ? g.tracks[MenuUI.selectedLevel] : g.expressLevels[levelselection.selectedLevel];
+            var selection = PlaySelection.Current;
+            var level = selection.Mode == PlayModes.Career ? g.tracks[selection.CareerTrack] : g.expressLevels[selection.ExpressLevel];
             var path = level.GetComponentInChildren<content.TrackPath>(includeInactive: true);
             if (path != null) track = new TrackProgress(path.CentreLine, path.FinishIndex);
         }

@@ -142,7 +142,10 @@ public sealed class HumanDriver : Behaviour
             accelerating = false;
             keys.Press(Key.Down);
         }
-        else keys.Release(Key.Down);
+        else
+        {
+            keys.Release(Key.Down);
+        }
         braking = on;
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CargoRun.content;
 using CargoRun.Engine.Mathematics;
-using CargoRun.menus;
+using CargoRun.state;
 
 namespace CargoRun.driving;
 
@@ -11,7 +11,8 @@ public static class RoadAhead
     /// <summary>The centre line of the level being played.</summary>
     public static TrackPath? PathOf(gameplay g)
     {
-        var level = MenuUI.playMode == PlayModes.Career ? g.tracks[MenuUI.selectedLevel] : g.expressLevels[levelselection.selectedLevel];
+        var selection = PlaySelection.Current;
+        var level = selection.Mode == PlayModes.Career ? g.tracks[selection.CareerTrack] : g.expressLevels[selection.ExpressLevel];
         return level.GetComponentInChildren<TrackPath>(includeInactive: true);
     }
 

@@ -1,6 +1,6 @@
 using System.Text.Json;
 using CargoRun.Engine.Core;
-using CargoRun.menus;
+using CargoRun.state;
 
 namespace CargoRun.driving;
 
@@ -36,14 +36,15 @@ public static class RunLog
     {
         // Watching a run again is not another run.
         if (Engine.Hosting.Replay.RunTape.IsPlaying) return;
-        bool career = MenuUI.playMode == PlayModes.Career;
+        var selection = PlaySelection.Current;
+        bool career = selection.Mode == PlayModes.Career;
         State.Runs.Add(new RunRecord
         {
-            Mode = MenuUI.playMode,
-            Truck = MenuUI.selectedCar,
-            Cargo = MenuUI.selectedDeliverable,
-            Kids = career ? MenuUI.isKidsMode : MenuUI.playMode == PlayModes.ExpressKids,
-            Place = career ? MenuUI.selectedLevel : levelselection.selectedLevel,
+            Mode = selection.Mode,
+            Truck = selection.Truck,
+            Cargo = (int)selection.Cargo,
+            Kids = career ? selection.Kids : selection.Mode == PlayModes.ExpressKids,
+            Place = career ? selection.CareerTrack : selection.ExpressLevel,
             Loaded = gameplay.LoadedQuantity(),
             StartedAt = GameTime.Time,
         });

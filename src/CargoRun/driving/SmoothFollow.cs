@@ -1,7 +1,7 @@
 using System.Numerics;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Mathematics;
-using CargoRun.menus;
+using CargoRun.state;
 
 namespace CargoRun.driving;
 
@@ -37,7 +37,7 @@ public sealed class SmoothFollow : Behaviour
     protected override void Start()
     {
         transform = Transform;
-        carNo = MenuUI.selectedCar;
+        carNo = PlaySelection.Current.Truck;
         if (CompareTag(Tags.MainCamera) && carNo >= 0 && carNo < Placement.Length)
             (distance, height) = Placement[carNo];
     }

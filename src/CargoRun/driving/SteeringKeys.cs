@@ -57,7 +57,10 @@ public sealed class SteeringKeys
             if (Axis * Held < 0f) Axis = 0f;
             Axis = MoveTowards(Axis, Held, Rise * dt);
         }
-        else Axis = MoveTowards(Axis, 0f, Return * dt);
+        else
+        {
+            Axis = MoveTowards(Axis, 0f, Return * dt);
+        }
         float x = Input.GetAxis(GamepadAxis.LeftX);
         Stick = MathF.Abs(x) > GameSettings.DeadZone.Value / 100f ? Math.Clamp(x, -1f, 1f) : 0f;
     }

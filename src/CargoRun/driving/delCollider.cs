@@ -1,5 +1,6 @@
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Physics;
+using CargoRun.state;
 
 namespace CargoRun.driving;
 

@@ -27,9 +27,9 @@ public sealed partial class gameplay
     /// <summary>The number of items the active truck was loaded with.</summary>
     public static int LoadedQuantity()
     {
-        int k = MenuUI.selectedDeliverable, t = MenuUI.selectedCar + 1;
+        int k = (int)Selection.Cargo, t = Selection.Truck + 1;
         // The kids quantity belongs to Career only: the Express modes always carry the full load.
-        bool kids = MenuUI.isKidsMode && MenuUI.playMode == PlayModes.Career;
+        bool kids = Selection.Kids && Selection.Mode == PlayModes.Career;
         return int.Parse(CommonFunctions.getGameDictionaryData($"props{k}Quantity{t}{(kids ? "Kids" : "")}"), CultureInfo.InvariantCulture);
     }
 
@@ -56,7 +56,7 @@ public sealed partial class gameplay
             ShowKeptResult();
             return;
         }
-        var kind = (DeliveryItem)MenuUI.selectedDeliverable;
+        var kind = Selection.Cargo;
         int delivered = DeliveredItems(kind, qty);
 
         isPopup = true;
@@ -64,7 +64,7 @@ public sealed partial class gameplay
         OpenClearedPopup();
 
         int loaded = LoadedQuantity();
-        int cost = ItemCost(kind, MenuUI.playMode);
+        int cost = ItemCost(kind, Selection.Mode);
         int earned = cost * delivered;
         StoredProgress.AddSaturating("totalcash", earned);
 
@@ -74,10 +74,10 @@ public sealed partial class gameplay
         SetLabel(tmLCCashLost, (cost * (loaded - delivered)).ToString(CultureInfo.InvariantCulture));
         SetLabel(tmLCTotal, "$" + Preferences.Current.GetInt("totalcash").ToString(CultureInfo.InvariantCulture));
 
-        if (MenuUI.playMode != PlayModes.Career)
+        if (Selection.Mode != PlayModes.Career)
         {
-            string p = MenuUI.playMode == PlayModes.Express ? "level" : "levelkids";
-            int l = levelselection.selectedLevel;
+            string p = Selection.Mode == PlayModes.Express ? "level" : "levelkids";
+            int l = Selection.ExpressLevel;
             CommonFunctions.changeGameDictionary(p + l + "status", "2");
             if (l < CommonFunctions.totalLevels - 1 && LevelStates.Get(p + (l + 1) + "status") == LevelStates.Locked)
                 CommonFunctions.changeGameDictionary(p + (l + 1) + "status", "1");
@@ -132,7 +132,7 @@ public sealed partial class gameplay
         int s = StoredProgress.AddSaturating(TotalKeys[k], qty);
         // The desktop has a leaderboard service, so it reports as a phone would.
         var boards = PlatformServices.Leaderboard;
-        switch (MenuUI.playMode)
+        switch (Selection.Mode)
         {
             case PlayModes.Career:
                 int all = StoredProgress.AddSaturating("totalItems", qty);
@@ -155,10 +155,10 @@ public sealed partial class gameplay
         switch (name)
         {
             case "btnLCDone":
-                if (MenuUI.playMode != PlayModes.Career)
+                if (Selection.Mode != PlayModes.Career)
                 {
-                    int next = levelselection.selectedLevel + 1;
-                    levelselection.selectedLevel = next >= CommonFunctions.totalLevels ? 0 : next;
+                    int next = Selection.ExpressLevel + 1;
+                    Selection.ExpressLevel = next >= CommonFunctions.totalLevels ? 0 : next;
                     popupLevelCleared?.Transform.Parent?.SceneObject.SetActive(false);
                     popupLoading?.SetActive(true);
                     isLoading = true;

@@ -6,8 +6,8 @@ using CargoRun.Engine.Prefs;
 using CargoRun.Engine.Rendering;
 using CargoRun.host;
 using CargoRun.input;
-using CargoRun.menus;
 using CargoRun.scenes;
+using CargoRun.state;
 
 namespace CargoRun.driving;
 
@@ -54,6 +54,8 @@ public sealed partial class gameplay : Behaviour
     public float popupOpenTime = 1f;
     public int cntTyre;
 
+    private static PlaySelection Selection => PlaySelection.Current;
+
     protected override void Awake()
     {
         isPaused = false;
@@ -67,7 +69,7 @@ public sealed partial class gameplay : Behaviour
 
     protected override void Start()
     {
-        bool career = MenuUI.playMode == PlayModes.Career;
+        bool career = Selection.Mode == PlayModes.Career;
         yardCareer?.SetActive(career);
         yardExpress?.SetActive(!career);
 
@@ -85,24 +87,24 @@ public sealed partial class gameplay : Behaviour
 
         if (career)
         {
-            var loads = LoadsOf((DeliveryItem)MenuUI.selectedDeliverable, MenuUI.isKidsMode);
-            loads[MenuUI.selectedCar].SetActive(true);
-            tracks[MenuUI.selectedLevel].SetActive(true);
+            var loads = LoadsOf(Selection.Cargo, Selection.Kids);
+            loads[Selection.Truck].SetActive(true);
+            tracks[Selection.CareerTrack].SetActive(true);
         }
         else
         {
-            int level = levelselection.selectedLevel;
+            int level = Selection.ExpressLevel;
             var express = expressLevels[level];
             express.SetActive(true);
-            if (MenuUI.playMode == PlayModes.ExpressKids) express.Transform.Find("obstacles")?.SceneObject.SetActive(false);
+            if (Selection.Mode == PlayModes.ExpressKids) express.Transform.Find("obstacles")?.SceneObject.SetActive(false);
             var (truck, cargo) = ExpressLevelTable[level];
-            MenuUI.selectedCar = truck;
+            Selection.Truck = truck;
             cars[truck].SetActive(true);
             LoadsOf(cargo, kids: false)[truck].SetActive(true);
-            MenuUI.selectedDeliverable = (int)cargo;
+            Selection.Cargo = cargo;
         }
 
-        var car = cars[MenuUI.selectedCar];
+        var car = cars[Selection.Truck];
         car.SetActive(true);
         SmoothFollow.target = car.Transform;
         objCar = car.GetComponent<Car>();
@@ -143,7 +145,10 @@ public sealed partial class gameplay : Behaviour
         {
             if (auCar.Pitch < 1.6f) auCar.Pitch += 0.015f;
         }
-        else if (auCar.Pitch > 0.9f) auCar.Pitch -= 0.015f;
+        else if (auCar.Pitch > 0.9f)
+        {
+            auCar.Pitch -= 0.015f;
+        }
     }
 
     protected override void OnScreenResized() => setControls();

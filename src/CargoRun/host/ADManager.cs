@@ -12,7 +12,7 @@ public sealed class ADManager : Behaviour
         get
         {
             ref ADManager? current = ref SceneInstance<ADManager>.Cached;
-            if (current is null || !current.IsAlive)
+            if (current == null || !current.IsAlive)
             {
                 Log.Info("初始化");
                 current = HostObject.Ensure<ADManager>();

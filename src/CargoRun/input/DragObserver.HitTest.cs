@@ -27,19 +27,19 @@ public sealed partial class DragObserver
 
         ObserverCollider? clientTarget = UseObserverColliders ? ClientTarget(pos, mask) : null;
 
-        if (clientTarget is not null && physicsTarget is not null
+        if (clientTarget != null && physicsTarget != null
             && lastHit.Point.Z < clientTarget.Transform.Position.Z)
         {
             clientTarget = null;
         }
 
-        if (clientTarget is not null)
+        if (clientTarget != null)
         {
             physicsHit = false;
             return clientTarget;
         }
 
-        if (physicsTarget is not null)
+        if (physicsTarget != null)
         {
             physicsHit = true;
         }
@@ -67,7 +67,7 @@ public sealed partial class DragObserver
         {
             RaycastHit hit = rayHits[i];
             ObserverCollider? candidate = hit.Collider?.SceneObject.GetComponent<ObserverCollider>();
-            if (candidate is not null && candidate.HitTest(hit))
+            if (candidate != null && candidate.HitTest(hit))
             {
                 lastHit = hit;
                 return candidate;

@@ -66,7 +66,6 @@ public sealed partial class DragObserver : Behaviour, IDragObserverHitTest
         HitTestDelegate = this;
         mouseTouch = Touches[MouseTouchIndex];
         virtualMouseTouch = default;
-        ScriptTapTargets.Install();
     }
 
     public void AddClient(ObserverCollider client)
@@ -184,7 +183,7 @@ public sealed partial class DragObserver : Behaviour, IDragObserverHitTest
 
     internal int FindObserverTouch(ObserverCollider? source)
     {
-        if (source is null)
+        if (source == null)
         {
             return -1;
         }

@@ -108,7 +108,7 @@ public sealed class EventDispatcher
         {
             listener.DynamicInvoke(parameters);
         }
-        catch (TargetInvocationException e) when (e.InnerException is not null)
+        catch (TargetInvocationException e) when (e.InnerException != null)
         {
             // The caller sees the listener's own failure, not the reflection wrapper.
             ExceptionDispatchInfo.Capture(e.InnerException).Throw();

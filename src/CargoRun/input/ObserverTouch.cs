@@ -52,7 +52,7 @@ public sealed class ObserverTouch
         // The dispatch hook may put this record into a group before anyone hears of it.
         Observer.DispatchDelegate?.Invoke();
 
-        if (TouchCollider is not null && SendMessage)
+        if (TouchCollider != null && SendMessage)
         {
             TouchCollider.OnTouchDown(this);
         }
@@ -71,7 +71,7 @@ public sealed class ObserverTouch
     {
         LastPos = pos;
         SystemTouchId = systemTouchId;
-        bool toTarget = TouchCollider is not null && SendMessage;
+        bool toTarget = TouchCollider != null && SendMessage;
         if (CurrentState == FingerState.FingerMove)
         {
             if (toTarget)
@@ -111,7 +111,7 @@ public sealed class ObserverTouch
         {
             if (CurrentState == FingerState.FingerMove)
             {
-                if (TouchCollider is not null)
+                if (TouchCollider != null)
                 {
                     TouchCollider.OnEndMove(this);
                 }
@@ -121,7 +121,7 @@ public sealed class ObserverTouch
                 }
             }
 
-            if (TouchCollider is not null)
+            if (TouchCollider != null)
             {
                 TouchCollider.OnTouchUp(this);
             }

@@ -1,20 +1,15 @@
 using System.Numerics;
-using CargoRun.Engine.Hosting;
 
 namespace CargoRun.input;
 
 /// <summary>Lets the script runner's "tap NAME" find a button the way a finger would.</summary>
 internal static class ScriptTapTargets
 {
-    private static readonly Func<string, Vector2?> Resolver = Resolve;
-
-    public static void Install() => ScriptRunner.TapResolver = Resolver;
-
     /// <summary>Screen point (bottom-left pixels) of the centre of the named active button's touch rectangle.</summary>
     internal static Vector2? Resolve(string name)
     {
         DragObserver? observer = DragObserver.Instance;
-        if (observer?.Cam is null)
+        if (observer?.Cam == null)
         {
             return null;
         }

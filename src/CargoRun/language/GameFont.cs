@@ -14,8 +14,10 @@ public static class GameFont
     {
         var all = new StringBuilder();
         foreach (GameLanguage language in Enum.GetValues<GameLanguage>())
+        {
             foreach (string text in Language.Table(language).Texts)
                 all.Append(text);
+        }
         font.Require(all.ToString());
     }
 }

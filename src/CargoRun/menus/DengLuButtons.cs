@@ -7,7 +7,7 @@ namespace CargoRun.menus;
 /// Binds the login panel's buttons to the panel's operations, each by its scene name. The bar
 /// left after the fade is dimmed under a menu popup and, like the menu's own buttons, does not act then.
 /// </summary>
-public sealed class DengLuButtons : Behaviour
+public sealed class DengLuButtons : Behaviour, INamedButtons
 {
     public const string BtnStart = "btnLoginStart";
     public const string BtnYinSi = "btnLoginYinSi";
@@ -16,7 +16,19 @@ public sealed class DengLuButtons : Behaviour
     public DengLu panel = null!;
     public ObserverCollider[] buttons = [];
 
+    private readonly ButtonTable<DengLu> actions = new ButtonTable<DengLu>(nameof(DengLuButtons))
+        .On(BtnStart, p =>
+        {
+            // Starting plays as a guest: the host is told, then the background fades away.
+            p.Login();
+            p.StartGame();
+        })
+        .On(BtnYinSi, p => p.YinSi())
+        .On(BtnMore, p => p.More());
+
     private MenuUI? menu;
+
+    public IEnumerable<ButtonGroup> ButtonGroups => [new(buttons, actions.Names, [])];
 
     protected override void Start()
     {
@@ -30,19 +42,6 @@ public sealed class DengLuButtons : Behaviour
     private void ButtonUp(ObserverTouch source)
     {
         if (menu != null && menu.blnPopup) return;
-        switch (source.TouchCollider!.SceneObject.Name)
-        {
-            case BtnStart:
-                // Starting plays as a guest: the host is told, then the background fades away.
-                panel.Login();
-                panel.StartGame();
-                break;
-            case BtnYinSi:
-                panel.YinSi();
-                break;
-            case BtnMore:
-                panel.More();
-                break;
-        }
+        actions.Run(source.TouchCollider!.SceneObject.Name, panel);
     }
 }

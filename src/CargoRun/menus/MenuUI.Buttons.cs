@@ -1,11 +1,12 @@
 using System.Numerics;
+using CargoRun.driving;
 using CargoRun.Engine.Audio;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Physics;
-using CargoRun.driving;
 using CargoRun.host;
 using CargoRun.input;
 using CargoRun.platform;
+using CargoRun.state;
 
 namespace CargoRun.menus;
 
@@ -23,9 +24,26 @@ public sealed partial class MenuUI
 
     private static readonly HashSet<string> HighlightedPopup = new(StringComparer.Ordinal)
     {
-        "btnBackStore", "btnBackControls", "btnBackCash", "btnBackWarningCash", "btnWarningStore", "btnWarningWatchAd",
+        "btnBackControls", "btnBackCash", "btnWarningBack", "btnWarningStore", "btnWarningFreeCash",
         "btnBackCredits", "btnWatchAd", "btnUnlockBack", "btnUnlockDone", "btnUnlockProcess", "btnPlayOptBack",
     };
+
+    private static readonly string[] ControlSchemeButtons = ["btnControls1", "btnControls2", "btnControls3", "btnControls4", "btnControls5", "btnControls6"];
+
+    private readonly ButtonTable<SceneObject> mainButtons;
+    private readonly ButtonTable<SceneObject> popupButtons;
+
+    public MenuUI()
+    {
+        mainButtons = MainButtonTable();
+        popupButtons = PopupButtonTable();
+    }
+
+    public IEnumerable<ButtonGroup> ButtonGroups =>
+    [
+        new(allColliders, mainButtons.Names, HighlightedMain),
+        new(allPopupColliders, popupButtons.Names, [.. HighlightedPopup, "btnNoAdsOK"]),
+    ];
 
     public void processButtonsDown(ObserverTouch source)
     {
@@ -64,178 +82,144 @@ public sealed partial class MenuUI
         }
 
         SceneObject button = source.TouchCollider!.SceneObject;
-        switch (button.Name)
-        {
-            case "btnPlay":
-                BindButtonColliders(false);
-                blnPopup = true;
-                OpenPopup(goPopupPlay);
-                Log.Info("开始游戏一个插屏");
-                ADManager.instance.ShowChaPing();
-                break;
-            case "btnControls":
-                blnPopup = true;
-                OpenPopup(goPopupControls);
-                break;
-            case "btnSound":
-                ToggleSound();
-                break;
-            case "btnCredits":
-                blnPopup = true;
-                OpenPopup(goPopupCredits);
-                break;
-            case SettingsButton:
-                blnPopup = true;
-                settingsScreen.Open();
-                break;
-            case QuitButton:
-                blnPopup = true;
-                OpenPopup(goPopupQuit);
-                break;
-            case "btnLeaderBoard":
-                PlatformServices.Leaderboard.ShowBoards();
-                break;
-            case "btnStore":
-                Restore(button);
-                showStore();
-                break;
-            case "btnCash":
-                Restore(button);
-                showFreeCash();
-                break;
-            case "btnKidsMode":
-                ToggleKidsMode();
-                break;
-            case "btnNext":
-                Browse(forward: true);
-                break;
-            case "btnPrev":
-                Browse(forward: false);
-                break;
-            case "btnBack":
-                Restore(button);
-                ApplyTruckArrows();
-                if (selectionStatus == SelectionStatus.Car)
-                {
-                    BackToMainMenu();
-                }
-                else if (selectionStatus == SelectionStatus.Deliverables)
-                {
-                    BackToTruckScreen();
-                }
-
-                break;
-            case "btnLoad":
-                btnAnimation();
-                Restore(button);
-                LoadOrBuyTruck();
-                break;
-            case "btnStart":
-                Restore(button);
-                StartRun();
-                break;
-        }
+        mainButtons.Run(button.Name, button);
     }
 
     public void processButtonsUpPopup(ObserverTouch source)
     {
         SceneObject button = source.TouchCollider!.SceneObject;
-        switch (button.Name)
-        {
-            case "btnCareer":
-                playMode = PlayModes.Career;
-                BindButtonColliders(true);
-                ClosePopup(goPopupPlay, nameof(goToCareer));
-                Log.Info("生涯模式插屏");
-                ADManager.instance.ShowChaPing();
-                break;
-            case "btnExpress":
-                LeaveForLevelSelection(PlayModes.Express);
-                break;
-            case "btnExpressKids":
-                LeaveForLevelSelection(PlayModes.ExpressKids);
-                break;
-            case "btnPlayOptBack":
-                BindButtonColliders(true);
-                Restore(button);
-                ClosePopup(goPopupPlay, nameof(doAnim));
-                break;
-            case "btnControls1":
-            case "btnControls2":
-            case "btnControls3":
-            case "btnControls4":
-            case "btnControls5":
-            case "btnControls6":
-                Prefs.SetInt(ControlScheme.Key, button.Name[^1] - '1');
-                ActiveControl(Prefs.GetInt(ControlScheme.Key));
-                break;
-            case "btnBackControls":
-                Restore(button);
-                ClosePopup(goPopupControls, nameof(doAnim));
-                break;
-            case "btnBackCredits":
-                Restore(button);
-                ClosePopup(goPopupCredits, nameof(doAnim));
-                break;
-            case "btnMore":
-                MainPainel.SetActive(true);
-                break;
-            case "btnYinSi":
-                ADManager.instance.YinSi();
-                break;
-            case "btnBackCash":
-                Restore(button);
-                ClosePopup(goPopupFreeCash, nameof(doAnim));
-                break;
-            case "btnWarningBack":
-                Restore(button);
-                ClosePopup(goPopupWarningCash, nameof(doAnim));
-                break;
-            case "btnWarningStore":
-                Restore(button);
-                ClosePopup(goPopupWarningCash, nameof(doAnim1));
-                showStore();
-                break;
-            // The cash videos wait out their shared cooldown; the button says how long.
-            case "btnWarningFreeCash":
-                if (CashVideoCooldown.Ready) WatchVideoForCash();
-                break;
-            case "btnWatchAd":
-                Restore(button);
-                if (CashVideoCooldown.Ready) RewardedVideo.Request(forMenu: true);
-                break;
-            case "btnAddedCashDone":
-                ButtonFaces.Set(button, objStore.matBtnStoreNormal);
-                ClosePopup(goPopupCashAdded, nameof(doAnim));
-                break;
-            case "btnNoAdsOK":
-                ButtonFaces.Set(button, objStore.matBtnStoreNormal);
-                ClosePopup(goPopupNoAds, nameof(doAnim));
-                break;
-            case "btnUnlockProcess":
-                Restore(button);
-                UnlockTruck();
-                break;
-            case "btnUnlockBack":
-                Restore(button);
-                ClosePopup(goPopupUnlockTruck, nameof(doAnim));
-                break;
-            case "btnUnlockDone":
-                Restore(button);
-                SetLockedCars(selectedCar);
-                ClosePopup(goPopupUnlockTruck, nameof(doAnim));
-                break;
-            case "btnMainPainelClose":
-                MainPainel.SetActive(false);
-                break;
-            case "btnQuitYes":
-                Application.Quit();
-                break;
-            case "btnQuitNo":
-                ClosePopup(goPopupQuit, nameof(doAnim));
-                break;
-        }
+        popupButtons.Run(button.Name, button);
     }
+
+    private ButtonTable<SceneObject> MainButtonTable() => new ButtonTable<SceneObject>(nameof(MenuUI))
+        .On("btnPlay", _ =>
+        {
+            BindButtonColliders(false);
+            blnPopup = true;
+            OpenPopup(goPopupPlay);
+            Log.Info("开始游戏一个插屏");
+            ADManager.instance.ShowChaPing();
+        })
+        .On("btnControls", _ => OpenMainPopup(goPopupControls))
+        .On("btnSound", _ => ToggleSound())
+        .On("btnCredits", _ => OpenMainPopup(goPopupCredits))
+        .On(SettingsButton, _ =>
+        {
+            blnPopup = true;
+            settingsScreen.Open();
+        })
+        .On(QuitButton, _ => OpenMainPopup(goPopupQuit))
+        .On("btnLeaderBoard", _ => PlatformServices.Leaderboard.ShowBoards())
+        .On("btnStore", button =>
+        {
+            Restore(button);
+            showStore();
+        })
+        .On("btnCash", button =>
+        {
+            Restore(button);
+            showFreeCash();
+        })
+        .On("btnKidsMode", _ => ToggleKidsMode())
+        .On("btnNext", _ => Browse(forward: true))
+        .On("btnPrev", _ => Browse(forward: false))
+        .On("btnBack", button =>
+        {
+            Restore(button);
+            ApplyTruckArrows();
+            if (selectionStatus == SelectionStatus.Car)
+            {
+                BackToMainMenu();
+            }
+            else if (selectionStatus == SelectionStatus.Deliverables)
+            {
+                BackToTruckScreen();
+            }
+        })
+        .On("btnLoad", button =>
+        {
+            btnAnimation();
+            Restore(button);
+            LoadOrBuyTruck();
+        })
+        .On("btnStart", button =>
+        {
+            Restore(button);
+            StartRun();
+        })
+        // The desktop has no store page to rate on and no more-games list behind the menu's row.
+        .NoAction("btnMoreGames", "btnRate");
+
+    private ButtonTable<SceneObject> PopupButtonTable() => new ButtonTable<SceneObject>(nameof(MenuUI))
+        .On("btnCareer", _ =>
+        {
+            playMode = PlayModes.Career;
+            BindButtonColliders(true);
+            ClosePopup(goPopupPlay, nameof(goToCareer));
+            Log.Info("生涯模式插屏");
+            ADManager.instance.ShowChaPing();
+        })
+        .On("btnExpress", _ => LeaveForLevelSelection(PlayModes.Express))
+        .On("btnExpressKids", _ => LeaveForLevelSelection(PlayModes.ExpressKids))
+        .On("btnPlayOptBack", button =>
+        {
+            BindButtonColliders(true);
+            Restore(button);
+            ClosePopup(goPopupPlay, nameof(doAnim));
+        })
+        .On(ControlSchemeButtons, button =>
+        {
+            Prefs.SetInt(ControlScheme.Key, button.Name[^1] - '1');
+            ActiveControl(Prefs.GetInt(ControlScheme.Key));
+        })
+        .On("btnBackControls", button => RestoreAndClose(button, goPopupControls))
+        .On("btnBackCredits", button => RestoreAndClose(button, goPopupCredits))
+        .On("btnMore", _ => MainPainel.SetActive(true))
+        .On("btnYinSi", _ => ADManager.instance.YinSi())
+        .On("btnBackCash", button => RestoreAndClose(button, goPopupFreeCash))
+        .On("btnWarningBack", button => RestoreAndClose(button, goPopupWarningCash))
+        .On("btnWarningStore", button =>
+        {
+            Restore(button);
+            ClosePopup(goPopupWarningCash, nameof(doAnim1));
+            showStore();
+        })
+        // The cash videos wait out their shared cooldown; the button says how long.
+        .On("btnWarningFreeCash", button =>
+        {
+            Restore(button);
+            if (CashVideoCooldown.Ready) WatchVideoForCash();
+        })
+        .On("btnWatchAd", button =>
+        {
+            Restore(button);
+            if (CashVideoCooldown.Ready) RewardedVideo.Request(forMenu: true);
+        })
+        .On("btnAddedCashDone", button =>
+        {
+            ButtonFaces.Set(button, objStore.matBtnStoreNormal);
+            ClosePopup(goPopupCashAdded, nameof(doAnim));
+        })
+        .On("btnNoAdsOK", button =>
+        {
+            ButtonFaces.Set(button, objStore.matBtnStoreNormal);
+            ClosePopup(goPopupNoAds, nameof(doAnim));
+        })
+        .On("btnUnlockProcess", button =>
+        {
+            Restore(button);
+            UnlockTruck();
+        })
+        .On("btnUnlockBack", button => RestoreAndClose(button, goPopupUnlockTruck))
+        .On("btnUnlockDone", button =>
+        {
+            Restore(button);
+            SetLockedCars(selectedCar);
+            ClosePopup(goPopupUnlockTruck, nameof(doAnim));
+        })
+        .On("btnMainPainelClose", _ => MainPainel.SetActive(false))
+        .On("btnQuitYes", _ => Application.Quit())
+        .On("btnQuitNo", _ => ClosePopup(goPopupQuit, nameof(doAnim)));
 
     /// <summary>Marks the control scheme as chosen in the controls popup.</summary>
     public void ActiveControl(int cntID)
@@ -258,6 +242,18 @@ public sealed partial class MenuUI
     }
 
     private void Restore(SceneObject button) => ButtonFaces.Set(button, matBtnNormal);
+
+    private void RestoreAndClose(SceneObject button, SceneObject popup)
+    {
+        Restore(button);
+        ClosePopup(popup, nameof(doAnim));
+    }
+
+    private void OpenMainPopup(SceneObject popup)
+    {
+        blnPopup = true;
+        OpenPopup(popup);
+    }
 
     private void Browse(bool forward)
     {

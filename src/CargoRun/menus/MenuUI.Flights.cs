@@ -2,6 +2,7 @@ using System.Numerics;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Tweening;
 using CargoRun.scenes;
+using CargoRun.state;
 
 namespace CargoRun.menus;
 

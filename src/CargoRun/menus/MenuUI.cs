@@ -1,10 +1,10 @@
 using System.Numerics;
+using CargoRun.driving;
 using CargoRun.Engine.Audio;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Input;
 using CargoRun.Engine.Prefs;
 using CargoRun.Engine.Rendering;
-using CargoRun.driving;
 using CargoRun.input;
 using CargoRun.platform;
 using CargoRun.state;
@@ -16,18 +16,53 @@ namespace CargoRun.menus;
 /// truck and cargo screens reached by camera flights through the yard. The static fields are
 /// the play selection that the driving and level-selection scenes read.
 /// </summary>
-public sealed partial class MenuUI : Behaviour
+public sealed partial class MenuUI : Behaviour, INamedButtons
 {
     public const string ControllerObject = "scriptObject";
     public const string StoreObject = "scriptStore";
 
-    public static bool isKidsMode;
-    public static SelectionStatus selectionStatus = SelectionStatus.Menu;
-    public static PlayModes playMode = PlayModes.Career;
-    public static int selectedCar;
-    public static int selectedDeliverable;
-    public static int selectedLevel;
-    public static bool AdColonyMenu;
+    public static bool isKidsMode
+    {
+        get => Selection.Kids;
+        set => Selection.Kids = value;
+    }
+
+    public static SelectionStatus selectionStatus
+    {
+        get => Selection.Face;
+        set => Selection.Face = value;
+    }
+
+    public static PlayModes playMode
+    {
+        get => Selection.Mode;
+        set => Selection.Mode = value;
+    }
+
+    public static int selectedCar
+    {
+        get => Selection.Truck;
+        set => Selection.Truck = value;
+    }
+
+    public static int selectedDeliverable
+    {
+        get => (int)Selection.Cargo;
+        set => Selection.Cargo = (DeliveryItem)value;
+    }
+
+    public static int selectedLevel
+    {
+        get => Selection.CareerTrack;
+        set => Selection.CareerTrack = value;
+    }
+
+    /// <summary>True when the menu (not the level selection) asked for the rewarded video.</summary>
+    public static bool AdColonyMenu
+    {
+        get => Runtime.Current.Get<VideoAsker>().ForMenu;
+        set => Runtime.Current.Get<VideoAsker>().ForMenu = value;
+    }
 
     public ObserverCollider[] allColliders = [];
     public ObserverCollider[] allPopupColliders = [];
@@ -119,16 +154,7 @@ public sealed partial class MenuUI : Behaviour
     private readonly Vector3[] scenePlaces = new Vector3[7];
     private bool laidOut;
 
-    static MenuUI() => StaticState.Register(() =>
-    {
-        isKidsMode = false;
-        selectionStatus = SelectionStatus.Menu;
-        playMode = PlayModes.Career;
-        selectedCar = 0;
-        selectedDeliverable = 0;
-        selectedLevel = 0;
-        AdColonyMenu = false;
-    });
+    private static PlaySelection Selection => PlaySelection.Current;
 
     private static IPreferences Prefs => Preferences.Current;
 
@@ -186,7 +212,7 @@ public sealed partial class MenuUI : Behaviour
 
     private static void OnAuthenticated(LeaderboardUser? user)
     {
-        if (user is null)
+        if (user == null)
         {
             Log.Info("Authentication failed");
             return;
@@ -259,5 +285,10 @@ public sealed partial class MenuUI : Behaviour
         blnSound = on;
         ButtonFaces.Set(trSound.SceneObject, on ? matSoundOn : matSoundOff);
         AudioListener.Volume = on ? 1f : 0f;
+    }
+
+    private sealed class VideoAsker
+    {
+        public bool ForMenu;
     }
 }

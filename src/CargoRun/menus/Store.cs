@@ -14,7 +14,7 @@ namespace CargoRun.menus;
 /// The cash store of the menu scene: five packs and a message popup that tells how a purchase
 /// goes. The billing service answers on later frames through the billing events below.
 /// </summary>
-public sealed class Store : Behaviour, IBillingListener
+public sealed class Store : Behaviour, IBillingListener, INamedButtons
 {
     public const float MessageCloseY = 25.5f;
     public const float PacksBackCloseY = 30f;
@@ -50,7 +50,44 @@ public sealed class Store : Behaviour, IBillingListener
     public int cashValue;
     public bool isSuccess;
 
+    private readonly ButtonTable<SceneObject> buttons;
+    private Dictionary<string, TextLabel> priceLabels = [];
+
     private static RuntimeState State => Runtime.Current.Get<RuntimeState>();
+
+    public Store()
+    {
+        buttons = new ButtonTable<SceneObject>(nameof(Store))
+            .On("btnStoreBack", _ =>
+            {
+                ClosePopup(popupStore, PacksBackCloseY);
+                objMenu.blnPopup = false;
+            })
+            .On("btnStoreMessageDone", _ =>
+            {
+                ClosePopup(popupStoreMessage, MessageCloseY);
+                objMenu.blnPopup = false;
+            });
+        foreach (string product in productIdentifiers)
+        {
+            // "qv.cash500" buys 500.
+            int cash = int.Parse(product.AsSpan("qv.cash".Length), System.Globalization.CultureInfo.InvariantCulture);
+            buttons.On(product, _ => Buy(cash));
+        }
+    }
+
+    // Every store button shows its pressed face while held.
+    public IEnumerable<ButtonGroup> ButtonGroups => [new(allColliders, buttons.Names, buttons.Names)];
+
+    internal void Bind(MenuSceneParts parts)
+    {
+        MenuStoreScreens.Parts store = parts.Store;
+        allColliders = [.. parts.Kit.StoreButtons];
+        (popupStore, popupStoreMessage, btnStoreMessageDone) = (store.Packs, store.Message, store.MessageDone);
+        (tmStoreMsg, tmTotalCash, priceLabels) = (store.MessageText, store.TotalCash, store.Prices);
+        auButton = parts.Sounds.StoreClick;
+        (matBtnNormal, matBtnSel, matBtnStoreNormal, matBtnStoreSel) = (parts.Look.BtnNormal, parts.Look.BtnSel, parts.Look.StoreNormal, parts.Look.StoreSel);
+    }
 
     protected override void Awake()
     {
@@ -91,32 +128,7 @@ public sealed class Store : Behaviour, IBillingListener
         SceneObject button = source.TouchCollider!.SceneObject;
         ButtonFaces.Set(button, TakesStoreFace(button.Name) ? matBtnStoreNormal : matBtnNormal);
         auButton.Play();
-        switch (button.Name)
-        {
-            case "qv.cash500":
-                Buy(500);
-                break;
-            case "qv.cash2000":
-                Buy(2000);
-                break;
-            case "qv.cash5000":
-                Buy(5000);
-                break;
-            case "qv.cash8000":
-                Buy(8000);
-                break;
-            case "qv.cash11000":
-                Buy(11000);
-                break;
-            case "btnStoreBack":
-                ClosePopup(popupStore, PacksBackCloseY);
-                objMenu.blnPopup = false;
-                break;
-            case "btnStoreMessageDone":
-                ClosePopup(popupStoreMessage, MessageCloseY);
-                objMenu.blnPopup = false;
-                break;
-        }
+        buttons.Run(button.Name, button);
     }
 
     public void doAnim(SceneObject obj) => ButtonFaces.ContainerOf(obj).SetActive(false);
@@ -192,12 +204,9 @@ public sealed class Store : Behaviour, IBillingListener
 
     private void ShowPrice(CashPack pack)
     {
-        foreach (ObserverCollider button in allColliders)
+        if (priceLabels.TryGetValue(pack.ProductId, out TextLabel? price))
         {
-            if (button.SceneObject.Name == pack.ProductId && button.Transform.Find(PriceLabel)?.GetComponent<TextLabel>() is TextLabel price)
-            {
-                price.Text = pack.Price;
-            }
+            price.Text = pack.Price;
         }
     }
 

@@ -26,8 +26,8 @@ public sealed class levelselection : Behaviour
 
     public static int selectedLevel
     {
-        get => State.SelectedLevel;
-        set => State.SelectedLevel = value;
+        get => PlaySelection.Current.ExpressLevel;
+        set => PlaySelection.Current.ExpressLevel = value;
     }
 
     public ObserverCollider[] allColliders = [];
@@ -44,8 +44,6 @@ public sealed class levelselection : Behaviour
     public Material matBtnNormal = null!;
     public Material matBtnSel = null!;
     public string levelName = "";
-
-    private static RuntimeState State => Runtime.Current.Get<RuntimeState>();
 
     protected override void Awake()
     {
@@ -187,9 +185,4 @@ public sealed class levelselection : Behaviour
 
     private void Close(SceneObject popup) =>
         UiPopup.Close(popup, PopupClosedY, popupCloseTime, EaseType.Linear, ignoreTimeScale: false, SceneObject, nameof(doAnim));
-
-    private sealed class RuntimeState
-    {
-        public int SelectedLevel;
-    }
 }

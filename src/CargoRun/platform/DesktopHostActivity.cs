@@ -51,7 +51,7 @@ public sealed class DesktopHostActivity : IHostActivity
     private static void ShowMoreGames()
     {
         SceneObject? panel = SceneSearch.FindIncludingInactive(MoreGamesPanel);
-        if (panel is null)
+        if (panel == null)
         {
             Log.Warning("No scene object \"" + MoreGamesPanel + "\" to show the more-games page on");
             return;

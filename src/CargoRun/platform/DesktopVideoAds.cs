@@ -20,7 +20,7 @@ public sealed class DesktopVideoAds : IVideoAdSource
     private static void ReportReward()
     {
         IVideoRewardListener? listener = Listener();
-        if (listener is null)
+        if (listener == null)
         {
             return;
         }
@@ -32,7 +32,7 @@ public sealed class DesktopVideoAds : IVideoAdSource
     private static IVideoRewardListener? Listener()
     {
         IVideoRewardListener? listener = SceneObject.Find(ListenerObject)?.GetComponent<IVideoRewardListener>();
-        if (listener is null)
+        if (listener == null)
         {
             Log.Warning("No video-reward listener on \"" + ListenerObject + "\"");
         }

@@ -12,7 +12,7 @@ public static class HostObject
     public static SceneObject Get()
     {
         RuntimeState state = State;
-        if (state.Current is null || !state.Current.IsAlive)
+        if (state.Current == null || !state.Current.IsAlive)
         {
             state.Current = SceneObject.Find(Name) ?? Create();
         }

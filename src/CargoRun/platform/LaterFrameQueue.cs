@@ -21,7 +21,7 @@ public sealed class LaterFrameQueue : Behaviour
     public static void Deliver(string objectName, string method, object? arg = null)
     {
         SceneObject? target = SceneObject.Find(objectName);
-        if (target is null)
+        if (target == null)
         {
             Log.Warning("No scene object \"" + objectName + "\" took the message " + method);
             return;

@@ -12,7 +12,7 @@ public sealed class ScoreFile
     public ScoreFile(string? path)
     {
         this.path = path;
-        scores = path is null ? [] : Load(path);
+        scores = path == null ? [] : Load(path);
     }
 
     public long Get(string boardId) => scores.GetValueOrDefault(boardId);
@@ -47,7 +47,7 @@ public sealed class ScoreFile
 
     private bool TrySave()
     {
-        if (path is null)
+        if (path == null)
         {
             return true;
         }

@@ -4,14 +4,13 @@ using CargoRun.driving;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Rendering;
 using CargoRun.input;
+using CargoRun.state;
 
 namespace CargoRun.scenes;
 
 /// <summary>The driving scene "gameplay": the level content, the cameras, the HUD and popups, and "scriptObject".</summary>
 public static class GameplayScene
 {
-    public static void Register() => SceneManager.Register(gameplay.SceneName, Build);
-
     public static void Build()
     {
         var level = LevelContent.Build();

@@ -1,9 +1,9 @@
-using System.Runtime.CompilerServices;
 using CargoRun.content;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Rendering;
 using CargoRun.input;
 using CargoRun.menus;
+using CargoRun.state;
 
 namespace CargoRun.scenes;
 
@@ -12,11 +12,6 @@ public static class LevelSelectionScene
 {
     public const string Name = menus.levelselection.SceneName;
     public const int SoundSources = 4;
-
-#pragma warning disable CA2255 // the game registers its scenes when its assembly loads
-    [ModuleInitializer]
-#pragma warning restore CA2255
-    internal static void Register() => SceneManager.Register(Name, Build);
 
     public static void Build()
     {
@@ -27,7 +22,7 @@ public static class LevelSelectionScene
         cam.BackgroundColor = MenuPalette.Sky;
 
         SceneObject hud = HudSpace.Node("hud", null, System.Numerics.Vector3.Zero);
-        string title = MenuUI.playMode == PlayModes.Express ? "level.titleExpress" : "level.titleKids";
+        string title = PlaySelection.Current.Mode == PlayModes.Express ? "level.titleExpress" : "level.titleKids";
         SceneObject[] levels = LevelGrid.Build(kit, hud.Transform, title);
         LevelPopups.Parts popups = LevelPopups.Build(kit);
 

@@ -1,10 +1,10 @@
-using System.Runtime.CompilerServices;
 using CargoRun.content;
 using CargoRun.Engine.Audio;
 using CargoRun.Engine.Core;
 using CargoRun.input;
 using CargoRun.menus;
 using CargoRun.platform;
+using CargoRun.settings;
 using CargoRun.state;
 
 namespace CargoRun.scenes;
@@ -14,12 +14,14 @@ public static class MenuScene
 {
     public const string Name = "menu";
 
-#pragma warning disable CA2255 // the game registers its scenes when its assembly loads
-    [ModuleInitializer]
-#pragma warning restore CA2255
-    internal static void Register() => SceneManager.Register(Name, Build);
-
     public static void Build()
+    {
+        MenuSceneParts parts = Make();
+        parts.Menu.Bind(parts);
+        parts.Shop.Bind(parts);
+    }
+
+    private static MenuSceneParts Make()
     {
         var kit = new MenuHudKit();
         MenuYard.Parts yard = MenuYard.Build();
@@ -35,99 +37,29 @@ public static class MenuScene
         HudFit.Add(hud.CamGUI, 20f);
         FocusRing.Add(hud.CamGUI);
 
-        var scriptObject = new SceneObject(MenuUI.ControllerObject);
-        MenuUI menu = scriptObject.AddComponent<MenuUI>();
-        Wire(menu, kit, yard, hud, popups);
-        menu.settingsScreen = SettingsPanel.Build(MenuHud.OrthographicSize, menu.auButtonClick);
+        MenuUI menu = new SceneObject(MenuUI.ControllerObject).AddComponent<MenuUI>();
+        SceneObject owner = menu.SceneObject;
+        AudioSource shutterOpen = Sound(owner, SoundSet.Instance.Shutter);
+        AudioSource next = Sound(owner, SoundSet.Instance.NextTick);
+        AudioSource prev = Sound(owner, SoundSet.Instance.PreviousTick);
+        AudioSource camMove = Sound(owner, SoundSet.Instance.Whoosh);
+        AudioSource click = Sound(owner, SoundSet.Instance.Click);
+        SettingsScreen settingsScreen = SettingsPanel.Build(MenuHud.OrthographicSize, click);
 
         Store shop = new SceneObject(MenuUI.StoreObject).AddComponent<Store>();
-        WireStore(shop, kit, store);
-    }
-
-    private static void Wire(MenuUI m, MenuHudKit kit, MenuYard.Parts yard, MenuHud.Parts hud, MenuPopups.Parts popups)
-    {
-        m.allColliders = [.. kit.MainButtons];
-        m.allPopupColliders = [.. kit.PopupButtons];
-        m.goShutter = yard.Shutter;
-        m.goMainMenu = hud.MainMenu;
-        m.goCarSelection = hud.CarSelection;
-        m.camMain = yard.Camera;
-        m.camGUI = hud.CamGUI;
-        m.auShutterOpen = Sound(m.SceneObject, SoundSet.Instance.Shutter);
-        m.auNext = Sound(m.SceneObject, SoundSet.Instance.NextTick);
-        m.auPrev = Sound(m.SceneObject, SoundSet.Instance.PreviousTick);
-        m.auCamMove = Sound(m.SceneObject, SoundSet.Instance.Whoosh);
-        m.auButtonClick = Sound(m.SceneObject, SoundSet.Instance.Click);
-        m.car1Deliverables = yard.Displays[0];
-        m.car2Deliverables = yard.Displays[1];
-        m.car3Deliverables = yard.Displays[2];
-        m.car4Deliverables = yard.Displays[3];
-        m.car5Deliverables = yard.Displays[4];
-        m.car6Deliverables = yard.Displays[5];
-        m.car1DeliverablesKids = yard.KidsDisplays[0];
-        m.car2DeliverablesKids = yard.KidsDisplays[1];
-        m.car3DeliverablesKids = yard.KidsDisplays[2];
-        m.car4DeliverablesKids = yard.KidsDisplays[3];
-        m.car5DeliverablesKids = yard.KidsDisplays[4];
-        m.car6DeliverablesKids = yard.KidsDisplays[5];
-        m.cars = yard.Trucks;
-        m.trNext = hud.Next;
-        m.trPrev = hud.Prev;
-        m.trBack = hud.Back;
-        m.trLoad = hud.Load;
-        m.trStart = hud.Start;
-        m.trSound = hud.Sound;
-        m.trCash = hud.Cash;
-        m.trStore = hud.Store;
-        m.trUnlockBack = popups.UnlockBack;
-        m.trUnlockDone = popups.UnlockDone;
-        m.trUnlockProcess = popups.UnlockProcess;
-        m.trKidsMode = hud.KidsKnob;
-        m.trLoadingCapacitybar = hud.CapacityBar;
-        m.tmEarningAmount = hud.EarningAmount;
-        m.tmDepositAmount = hud.DepositAmount;
-        m.tmCashAmount = hud.CashAmount;
-        m.tmUnlockMsg = popups.UnlockMsg;
-        m.tmUnlockValue = hud.UnlockValue;
-        m.goLoadingCapacity = hud.LoadingCapacity;
-        m.goKidsMode = hud.KidsMode;
-        m.goDeposit = hud.Deposit;
-        m.goEarning = hud.Earning;
-        m.goTotalCash = hud.TotalCash;
-        m.goLock = hud.Lock;
-        m.goPopupPlay = popups.Play;
-        m.goPopupControls = popups.Controls;
-        m.goPopupCredits = popups.Credits;
-        m.goPopupFreeCash = popups.FreeCash;
-        m.goPopupWarningCash = popups.WarningCash;
-        m.goPopupCashAdded = popups.CashAdded;
-        m.goPopupUnlockTruck = popups.UnlockTruck;
-        m.goPopupNoAds = popups.NoAds;
-        m.goPopupLoading = popups.Loading;
-        m.goPopupQuit = popups.Quit;
-        m.MainPainel = popups.MainPainel;
-        m.matBtnNormal = kit.Look.BtnNormal;
-        m.matBtnSel = kit.Look.BtnSel;
-        m.matSoundOn = kit.Look.SoundOn;
-        m.matSoundOff = kit.Look.SoundOff;
-        m.trControls = popups.ControlButtons;
-        m.goTmCash = hud.TmCash;
-        m.goSignCash = hud.SignCash;
-    }
-
-    private static void WireStore(Store s, MenuHudKit kit, MenuStoreScreens.Parts store)
-    {
-        s.allColliders = [.. kit.StoreButtons];
-        s.popupStore = store.Packs;
-        s.popupStoreMessage = store.Message;
-        s.btnStoreMessageDone = store.MessageDone;
-        s.tmStoreMsg = store.MessageText;
-        s.tmTotalCash = store.TotalCash;
-        s.auButton = Sound(s.SceneObject, SoundSet.Instance.Click);
-        s.matBtnNormal = kit.Look.BtnNormal;
-        s.matBtnSel = kit.Look.BtnSel;
-        s.matBtnStoreNormal = kit.Look.StoreNormal;
-        s.matBtnStoreSel = kit.Look.StoreSel;
+        AudioSource storeClick = Sound(shop.SceneObject, SoundSet.Instance.Click);
+        return new MenuSceneParts
+        {
+            Kit = kit,
+            Yard = yard,
+            Hud = hud,
+            Popups = popups,
+            Store = store,
+            Sounds = new MenuSounds(shutterOpen, next, prev, camMove, click, storeClick),
+            Settings = settingsScreen,
+            Menu = menu,
+            Shop = shop,
+        };
     }
 
     private static AudioSource Sound(SceneObject owner, AudioClip clip) => SceneAudio.Child(owner, "au" + clip.Name, clip);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using CargoRun.animation;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Mathematics;
@@ -17,11 +16,6 @@ public static class SplashScene
     public const float ViewHalfHeight = 8f;
 
     private static readonly Color Background = Color.FromHex(0xFDF6E3);
-
-#pragma warning disable CA2255 // the game registers its scenes when its assembly loads
-    [ModuleInitializer]
-#pragma warning restore CA2255
-    internal static void Register() => SceneManager.Register(Name, Build);
 
     public static void Build()
     {

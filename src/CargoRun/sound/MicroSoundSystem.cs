@@ -59,7 +59,7 @@ public sealed class MicroSoundSystem : Behaviour
     public bool Play(string clipName)
     {
         AudioSource? source = GetAudioSource();
-        if (source is null || !Clips.TryGetValue(clipName, out AudioClip? clip))
+        if (source == null || !Clips.TryGetValue(clipName, out AudioClip? clip))
         {
             return false;
         }

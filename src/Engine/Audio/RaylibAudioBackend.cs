@@ -139,8 +139,14 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             {
                 paused = wantPaused;
                 if (loop) { if (paused) Raylib.PauseMusicStream(music); else Raylib.ResumeMusicStream(music); }
-                else if (paused) Raylib.PauseSound(alias);
-                else Raylib.ResumeSound(alias);
+                else if (paused)
+                {
+                    Raylib.PauseSound(alias);
+                }
+                else
+                {
+                    Raylib.ResumeSound(alias);
+                }
             }
             float v = s.EffectiveVolume, p = MathF.Max(s.Pitch, 0.01f);
             if (v != volume || p != pitch)
@@ -167,7 +173,10 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
                     music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, data.Wav, data.Length);
                     music.Looping = true;
                 }
-                else alias = Raylib.LoadSoundAlias(data.Sound);
+                else
+                {
+                    alias = Raylib.LoadSoundAlias(data.Sound);
+                }
             }
             playVersion = -1;
             volume = pitch = -1f;

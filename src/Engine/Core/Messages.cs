@@ -76,8 +76,10 @@ internal static class Messages
     private static void BroadcastInto(SceneObject o, string method, object? arg, ref bool taken)
     {
         using (var list = o.ComponentsSnapshot())
+        {
             foreach (var c in list.Items)
                 if (c.IsAlive) taken |= Call(c, method, arg);
+        }
         var t = o.Transform;
         for (int i = 0; i < t.ChildCount; i++) BroadcastInto(t.GetChild(i).SceneObject, method, arg, ref taken);
     }

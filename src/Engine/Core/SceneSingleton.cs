@@ -13,9 +13,9 @@ public static class SceneSingleton
     public static bool Refresh<T>([NotNullWhen(true)] ref T? cached, string missing)
         where T : Component
     {
-        if (cached is not null && cached.IsAlive) return false;
+        if (cached != null && cached.IsAlive) return false;
         cached = SceneObject.FindObjectOfType<T>();
-        if (cached is null) Log.Error(missing);
-        return cached is not null;
+        if (cached == null) Log.Error(missing);
+        return cached != null;
     }
 }

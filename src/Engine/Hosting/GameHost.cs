@@ -20,17 +20,8 @@ public static class GameHost
 
     private static bool crashLogged;
 
-    /// <summary>Runs a session in a window; set by the executable once a window host exists.</summary>
-    public static Func<RunSession, int>? WindowRunner { get; set; }
-
-    /// <summary>Tells the player something in a window before the game ends; set by the executable.</summary>
-    public static Action<string>? WindowMessage { get; set; }
-
-    /// <summary>
-    /// Parses and runs. <paramref name="unsupported"/> names a feature the options ask for that
-    /// is not available, or null; <paramref name="start"/> loads the first scene.
-    /// </summary>
-    public static int Run(string[] args, Func<GameOptions, string?> unsupported, Action<GameOptions> start)
+    /// <summary>Parses the command line and runs <paramref name="game"/> as it asks.</summary>
+    public static int Run(string[] args, GameDefinition game)
     {
         var options = GameOptions.Parse(args, out var error);
         if (options == null) return Refuse(error!);
@@ -64,10 +55,6 @@ public static class GameHost
                 return ExitUsage;
             }
         }
-        var missing = unsupported(options);
-        if (missing == null && !options.Headless && WindowRunner == null) missing = "the window is not built yet; use --headless";
-        if (missing != null) return Refuse(missing);
-
         ScriptRunner? script = null;
         if (options.ScriptPath != null)
         {
@@ -76,7 +63,7 @@ public static class GameHost
                 var text = File.ReadAllText(options.ScriptPath);
                 var folder = Path.GetDirectoryName(Path.GetFullPath(options.ScriptPath))!;
                 var input = new ScriptedInputSource();
-                script = new ScriptRunner(InputScript.Parse(text, folder), input);
+                script = new ScriptRunner(InputScript.Parse(text, folder), input, game.FindButton);
                 Input.Input.Source = input;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ScriptException)
@@ -91,7 +78,7 @@ public static class GameHost
         if (inUse != null)
         {
             Console.Error.WriteLine($"cargorun: {inUse}");
-            if (!options.Headless) WindowMessage?.Invoke(char.ToUpperInvariant(inUse[0]) + inUse[1..]);
+            if (!options.Headless) WindowHost.ShowMessage(char.ToUpperInvariant(inUse[0]) + inUse[1..]);
             return ExitPrefsInUse;
         }
         crashLogged = false;
@@ -121,6 +108,7 @@ public static class GameHost
         }
         var session = new RunSession(options, script)
         {
+            Game = game,
             Recorder = recorder,
             Player = recording == null ? null : new ReplayPlayer(recording),
         };
@@ -128,7 +116,7 @@ public static class GameHost
         int code;
         try
         {
-            code = Play(options, session, start);
+            code = Play(options, session, game);
         }
         catch (Exception e) when (LoggedCrash(e))
         {
@@ -148,7 +136,10 @@ public static class GameHost
                 Console.Error.WriteLine($"cargorun: {options.ReplayPath}: {player.Failure}");
                 code = ExitUsage;
             }
-            else Log.Info($"replay ended in its recorded state {StateHasher.Format(finalHash)}");
+            else
+            {
+                Log.Info($"replay ended in its recorded state {StateHasher.Format(finalHash)}");
+            }
         }
         Application.NotifyQuitting();
         if (!SaveAtExit()) code = ExitNotSaved;
@@ -163,9 +154,11 @@ public static class GameHost
         return code;
     }
 
-    private static int Play(GameOptions options, RunSession session, Action<GameOptions> start)
+    private static int Play(GameOptions options, RunSession session, GameDefinition game)
     {
-        start(options);
+        game.InstallScenes();
+        game.Start(options);
+        SceneManager.LoadNow(options.Scene ?? game.FirstScene);
         if (options.Headless)
         {
             HeadlessHost.Run(session);
@@ -174,7 +167,7 @@ public static class GameHost
         Application.IsHeadless = false;
         try
         {
-            return WindowRunner!(session);
+            return WindowHost.Run(session);
         }
         catch (WindowUnavailableException e)
         {

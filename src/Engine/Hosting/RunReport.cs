@@ -6,11 +6,6 @@ namespace CargoRun.Engine.Hosting;
 /// <summary>The JSON summary written at exit by --report.</summary>
 public static class RunReport
 {
-    static RunReport() => StaticState.Register(() => WriteGameFields = null);
-
-    /// <summary>The game adds its own fields (cash, level states, runs …).</summary>
-    public static Action<Utf8JsonWriter>? WriteGameFields { get; set; }
-
     public static void Write(string path, RunSession s)
     {
         s.SampleMemory();
@@ -35,7 +30,7 @@ public static class RunReport
         foreach (var h in StateHashes.PerSecond) w.WriteStringValue(StateHasher.Format(h));
         w.WriteEndArray();
         if (s.Script?.Failure is string failure) w.WriteString("scriptFailure", failure);
-        WriteGameFields?.Invoke(w);
+        s.Game?.WriteReport(w);
         w.WriteEndObject();
     }
 }

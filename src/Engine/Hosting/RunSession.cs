@@ -29,15 +29,15 @@ public sealed class RunSession
     public int Frames { get; private set; }
     public long PeakWorkingSetBytes { get; private set; }
 
-    /// <summary>The game may end a run by itself (for example a demo that finished).</summary>
-    public static Func<bool>? StopCondition { get; set; }
+    /// <summary>The game being run: it may end the run by itself and adds its fields to the report.</summary>
+    public GameDefinition? Game { get; init; }
 
     public bool ShouldStop => Player != null
         ? Player.Finished || Player.Failure != null
         : Application.IsQuitRequested
         || (Options.Frames is int f && Frames >= f)
         || Script?.Failure != null
-        || (StopCondition?.Invoke() ?? false);
+        || (Game?.ShouldStop(Options) ?? false);
 
     /// <summary>
     /// Bytes allocated per frame on the main thread in the steady state of the last scene: after

@@ -9,24 +9,20 @@ public sealed class ScriptRunner
 {
     private readonly IReadOnlyList<ScriptStep> steps;
     private readonly ScriptedInputSource input;
+    private readonly Func<string, Vector2?>? findButton;
     private int index;
     private float waitUntil = float.NaN;
     private int settleFrames;
 
-    static ScriptRunner() => StaticState.Register(() =>
-    {
-        TapResolver = null;
-        ScreenshotHandler = null;
-    });
+    static ScriptRunner() => StaticState.Register(() => ScreenshotHandler = null);
 
-    public ScriptRunner(IReadOnlyList<ScriptStep> steps, ScriptedInputSource input)
+    /// <param name="findButton">Given a button's scene object name, the screen point to tap, or null when no such button shows.</param>
+    public ScriptRunner(IReadOnlyList<ScriptStep> steps, ScriptedInputSource input, Func<string, Vector2?>? findButton = null)
     {
         this.steps = steps;
         this.input = input;
+        this.findButton = findButton;
     }
-
-    /// <summary>Given a button's scene object name, the screen point to tap, or null when no such button shows.</summary>
-    public static Func<string, Vector2?>? TapResolver { get; set; }
 
     /// <summary>Saves the next frame to the path; null when there is no window.</summary>
     public static Action<string>? ScreenshotHandler { get; set; }
@@ -56,7 +52,7 @@ public sealed class ScriptRunner
                     break;
                 case ScriptVerb.Tap:
                 {
-                    var p = TapResolver?.Invoke(s.Text);
+                    var p = findButton?.Invoke(s.Text);
                     if (p == null)
                     {
                         Fail(s, $"no active button named {Printable.Quote(s.Text)} to tap");

@@ -104,7 +104,10 @@ public sealed class LiveInputSource : IInputSource
             int id = window.GetTouchPointId(i);
             var pos = FromTopLeft(window.GetTouchPosition(i));
             int before = Find(previous, previousCount, id);
-            if (before < 0) touches[touchCount++] = new Touch(id, pos, TouchPhase.Began);
+            if (before < 0)
+            {
+                touches[touchCount++] = new Touch(id, pos, TouchPhase.Began);
+            }
             else
             {
                 var delta = pos - previous[before].Position;

@@ -276,7 +276,10 @@ internal sealed class PhysicsWorld : IPhysicsHook, IDisposable
         Sync();
         foreach (var pb in bodies)
         {
-            if (pb.PoseVersion != pb.WrittenVersion) pb.AdoptTransformPose();
+            if (pb.PoseVersion != pb.WrittenVersion)
+            {
+                pb.AdoptTransformPose();
+            }
             else if (pb.ShowingDrawnPose)
             {
                 pb.WritePose(pb.CurrentPosition, pb.CurrentRotation);

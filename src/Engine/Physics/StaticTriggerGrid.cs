@@ -100,6 +100,7 @@ internal sealed class StaticTriggerGrid
         foreach (int i in wide) Test(i, box, tag, hits);
         Range(box, out int x0, out int x1, out int z0, out int z1);
         for (int z = z0; z <= z1; z++)
+        {
             for (int x = x0; x <= x1; x++)
             {
                 int c = z * width + x;
@@ -111,6 +112,7 @@ internal sealed class StaticTriggerGrid
                     Test(i, box, tag, hits);
                 }
             }
+        }
     }
 
     private void Test(int i, in JBoundingBox box, int tag, List<long> hits)

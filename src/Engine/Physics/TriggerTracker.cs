@@ -140,7 +140,10 @@ internal sealed class TriggerTracker : IBroadPhaseFilter
                 var box = t.WorldBoundingBox;
                 staticTriggers.Add(new JBoundingBox(box.Min - margin, box.Max + margin), ordered.Count);
             }
-            else movingTriggers.Add(ordered.Count);
+            else
+            {
+                movingTriggers.Add(ordered.Count);
+            }
             ordered.Add(t);
         }
         staticTriggers.Build();

@@ -55,9 +55,13 @@ public sealed class JsonFilePreferences : PreferenceValues
     {
         string dir;
         if (OperatingSystem.IsWindows())
+        {
             dir = System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "CargoRun");
+        }
         else if (OperatingSystem.IsMacOS())
+        {
             dir = System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Application Support", "CargoRun");
+        }
         else
         {
             var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");

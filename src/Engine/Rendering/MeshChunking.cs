@@ -74,6 +74,7 @@ public static class MeshChunking
         bool hasColors = mesh.Colors.Length == mesh.Vertices.Length;
         int n = 0;
         foreach (int first in firstCorners)
+        {
             for (int k = 0; k < 3; k++)
             {
                 int src = mesh.Triangles[first + k];
@@ -87,6 +88,7 @@ public static class MeshChunking
                 }
                 triangles[n++] = map[src];
             }
+        }
         return new Mesh
         {
             Name = $"{mesh.Name} {name}",

@@ -26,7 +26,7 @@ internal sealed class ProbeKeyFrame(int id, List<string> log, int updates = 1, o
         return --left > 0;
     }
 
-    public bool IsEqual(object other) => Drives is not null && other is ProbeKeyFrame p && p.Drives == Drives;
+    public bool IsEqual(object other) => Drives != null && other is ProbeKeyFrame p && p.Drives == Drives;
 
     public int GetId() => id;
 }

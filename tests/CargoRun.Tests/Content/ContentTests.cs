@@ -15,7 +15,7 @@ public sealed class ContentTests
     }
 
     [Fact]
-    public void EverySoundIsAudibleInRangeAndTheOneShotsFadeOut()
+    public void Every_sound_is_audible_in_range_and_the_one_shots_fade_out()
     {
         var set = SoundSet.Instance;
         Assert.Equal(set.All.Count, set.All.Select(c => c.Name).Distinct().Count());
@@ -31,7 +31,7 @@ public sealed class ContentTests
     }
 
     [Fact]
-    public void TheEngineLoopJoinsWithoutAClick()
+    public void The_engine_loop_joins_without_a_click()
     {
         var s = SoundSet.Instance.EngineLoop.Samples;
         float seam = MathF.Abs(s[0] - s[^1]);
@@ -41,7 +41,7 @@ public sealed class ContentTests
     }
 
     [Fact]
-    public void ARoundedPanelHasClearCornersABorderAndItsFill()
+    public void A_rounded_panel_has_clear_corners_a_border_and_its_fill()
     {
         var fill = Palette.Panel;
         var border = Palette.PanelBorder;
@@ -63,13 +63,15 @@ public sealed class ContentTests
     [InlineData(ButtonIcon.Check)]
     [InlineData(ButtonIcon.Close)]
     [InlineData(ButtonIcon.Sound)]
-    public void IconsHaveInkInsideAClearFrame(ButtonIcon icon)
+    public void Icons_have_ink_inside_a_clear_frame(ButtonIcon icon)
     {
         var t = IconTextures.Make(icon, 64);
         int ink = 0;
         for (int y = 0; y < 64; y++)
+        {
             for (int x = 0; x < 64; x++)
                 if (t.GetPixel(x, y).A > 0.5f) ink++;
+        }
         Assert.InRange(ink, 64 * 64 / 20, 64 * 64 / 2);
         for (int i = 0; i < 64; i++)
         {
@@ -79,14 +81,16 @@ public sealed class ContentTests
     }
 
     [Fact]
-    public void NextPointsRightAndBackLeft()
+    public void Next_points_right_and_back_left()
     {
         static float Balance(Texture2D t)
         {
             float left = 0, right = 0;
             for (int y = 0; y < t.Height; y++)
+            {
                 for (int x = 0; x < t.Width; x++)
                     if (x < t.Width / 2) left += t.GetPixel(x, y).A; else right += t.GetPixel(x, y).A;
+            }
             return right - left;
         }
         // The arrow's head carries more ink than its shaft.
@@ -95,7 +99,7 @@ public sealed class ContentTests
     }
 
     [Fact]
-    public void TextFacesCarryTheGlyphsOfBothScripts()
+    public void Text_faces_carry_the_glyphs_of_both_scripts()
     {
         var font = GlyphSet.Shared;
         var cjk = FaceTextures.Text(font, "已解锁", Palette.Cash);
@@ -110,11 +114,13 @@ public sealed class ContentTests
         Assert.Equal(0f, button.GetPixel(0, 0).A);
         int white = 0;
         for (int y = 0; y < 80; y++)
+        {
             for (int x = 0; x < 240; x++)
             {
                 var p = button.GetPixel(x, y);
                 if (p.R8 > 240 && p.G8 > 240 && p.B8 > 240) white++;
             }
+        }
         Assert.True(white > 200, $"{white} label pixels on the button");
     }
 
@@ -122,8 +128,10 @@ public sealed class ContentTests
     {
         int n = 0;
         for (int y = 0; y < t.Height; y++)
+        {
             for (int x = 0; x < t.Width; x++)
                 if (t.GetPixel(x, y).A > 0.5f) n++;
+        }
         return n;
     }
 }

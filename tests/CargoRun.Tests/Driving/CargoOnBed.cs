@@ -4,6 +4,7 @@ using CargoRun.driving;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Physics;
 using CargoRun.menus;
+using CargoRun.state;
 
 namespace CargoRun.Tests.Driving;
 

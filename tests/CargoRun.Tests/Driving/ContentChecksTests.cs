@@ -5,8 +5,8 @@ using CargoRun.Engine.Core;
 using CargoRun.Engine.Physics;
 using CargoRun.Engine.Rendering;
 using CargoRun.input;
-using CargoRun.menus;
 using CargoRun.scenes;
+using CargoRun.state;
 
 namespace CargoRun.Tests.Driving;
 
@@ -17,6 +17,7 @@ public sealed class ContentChecksTests : DrivingScene
     {
         Load();
         foreach (DeliveryItem kind in Enum.GetValues<DeliveryItem>())
+        {
             foreach (bool kids in new[] { false, true })
             {
                 var loads = G.LoadsOf(kind, kids);
@@ -34,6 +35,7 @@ public sealed class ContentChecksTests : DrivingScene
                     }
                 }
             }
+        }
     }
 
     [Fact]

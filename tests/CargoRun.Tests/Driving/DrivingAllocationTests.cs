@@ -1,6 +1,6 @@
 using CargoRun.driving;
 using CargoRun.Engine.Core;
-using CargoRun.menus;
+using CargoRun.state;
 
 namespace CargoRun.Tests.Driving;
 

@@ -33,7 +33,6 @@ public abstract class DrivingScene : SceneTest
             ControlScheme.Forced = 0;
             Autopilot.Requested = true;
         }
-        GameplayScene.Register();
         SceneManager.LoadNow(gameplay.SceneName);
         Step();
         OnLoaded();

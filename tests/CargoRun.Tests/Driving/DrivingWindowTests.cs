@@ -1,7 +1,7 @@
 using CargoRun.driving;
 using CargoRun.Engine.Hosting;
 using CargoRun.input;
-using CargoRun.menus;
+using CargoRun.state;
 using CargoRun.TestSupport;
 
 namespace CargoRun.Tests.Driving;

@@ -7,7 +7,7 @@ using CargoRun.Engine.Input;
 using CargoRun.Engine.Mathematics;
 using CargoRun.Engine.Prefs;
 using CargoRun.input;
-using CargoRun.menus;
+using CargoRun.state;
 
 namespace CargoRun.Tests.Driving;
 
@@ -97,7 +97,10 @@ public sealed class HandDrivingTests : DrivingScene
             Input.SetMouse(accelerate);
             Input.PressMouse();
         }
-        else Input.Press(Key.W);
+        else
+        {
+            Input.Press(Key.W);
+        }
         RunSeconds(1f);
         Assert.True(G.isAccelerate);
 

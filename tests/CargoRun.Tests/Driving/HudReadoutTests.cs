@@ -5,8 +5,8 @@ using CargoRun.Engine.Mathematics;
 using CargoRun.Engine.Prefs;
 using CargoRun.Engine.Rendering;
 using CargoRun.input;
-using CargoRun.menus;
 using CargoRun.scenes;
+using CargoRun.state;
 
 namespace CargoRun.Tests.Driving;
 
@@ -144,8 +144,10 @@ public sealed class HudReadoutTests : DrivingScene
             var max = box.Max - HudSpace.Origin;
             Assert.True(min.X > -halfW && max.X < halfW && min.Y > -halfH && max.Y < halfH, $"{face} leaves the screen ({where})");
             foreach (var (name, b) in buttons)
+            {
                 Assert.False(box.Min.X < b.Max.X && b.Min.X < box.Max.X && box.Min.Y < b.Max.Y && b.Min.Y < box.Max.Y,
                     $"{face} covers {name} ({where})");
+            }
         }
     }
 }

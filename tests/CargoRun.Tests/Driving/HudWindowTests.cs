@@ -3,7 +3,7 @@ using CargoRun.driving;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Hosting;
 using CargoRun.Engine.Rendering;
-using CargoRun.menus;
+using CargoRun.state;
 using CargoRun.TestSupport;
 
 namespace CargoRun.Tests.Driving;

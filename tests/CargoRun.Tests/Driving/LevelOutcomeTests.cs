@@ -130,26 +130,18 @@ public sealed class LevelOutcomeTests : DrivingScene
     [MemberData(nameof(ResultButtons))]
     public void Each_result_button_loads_its_scene_with_the_selection_it_leaves(PlayModes mode, bool cleared, string button, string scene)
     {
-        // Light stand-ins for the scenes a result button leads to; the real ones come back after.
+        // Light stand-ins for the scenes a result button leads to; the next test installs the real ones.
         SceneManager.Register("menu", static () => new SceneObject("menu root"));
         SceneManager.Register("levelselection", static () => new SceneObject("levels root"));
-        try
-        {
-            Load(mode: mode, level: 2);
-            if (cleared) G.showLevelCleared(0);
-            else G.showLevelFailed();
-            RunSeconds(1.6f);
+        Load(mode: mode, level: 2);
+        if (cleared) G.showLevelCleared(0);
+        else G.showLevelFailed();
+        RunSeconds(1.6f);
 
-            Tap(button);
-            Assert.Equal(scene, SceneManager.ActiveSceneName);
-            Assert.Equal(mode == PlayModes.Career && button == "btnLCDone", gameplay.isFromGame);
-            Assert.Equal(mode != PlayModes.Career && button == "btnLCDone" ? 3 : 2, levelselection.selectedLevel);
-        }
-        finally
-        {
-            scenes.MenuScene.Register();
-            scenes.LevelSelectionScene.Register();
-        }
+        Tap(button);
+        Assert.Equal(scene, SceneManager.ActiveSceneName);
+        Assert.Equal(mode == PlayModes.Career && button == "btnLCDone", gameplay.isFromGame);
+        Assert.Equal(mode != PlayModes.Career && button == "btnLCDone" ? 3 : 2, levelselection.selectedLevel);
     }
 
     [Fact]

@@ -1,6 +1,6 @@
 using System.Numerics;
 using CargoRun.content;
-using CargoRun.menus;
+using CargoRun.state;
 
 namespace CargoRun.Tests.Driving;
 
@@ -10,11 +10,13 @@ public sealed class LoadPackerTests
     {
         var data = new TheoryData<int, int, bool>();
         for (int k = 0; k < 7; k++)
+        {
             for (int t = 0; t < 6; t++)
             {
                 data.Add(k, t, false);
                 data.Add(k, t, true);
             }
+        }
         return data;
     }
 
@@ -41,11 +43,13 @@ public sealed class LoadPackerTests
             Assert.True(at.Y + half.Y < TruckDesign.LoadSpaceHeight, "an item sticks out of the counting volume");
         }
         for (int i = 0; i < packing.Positions.Length; i++)
+        {
             for (int j = i + 1; j < packing.Positions.Length; j++)
             {
                 var d = Vector3.Abs(packing.Positions[i] - packing.Positions[j]);
                 Assert.True(d.X >= 2f * half.X || d.Y >= 2f * half.Y || d.Z >= 2f * half.Z, $"items {i} and {j} overlap");
             }
+        }
     }
 
     [Fact]

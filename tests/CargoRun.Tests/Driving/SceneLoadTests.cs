@@ -2,7 +2,7 @@ using CargoRun.content;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Hosting;
 using CargoRun.Engine.Rendering.Backend;
-using CargoRun.menus;
+using CargoRun.state;
 using CargoRun.TestSupport;
 
 namespace CargoRun.Tests.Driving;

@@ -1,11 +1,10 @@
 using System.Numerics;
 using CargoRun.content;
-using CargoRun.driving;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Mathematics;
 using CargoRun.Engine.Physics;
 using CargoRun.Engine.Rendering;
-using CargoRun.menus;
+using CargoRun.state;
 
 namespace CargoRun.Tests.Driving;
 
@@ -24,8 +23,10 @@ public sealed class TruckLookTests : DrivingScene
         {
             Vector3 a = mesh.Vertices[mesh.Triangles[t]], b = mesh.Vertices[mesh.Triangles[t + 1]], c = mesh.Vertices[mesh.Triangles[t + 2]];
             for (int i = 0; i <= n; i++)
+            {
                 for (int j = 0; i + j <= n; j++)
                     points.Add(a + (b - a) * (i / (float)n) + (c - a) * (j / (float)n));
+            }
         }
         return points;
     }

@@ -13,7 +13,7 @@ public sealed class ADManagerTests : LoggedSceneTest
     public ADManagerTests() => PlatformServices.HostActivity = host;
 
     [Fact]
-    public void TheInstanceLivesOnASurvivingAndroidObjAndIsMadeAgainWhenThatDies()
+    public void The_instance_lives_on_a_surviving_AndroidObj_and_is_made_again_when_that_dies()
     {
         ADManager first = ADManager.instance;
 
@@ -44,7 +44,7 @@ public sealed class ADManagerTests : LoggedSceneTest
     [InlineData("YinSi", "隐私政策", "YinSi")]
     [InlineData("More", "更多精彩", "More")]
     [InlineData("GameVideo", "视频广告", "GameVideo")]
-    public void EachOperationLogsItsLineThenCallsItsHostMethod(string operation, string logLine, string hostMethod)
+    public void Each_operation_logs_its_line_then_calls_its_host_method(string operation, string logLine, string hostMethod)
     {
         ADManager manager = ADManager.instance;
         string? lastLineAtCall = null;
@@ -57,7 +57,7 @@ public sealed class ADManagerTests : LoggedSceneTest
     }
 
     [Fact]
-    public void AHostCallThatThrowsEndsTheCallingHandlerAndNothingAfterItRuns()
+    public void A_host_call_that_throws_ends_the_calling_handler_and_nothing_after_it_runs()
     {
         host.Failing.Add("OnPanelCha");
         var handler = new SceneObject("scriptObject").AddComponent<PauseHandler>();

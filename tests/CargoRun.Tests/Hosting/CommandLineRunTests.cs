@@ -7,7 +7,7 @@ namespace CargoRun.Tests.Hosting;
 public sealed class CommandLineRunTests : SceneTest
 {
     [Fact]
-    public void AHeadlessRunWritesItsReport()
+    public void A_headless_run_writes_its_report()
     {
         var dir = Directory.CreateTempSubdirectory("cargorun-run-").FullName;
         var report = Path.Combine(dir, "r.json");
@@ -29,10 +29,10 @@ public sealed class CommandLineRunTests : SceneTest
     [InlineData("--truck", "6")]
     [InlineData("--nonsense")]
     [InlineData("--headless", "--screenshot", "x.png")]
-    public void ImpossibleCommandLinesExitWithTwo(params string[] args) => Assert.Equal(2, Program.Main(args));
+    public void Impossible_command_lines_exit_with_two(params string[] args) => Assert.Equal(2, Program.Main(args));
 
     [Fact]
-    public void ABadScriptLineExitsWithThree()
+    public void A_bad_script_line_exits_with_three()
     {
         var dir = Directory.CreateTempSubdirectory("cargorun-script-").FullName;
         var script = Path.Combine(dir, "s.txt");
@@ -44,7 +44,7 @@ public sealed class CommandLineRunTests : SceneTest
     [Theory]
     [InlineData(null)]
     [InlineData(":977")]
-    public async Task WithoutAReachableDisplayTheGameSaysSoAndExitsWithFour(string? display)
+    public async Task Without_a_reachable_display_the_game_says_so_and_exits_with_four(string? display)
     {
         if (!OperatingSystem.IsLinux()) return;   // the display variable is X11's
         var dir = Directory.CreateTempSubdirectory("cargorun-nodisplay-").FullName;

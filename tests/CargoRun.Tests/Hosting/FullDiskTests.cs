@@ -68,7 +68,7 @@ public sealed class FullDiskTests : IDisposable
     }
 
     [TmpfsFact]
-    public async Task OnAFullDiskTheRunPlaysOnSaysItsProgressIsUnsavedAndKeepsWhatWasSaved()
+    public async Task On_a_full_disk_the_run_plays_on_says_its_progress_is_unsaved_and_keeps_what_was_saved()
     {
         Directory.CreateDirectory(Mounted);
         Assert.Null(Tmpfs.Mount(Mounted, 256));

@@ -15,7 +15,7 @@ public sealed class LogFileTests : SceneTest, IDisposable
     }
 
     [Fact]
-    public void TheLogNamesTheVersionTimesEveryLineAndKeepsThePreviousRun()
+    public void The_log_names_the_version_times_every_line_and_keeps_the_previous_run()
     {
         var prefs = Path.Combine(dir, "p.json");
         var log = Path.Combine(dir, "cargorun.log");
@@ -30,11 +30,11 @@ public sealed class LogFileTests : SceneTest, IDisposable
     }
 
     [Fact]
-    public void AnErrorThatEndsTheGameIsLoggedWithItsStack()
+    public void An_error_that_ends_the_game_is_logged_with_its_stack()
     {
         var log = Path.Combine(dir, "cargorun.log");
         Assert.Throws<InvalidOperationException>(() =>
-            GameHost.Run(["--headless", "--prefs", Path.Combine(dir, "p.json"), "--frames", "5"], _ => null, _ => Explode()));
+            GameHost.Run(["--headless", "--prefs", Path.Combine(dir, "p.json"), "--frames", "5"], new ExplodingGame()));
         string text = File.ReadAllText(log);
         Assert.Contains("error: the game stopped on an unexpected error: System.InvalidOperationException: the scene fell apart", text);
         Assert.Contains("at CargoRun.Tests.Hosting.LogFileTests.Explode()", text);
@@ -42,8 +42,17 @@ public sealed class LogFileTests : SceneTest, IDisposable
 
     private static void Explode() => throw new InvalidOperationException("the scene fell apart");
 
+    private sealed class ExplodingGame : GameDefinition
+    {
+        public override string FirstScene => "none";
+
+        public override IReadOnlyDictionary<string, Action> Scenes { get; } = new Dictionary<string, Action>();
+
+        public override void Start(GameOptions options) => Explode();
+    }
+
     [Fact]
-    public void AHeadlessRunWithoutPrefsWritesALogOnlyWhereLogSays()
+    public void A_headless_run_without_prefs_writes_a_log_only_where_log_says()
     {
         var before = Directory.GetFiles(Path.GetTempPath(), "cargorun-*.log").Length;
         Assert.Equal(0, Program.Main(["--headless", "--frames", "5"]));

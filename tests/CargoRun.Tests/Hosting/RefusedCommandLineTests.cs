@@ -42,7 +42,7 @@ public sealed class RefusedCommandLineTests : SceneTest, IDisposable
     [InlineData("--kids", "--kids|--mode|expresskids")]
     [InlineData("--level", "--level|3|--mode|career")]
     [InlineData("--level", "--level|3")]
-    public void APathOrMixThatCannotWorkExitsWithTwoNamingTheOption(string option, string args)
+    public void A_path_or_mix_that_cannot_work_exits_with_two_naming_the_option(string option, string args)
     {
         string readOnly = ReadOnlyFolder();
         var argv = args.Split('|').Select(a => a.Replace("DIR", dir).Replace("READONLY", readOnly)).ToList();
@@ -65,7 +65,7 @@ public sealed class RefusedCommandLineTests : SceneTest, IDisposable
     [InlineData("screenshot afile/x.png", 1)]
     [InlineData("wait 0\n\npress Up,Down", 3)]
     [InlineData("press 5,6", 1)]
-    public void AScriptLineThatCannotRunExitsWithThreeNamingTheLine(string script, int line)
+    public void A_script_line_that_cannot_run_exits_with_three_naming_the_line(string script, int line)
     {
         Directory.CreateSymbolicLink(Path.Combine(Scripts, "linked"), Outside);
         File.CreateSymbolicLink(Path.Combine(Scripts, "shot.png"), Path.Combine(Outside, "shot.png"));
@@ -82,7 +82,7 @@ public sealed class RefusedCommandLineTests : SceneTest, IDisposable
     }
 
     [Fact]
-    public void ABinaryLineIsQuotedEscapedAndCutShort()
+    public void A_binary_line_is_quoted_escaped_and_cut_short()
     {
         var garbage = new byte[400];
         new Random(7).NextBytes(garbage);

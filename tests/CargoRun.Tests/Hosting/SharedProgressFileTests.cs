@@ -9,7 +9,7 @@ public sealed class SharedProgressFileTests : IDisposable
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
     [Fact]
-    public async Task ASecondGameOnTheSameProgressFileRefusesAndTheFirstKeepsEveryEarning()
+    public async Task A_second_game_on_the_same_progress_file_refuses_and_the_first_keeps_every_earning()
     {
         var prefs = Path.Combine(dir, "p.json");
         var log = Path.Combine(dir, "cargorun.log");
@@ -77,7 +77,8 @@ public sealed class SharedProgressFileTests : IDisposable
                         bad++;
                     }
                 }
-            }) { IsBackground = true };
+            });
+            thread.IsBackground = true;
             thread.Start();
         }
 

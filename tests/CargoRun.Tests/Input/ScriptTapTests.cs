@@ -24,7 +24,7 @@ public class ScriptTapTests : SceneTest
     {
         var s = Scene();
         s.Frame();
-        Func<string, Vector2?> resolve = ScriptRunner.TapResolver!;
+        Func<string, Vector2?> resolve = CargoRunGame.Definition.FindButton;
 
         Vector2 a = resolve("btnA")!.Value;
         Assert.True(Vector2.Distance(new Vector2(260, 120), a) < 1e-3f, a.ToString());
@@ -42,10 +42,10 @@ public class ScriptTapTests : SceneTest
     public void A_script_taps_a_button_by_name_and_stops_on_an_unknown_one()
     {
         var s = Scene();
-        var runner = new ScriptRunner(InputScript.Parse("wait 0.05\ntap btnA\ntap btnMissing\n", Path.GetTempPath()), s.Source);
+        var runner = new ScriptRunner(InputScript.Parse("wait 0.05\ntap btnA\ntap btnMissing\n", Path.GetTempPath()), s.Source, CargoRunGame.Definition.FindButton);
         FrameLoop.BeforeInput = runner.Tick;
 
-        for (int i = 0; i < 10 && runner.Failure is null; i++)
+        for (int i = 0; i < 10 && runner.Failure == null; i++)
         {
             s.Frame();
         }

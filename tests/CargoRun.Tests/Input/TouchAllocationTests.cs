@@ -1,5 +1,5 @@
-using CargoRun.Engine.Hosting;
 using System.Numerics;
+using CargoRun.Engine.Hosting;
 using CargoRun.Engine.Input;
 using CargoRun.Engine.Physics;
 using CargoRun.input;

@@ -59,7 +59,7 @@ public class TouchLifePropertyTests : SceneTest
                 b.TouchDown += r =>
                 {
                     events.Add((r.FingerId, "down"));
-                    if (pending[r.TouchId] is not null)
+                    if (pending[r.TouchId] != null)
                     {
                         violations.Add($"record {r.TouchId} down again before its up");
                     }

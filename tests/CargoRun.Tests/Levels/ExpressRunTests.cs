@@ -2,6 +2,7 @@ using CargoRun.driving;
 using CargoRun.language;
 using CargoRun.menus;
 using CargoRun.scenes;
+using CargoRun.state;
 using CargoRun.Tests.Startup;
 
 namespace CargoRun.Tests.Levels;

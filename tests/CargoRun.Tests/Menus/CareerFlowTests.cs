@@ -1,6 +1,7 @@
 using System.Numerics;
 using CargoRun.Engine.Core;
 using CargoRun.menus;
+using CargoRun.state;
 
 namespace CargoRun.Tests.Menus;
 

@@ -2,6 +2,7 @@ using CargoRun.content;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Rendering;
 using CargoRun.menus;
+using CargoRun.state;
 
 namespace CargoRun.Tests.Menus;
 

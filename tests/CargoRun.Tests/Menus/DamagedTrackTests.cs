@@ -5,7 +5,7 @@ namespace CargoRun.Tests.Menus;
 public sealed class DamagedTrackTests : MenuSceneTest
 {
     [Fact]
-    public void ADamagedTrackValueIsMendedWhereItIsReadAndTheDepositPaysForARunThatStarts()
+    public void A_damaged_track_value_is_mended_where_it_is_read_and_the_deposit_pays_for_a_run_that_starts()
     {
         StartMenu();
         Prefs.SetInt("car0level", 99); // damaged after the start-up check
@@ -18,7 +18,7 @@ public sealed class DamagedTrackTests : MenuSceneTest
     }
 
     [Fact]
-    public void ACareerStartOnATrackThatDoesNotExistCostsNothing()
+    public void A_Career_start_on_a_track_that_does_not_exist_costs_nothing()
     {
         StartMenu();
         ToCargoScreen();

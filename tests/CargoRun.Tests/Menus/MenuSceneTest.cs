@@ -7,6 +7,7 @@ using CargoRun.input;
 using CargoRun.menus;
 using CargoRun.platform;
 using CargoRun.scenes;
+using CargoRun.state;
 using CargoRun.TestSupport;
 
 namespace CargoRun.Tests.Menus;
@@ -20,15 +21,6 @@ public abstract class MenuSceneTest : SceneTest, IDisposable
     protected MenuSceneTest()
     {
         Screen.SetSize(1280, 720);
-        // The scenes the menu leaves for; stand-ins where they are not built in this tree.
-        foreach (string name in new[] { MenuUI.GameplayScene, MenuUI.LevelSelectionScene })
-        {
-            if (!SceneManager.IsRegistered(name))
-            {
-                SceneManager.Register(name, () => new SceneObject("stand-in " + name));
-            }
-        }
-
         SceneManager.SceneLoaded += OnLoaded;
         Log.Captured += OnLog;
     }
@@ -76,7 +68,7 @@ public abstract class MenuSceneTest : SceneTest, IDisposable
     /// <summary>A player's tap on the named button: press in one frame, release in the next.</summary>
     protected void Tap(string button)
     {
-        Vector2 at = ScriptRunner.TapResolver!(button) ?? throw new InvalidOperationException("no active button \"" + button + "\"");
+        Vector2 at = ScriptTapTargets.Resolve(button) ?? throw new InvalidOperationException("no active button \"" + button + "\"");
         Input.Tap(at);
         Step(2);
     }
@@ -88,7 +80,7 @@ public abstract class MenuSceneTest : SceneTest, IDisposable
         return new ObserverTouch(0, DragObserver.Instance!) { TouchCollider = target };
     }
 
-    protected static bool CanTap(string button) => ScriptRunner.TapResolver!(button) != null;
+    protected static bool CanTap(string button) => ScriptTapTargets.Resolve(button) != null;
 
     protected static bool Shown(string name) => SceneObject.Find(name) != null;
 

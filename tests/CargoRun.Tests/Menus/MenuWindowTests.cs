@@ -2,6 +2,7 @@ using CargoRun.Engine.Core;
 using CargoRun.Engine.Hosting;
 using CargoRun.menus;
 using CargoRun.scenes;
+using CargoRun.state;
 using CargoRun.TestSupport;
 
 namespace CargoRun.Tests.Menus;
@@ -59,7 +60,7 @@ public sealed class MenuWindowTests : MenuSceneTest
 
     private void Tap(WindowHost host, string button, int framesAfter)
     {
-        var at = ScriptRunner.TapResolver!(button) ?? throw new InvalidOperationException("no active button \"" + button + "\"");
+        var at = CargoRun.input.ScriptTapTargets.Resolve(button) ?? throw new InvalidOperationException("no active button \"" + button + "\"");
         Input.Tap(at);
         Frames(host, framesAfter);
     }

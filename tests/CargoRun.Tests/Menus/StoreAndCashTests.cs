@@ -1,5 +1,6 @@
 using CargoRun.Engine.Core;
 using CargoRun.menus;
+using CargoRun.state;
 
 namespace CargoRun.Tests.Menus;
 

@@ -7,7 +7,7 @@ namespace CargoRun.Tests.Platform;
 public sealed class DesktopBillingTests : LoggedSceneTest
 {
     [Fact]
-    public void FetchProductsListsTheFiveStorePacksOnALaterFrame()
+    public void FetchProducts_lists_the_five_store_packs_on_a_later_frame()
     {
         IReadOnlyList<CashPack>? listed = null;
 
@@ -22,7 +22,7 @@ public sealed class DesktopBillingTests : LoggedSceneTest
     [Theory]
     [InlineData("qv.cash2000", DesktopBilling.NoProviderReason)]
     [InlineData("qv.cash1", "Unknown product qv.cash1")]
-    public void APurchaseFailsWithItsReasonAndCreditsNothing(string productId, string reason)
+    public void A_purchase_fails_with_its_reason_and_credits_nothing(string productId, string reason)
     {
         Preferences.Current.SetInt("totalcash", 300);
         var store = new RecordingBillingListener();

@@ -26,7 +26,7 @@ public sealed class DesktopHostTests : LoggedSceneTest
     [InlineData("QQdenglu", "LoginSetTrue,QQCallBack")]
     [InlineData("WeiXindenglu", "LoginSetTrue")]
     [InlineData("Login", "LoginSetTrue")]
-    public void LoginAnswersArriveOnALaterFrameAtTheLoginPanel(string method, string answers)
+    public void Login_answers_arrive_on_a_later_frame_at_the_login_panel(string method, string answers)
     {
         var panel = new SceneObject(DesktopHostActivity.LoginPanelObject).AddComponent<MessageReceiver>();
 
@@ -42,7 +42,7 @@ public sealed class DesktopHostTests : LoggedSceneTest
     }
 
     [Fact]
-    public void AnAnswerNobodyTakesLogsOneWarning()
+    public void An_answer_nobody_takes_logs_one_warning()
     {
         CallInFrame("Init");
         Step();
@@ -55,7 +55,7 @@ public sealed class DesktopHostTests : LoggedSceneTest
     }
 
     [Fact]
-    public void TheVideoCountsDownOnUnscaledTimeWhileBlockingInputThenRewardsScriptObject()
+    public void The_video_counts_down_on_unscaled_time_while_blocking_input_then_rewards_scriptObject()
     {
         var menu = new SceneObject(DesktopHostActivity.MenuControllerObject).AddComponent<MessageReceiver>();
         GameTime.TimeScale = 0f;
@@ -85,7 +85,7 @@ public sealed class DesktopHostTests : LoggedSceneTest
     }
 
     [Fact]
-    public void ThePrivacyPanelOpensOnALaterFrameAndOnlyItsCloseButtonClosesIt()
+    public void The_privacy_panel_opens_on_a_later_frame_and_only_its_close_button_closes_it()
     {
         CallInFrame("YinSi");
         InfoPanel? panel = SceneObject.Find(HostObject.Name)!.GetComponent<InfoPanel>();
@@ -106,7 +106,7 @@ public sealed class DesktopHostTests : LoggedSceneTest
     }
 
     [Fact]
-    public void MoreShowsTheInactiveMoreGamesPanelOnALaterFrame()
+    public void More_shows_the_inactive_more_games_panel_on_a_later_frame()
     {
         var more = new SceneObject(DesktopHostActivity.MoreGamesPanel);
         more.SetActive(false);
@@ -121,7 +121,7 @@ public sealed class DesktopHostTests : LoggedSceneTest
     [Theory]
     [InlineData("ChaPing")]
     [InlineData("OnPanelCha")]
-    public void InterstitialsAreOnlyLogged(string method)
+    public void Interstitials_are_only_logged(string method)
     {
         CallInFrame(method);
         Step(2);
@@ -132,7 +132,7 @@ public sealed class DesktopHostTests : LoggedSceneTest
     }
 
     [Fact]
-    public void AMethodTheHostLacksThrows()
+    public void A_method_the_host_lacks_throws()
     {
         Assert.Throws<InvalidOperationException>(() => PlatformServices.HostActivity.Call("Pay"));
     }

@@ -10,7 +10,7 @@ namespace CargoRun.Tests.Platform;
 public sealed class DesktopVideoAdsTests : LoggedSceneTest
 {
     [Fact]
-    public void ARewardedVideoPlaysTheOverlayAndReportsStartFinishAndRewardToMain()
+    public void A_rewarded_video_plays_the_overlay_and_reports_start_finish_and_reward_to_Main()
     {
         var listener = new SceneObject(DesktopVideoAds.ListenerObject).AddComponent<RecordingRewardListener>();
 
@@ -29,7 +29,7 @@ public sealed class DesktopVideoAdsTests : LoggedSceneTest
     }
 
     [Fact]
-    public void ASecondVideoWhileOneIsPlayingIsRefused()
+    public void A_second_video_while_one_is_playing_is_refused()
     {
         var listener = new SceneObject(DesktopVideoAds.ListenerObject).AddComponent<RecordingRewardListener>();
 
@@ -43,7 +43,7 @@ public sealed class DesktopVideoAdsTests : LoggedSceneTest
     }
 
     [Fact]
-    public void WithoutAListenerTheVideoStillEndsAndSaysSo()
+    public void Without_a_listener_the_video_still_ends_and_says_so()
     {
         PlatformServices.VideoAds.ShowRewardedVideo();
         RunFor(VideoOverlay.CountdownSeconds + VideoOverlay.RewardMessageSeconds + 0.1f);

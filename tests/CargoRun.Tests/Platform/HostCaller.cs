@@ -11,7 +11,7 @@ public sealed class HostCaller : Behaviour
 
     protected internal override void Update()
     {
-        if (Method is null)
+        if (Method == null)
         {
             return;
         }

@@ -10,7 +10,7 @@ namespace CargoRun.Tests.Platform;
 public sealed class LocalLeaderboardTests : LoggedSceneTest
 {
     [Fact]
-    public void ReportsPersistBesideThePreferencesAndCompleteWithSuccessOnALaterFrame()
+    public void Reports_persist_beside_the_preferences_and_complete_with_success_on_a_later_frame()
     {
         using var folder = new TempFolder();
         var prefs = new JsonFilePreferences(folder.File("prefs.json"));
@@ -31,7 +31,7 @@ public sealed class LocalLeaderboardTests : LoggedSceneTest
     }
 
     [Fact]
-    public void ABoardKeepsItsBestScore()
+    public void A_board_keeps_its_best_score()
     {
         using var folder = new TempFolder();
         var board = new LocalLeaderboard(folder.File("scores.json"));
@@ -42,7 +42,7 @@ public sealed class LocalLeaderboardTests : LoggedSceneTest
     }
 
     [Fact]
-    public void AReportThatCannotBeRecordedCompletesWithFailureAndKeepsNothing()
+    public void A_report_that_cannot_be_recorded_completes_with_failure_and_keeps_nothing()
     {
         using var folder = new TempFolder();
         var board = new LocalLeaderboard(Path.Combine(folder.Path, "missing", "scores.json"));
@@ -58,7 +58,7 @@ public sealed class LocalLeaderboardTests : LoggedSceneTest
     }
 
     [Fact]
-    public void AuthenticationAnswersWithTheOperatingSystemUserOnALaterFrame()
+    public void Authentication_answers_with_the_operating_system_user_on_a_later_frame()
     {
         LeaderboardUser? user = null;
         bool answered = false;
@@ -77,7 +77,7 @@ public sealed class LocalLeaderboardTests : LoggedSceneTest
     }
 
     [Fact]
-    public void ShowBoardsOpensThePanelWithTheTenBoardsAndTheirValues()
+    public void ShowBoards_opens_the_panel_with_the_ten_boards_and_their_values()
     {
         Language.UseSystemDefault(() => GameLanguage.English);
         var board = new LocalLeaderboard(null);
@@ -103,7 +103,7 @@ public sealed class LocalLeaderboardTests : LoggedSceneTest
     }
 
     [Fact]
-    public void WithTheInMemoryStoreNothingIsWrittenToDisk()
+    public void With_the_in_memory_store_nothing_is_written_to_disk()
     {
         using var folder = new TempFolder();
         string? oldData = Environment.GetEnvironmentVariable("XDG_DATA_HOME");

@@ -12,7 +12,7 @@ public sealed class OverlayDrawingTests : LoggedSceneTest
         Gui.Commands.Any(c => ReferenceEquals(c.Texture, OverlayFaces.Face(text)));
 
     [Fact]
-    public void TheVideoDrawsEachCountdownSecondThenTheRewardAndAllocatesNothingOnceItsTextsAreBaked()
+    public void The_video_draws_each_countdown_second_then_the_reward_and_allocates_nothing_once_its_texts_are_baked()
     {
         PlatformServices.VideoAds.ShowRewardedVideo();
         Step();
@@ -34,7 +34,7 @@ public sealed class OverlayDrawingTests : LoggedSceneTest
     }
 
     [Fact]
-    public void TheBoardsPanelDrawsItsTitleTenBoardLinesAndTheCloseLabelFromCachedFaces()
+    public void The_boards_panel_draws_its_title_ten_board_lines_and_the_close_label_from_cached_faces()
     {
         PlatformServices.Leaderboard.ReportScore(42, CommonFunctions.gcBarrelsLBId, _ => { });
         PlatformServices.Leaderboard.ShowBoards();
@@ -51,7 +51,7 @@ public sealed class OverlayDrawingTests : LoggedSceneTest
     }
 
     [Fact]
-    public void TextKeepsItsProportionsFitsItsBoxAndLinesShrinkOnAShortScreen()
+    public void Text_keeps_its_proportions_fits_its_box_and_lines_shrink_on_a_short_screen()
     {
         Texture2D face = OverlayFaces.Face(PrivacyPolicy.Lines()[0]);
         var box = new Engine.Mathematics.Rect(100f, 50f, 300f, 30f);

@@ -5,8 +5,8 @@ using CargoRun.Engine.Mathematics;
 using CargoRun.Engine.Rendering;
 using CargoRun.platform;
 using CargoRun.state;
-using CargoRun.TestSupport;
 using CargoRun.Tests.Animation;
+using CargoRun.TestSupport;
 
 namespace CargoRun.Tests.Platform;
 
@@ -44,7 +44,7 @@ public sealed class OverlayWindowTests : LoggedSceneTest
     private static double SceneBrightness(PngImage png) => png.MeanBrightness(0, Height - 60, Width, Height);
 
     [WindowFact]
-    public void TheVideoOverlayAndTheBoardsPanelShowTheirTextOverTheDarkenedScene() => WindowTest.Run(() =>
+    public void The_video_overlay_and_the_boards_panel_show_their_text_over_the_darkened_scene() => WindowTest.Run(() =>
     {
         using var host = new WindowHost(new WindowSettings(Width, Height) { LiveInput = false, Audio = false, TargetFps = 0, VSync = false });
         var camera = new SceneObject("camGUI") { Tag = "MainCamera" }.AddComponent<Camera>();

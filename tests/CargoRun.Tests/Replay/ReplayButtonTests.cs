@@ -5,6 +5,7 @@ using CargoRun.Engine.Hosting.Replay;
 using CargoRun.Engine.Input;
 using CargoRun.Engine.Prefs;
 using CargoRun.menus;
+using CargoRun.state;
 using CargoRun.Tests.Driving;
 
 namespace CargoRun.Tests.Replay;

@@ -96,9 +96,7 @@ public sealed class CashVideoTests : MenuHands, IDisposable
     {
         PlatformServices.UseDesktop(Preferences.Current);
         state.StartupLoad.Run();
-        scenes.LevelSelectionScene.Register();
-        scenes.GameplayScene.Register();
-        scenes.MenuStartup.Install();
+        GameScenes.Install();
         Screen.SetSize(1280, 720);
         StartMenuPastLogin();
     }

@@ -1,4 +1,5 @@
 using CargoRun.menus;
+using CargoRun.state;
 
 namespace CargoRun.Tests.Shell;
 

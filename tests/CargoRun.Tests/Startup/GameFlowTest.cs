@@ -25,11 +25,7 @@ public abstract class GameFlowTest : LoggedSceneTest, IDisposable
         PlatformServices.UseDesktop(Preferences.Current);
         StartupLoad.Run();
         RunLog.Install();
-        // Other tests may leave stand-ins registered under these names.
-        SplashScene.Register();
-        LevelSelectionScene.Register();
-        GameplayScene.Register();
-        MenuStartup.Install();
+        GameScenes.Install();
         SceneManager.SceneLoaded += OnLoaded;
     }
 

@@ -171,6 +171,7 @@ public sealed class LoginPanelTests : GameFlowTest
             if (b.IsAlive && b.SceneObject.ActiveInHierarchy) bar.Add(b);
         Assert.NotEmpty(bar);
         foreach (var b in bar)
+        {
             foreach (var main in Menu.allColliders)
             {
                 if (!main.SceneObject.ActiveInHierarchy) continue;
@@ -178,6 +179,7 @@ public sealed class LoginPanelTests : GameFlowTest
                 bool apart = x.Max.X <= y.Min.X || y.Max.X <= x.Min.X || x.Max.Y <= y.Min.Y || y.Max.Y <= x.Min.Y;
                 Assert.True(apart, $"{screen}: the bar's {b.SceneObject.Name} covers {main.SceneObject.Name}");
             }
+        }
     }
 
     private static System.Numerics.Vector2? ScriptTapTargetsOrNull(string name) => CargoRun.input.ScriptTapTargets.Resolve(name);

@@ -25,7 +25,7 @@ public sealed class BoundingRectTests : LoggedSceneTest
     }
 
     [Fact]
-    public void AnObjectOnScreenIsMeasuredFromTheTopAndContainsEveryProjectedCorner()
+    public void An_object_on_screen_is_measured_from_the_top_and_contains_every_projected_corner()
     {
         Rect rect = CommonFunctions.getBoundingRect(box, cam);
 
@@ -49,7 +49,7 @@ public sealed class BoundingRectTests : LoggedSceneTest
     }
 
     [Fact]
-    public void TheBufferMovesTheOriginAndWidensByItsFarEdges()
+    public void The_buffer_moves_the_origin_and_widens_by_its_far_edges()
     {
         Rect plain = CommonFunctions.getBoundingRect(box, cam);
 

@@ -1,7 +1,7 @@
+using CargoRun.driving;
 using CargoRun.Engine.Audio;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Prefs;
-using CargoRun.driving;
 using CargoRun.menus;
 using CargoRun.platform;
 using CargoRun.state;
@@ -15,7 +15,7 @@ public sealed class CommonFunctionsTests : LoggedSceneTest
     private static readonly string[] TruckLocks = ["no", "yes", "yes", "yes", "yes", "yes"];
 
     [Fact]
-    public void TheDictionaryStartsWithThe143Defaults()
+    public void The_dictionary_starts_with_the_143_defaults()
     {
         Assert.Equal(143, CommonFunctions.gameDictionary.Count);
     }
@@ -91,7 +91,7 @@ public sealed class CommonFunctionsTests : LoggedSceneTest
     }
 
     [Fact]
-    public void TheFreeTrucksPriceReadsAs000AndParsesToZero()
+    public void The_free_trucks_price_reads_as_000_and_parses_to_zero()
     {
         string price = CommonFunctions.getGameDictionaryData("player0unlockvalue");
         Assert.Equal("000", price);
@@ -99,7 +99,7 @@ public sealed class CommonFunctionsTests : LoggedSceneTest
     }
 
     [Fact]
-    public void AFirstRunStartupLoadPersistsTruckAndLevelStatesAndTheFirstRunDefaults()
+    public void A_first_run_StartupLoad_persists_truck_and_level_states_and_the_first_run_defaults()
     {
         var store = new MemoryPreferences();
         Preferences.Current = store;
@@ -135,7 +135,7 @@ public sealed class CommonFunctionsTests : LoggedSceneTest
     }
 
     [Fact]
-    public void StartupLoadRestoresSavedProgressAndOverwritesNothing()
+    public void StartupLoad_restores_saved_progress_and_overwrites_nothing()
     {
         var store = new MemoryPreferences();
         Preferences.Current = store;
@@ -163,7 +163,7 @@ public sealed class CommonFunctionsTests : LoggedSceneTest
     }
 
     [Fact]
-    public void ChangeGameDictionarySurvivesARestartOnTheSameFile()
+    public void ChangeGameDictionary_survives_a_restart_on_the_same_file()
     {
         string folder = Directory.CreateTempSubdirectory("cargorun-state-").FullName;
         try
@@ -194,7 +194,7 @@ public sealed class CommonFunctionsTests : LoggedSceneTest
     }
 
     [Fact]
-    public void ChangeGameDictionaryAddsAKeyItDidNotHave()
+    public void ChangeGameDictionary_adds_a_key_it_did_not_have()
     {
         CommonFunctions.changeGameDictionary("player9locked", "no");
 
@@ -204,7 +204,7 @@ public sealed class CommonFunctionsTests : LoggedSceneTest
     }
 
     [Fact]
-    public void AMissingKeyRaisesAndTheHandlerStopsThere()
+    public void A_missing_key_raises_and_the_handler_stops_there()
     {
         var reader = new SceneObject("reader").AddComponent<DictionaryReader>();
         reader.Key = "player7locked";
@@ -221,7 +221,7 @@ public sealed class CommonFunctionsTests : LoggedSceneTest
     [InlineData(NetworkReachability.NotReachable, false)]
     [InlineData(NetworkReachability.ReachableViaCarrierDataNetwork, true)]
     [InlineData(NetworkReachability.ReachableViaLocalAreaNetwork, true)]
-    public void CheckInternetConnectionFollowsReachability(NetworkReachability reach, bool expected)
+    public void CheckInternetConnection_follows_reachability(NetworkReachability reach, bool expected)
     {
         PlatformServices.Reachability = new SystemReachability { Override = reach };
 

@@ -55,7 +55,7 @@ public sealed class DamagedProgressTests : SceneTest, IDisposable
     [InlineData("totalcash", "2.5", "300")]
     [InlineData("GameSound", "true", "1")]
     [InlineData("GCcrates", "{\"n\": 4}", "0")]
-    public void ADamagedValueIsResetAloneWithOneWarningAndACopyOfTheFileAsItWas(string key, string? damaged, string expected)
+    public void A_damaged_value_is_reset_alone_with_one_warning_and_a_copy_of_the_file_as_it_was(string key, string? damaged, string expected)
     {
         var original = Values(Progress);
         var file = Damage(key, damaged);
@@ -78,7 +78,7 @@ public sealed class DamagedProgressTests : SceneTest, IDisposable
     }
 
     [Fact]
-    public void AFileWithAByteOrderMarkLoadsWithoutARepair()
+    public void A_file_with_a_byte_order_mark_loads_without_a_repair()
     {
         File.WriteAllBytes(File1, [.. Encoding.UTF8.GetPreamble(), .. Encoding.UTF8.GetBytes(Progress)]);
         Preferences.Current = new JsonFilePreferences(File1);
@@ -90,7 +90,7 @@ public sealed class DamagedProgressTests : SceneTest, IDisposable
     }
 
     [Fact]
-    public void ALinkedProgressFileIsWrittenThroughToItsTarget()
+    public void A_linked_progress_file_is_written_through_to_its_target()
     {
         var target = Path.Combine(dir, "real", "progress.json");
         Directory.CreateDirectory(Path.GetDirectoryName(target)!);
@@ -107,7 +107,7 @@ public sealed class DamagedProgressTests : SceneTest, IDisposable
     }
 
     [Fact]
-    public void AFirstRunWarnsAboutNothing()
+    public void A_first_run_warns_about_nothing()
     {
         Preferences.Current = new JsonFilePreferences(File1);
         StartupLoad.Run();
@@ -116,7 +116,7 @@ public sealed class DamagedProgressTests : SceneTest, IDisposable
     }
 
     [Fact]
-    public void CashStopsAtTheLargestValueInsteadOfWrappingRound()
+    public void Cash_stops_at_the_largest_value_instead_of_wrapping_round()
     {
         Preferences.Current.SetInt("totalcash", int.MaxValue - 5);
         Assert.Equal(int.MaxValue, StoredProgress.AddSaturating("totalcash", 12));

@@ -1,9 +1,9 @@
-using RectangleF = System.Drawing.RectangleF;
 using System.Numerics;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Mathematics;
 using CargoRun.Engine.Rendering;
 using CargoRun.Engine.Rendering.Text;
+using RectangleF = System.Drawing.RectangleF;
 
 namespace CargoRun.Tests.Texts;
 
@@ -37,6 +37,7 @@ internal static class LabelRoom
         }
 
         for (int i = 0; i < placed.Count; i++)
+        {
             for (int j = i + 1; j < placed.Count; j++)
             {
                 var (a, ra, fa) = placed[i];
@@ -46,6 +47,7 @@ internal static class LabelRoom
                 if (overlap.Width > 0f && overlap.Height > 0f)
                     problems.Add($"{screen}: {Path(a)} \"{a.Text}\" runs into {Path(b)} \"{b.Text}\"");
             }
+        }
 
         return problems;
     }

@@ -50,7 +50,7 @@ public sealed class LanguageSwitchTests : GameFlowTest
         RunFor(6f);
         Tap("btnLoad");
         RunFor(2.5f);
-        Assert.Equal(menus.SelectionStatus.Deliverables, menus.MenuUI.selectionStatus);
+        Assert.Equal(CargoRun.state.SelectionStatus.Deliverables, menus.MenuUI.selectionStatus);
         AssertEveryLabelIn(GameLanguage.Chinese);
 
         Language.Set(GameLanguage.English);

@@ -17,8 +17,10 @@ public sealed partial class StringTableTests
         var sections = English.Keys.Select(k => k[..k.IndexOf('.')]).ToHashSet();
         var named = new HashSet<string>();
         foreach (string file in Directory.EnumerateFiles(SourceFolder("src/CargoRun"), "*.cs", SearchOption.AllDirectories))
+        {
             foreach (Match m in QuotedKey().Matches(File.ReadAllText(file)))
                 if (sections.Contains(m.Groups[1].Value)) named.Add(m.Groups[0].Value.Trim('"'));
+        }
 
         Assert.Empty(English.Keys.Where(k => !named.Contains(k)).Order());
         Assert.Empty(named.Where(k => !English.Contains(k)).Order());

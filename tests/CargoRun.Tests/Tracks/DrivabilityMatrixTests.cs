@@ -4,6 +4,7 @@ using System.Globalization;
 using System.Text.Json;
 using CargoRun.content;
 using CargoRun.menus;
+using CargoRun.state;
 using Xunit.Abstractions;
 
 namespace CargoRun.Tests.Tracks;
@@ -29,12 +30,18 @@ public sealed class DrivabilityMatrixTests(ITestOutputHelper output)
     private static IEnumerable<Job> Jobs()
     {
         for (int truck = 0; truck < TracksOfTruck.Length; truck++)
+        {
             for (int track = TracksOfTruck[truck].First; track <= TracksOfTruck[truck].Last; track++)
+            {
                 yield return new Job("career", truck, track,
                     ["--mode", "career", "--truck", Num(truck), "--cargo", "0", "--track", Num(track)]);
+            }
+        }
         foreach (var mode in new[] { "express", "expresskids" })
+        {
             for (int level = 0; level < ExpressLevels.Count; level++)
                 yield return new Job(mode, null, level, ["--mode", mode, "--level", Num(level)]);
+        }
     }
 
     private static string Num(int v) => v.ToString(CultureInfo.InvariantCulture);
@@ -46,8 +53,10 @@ public sealed class DrivabilityMatrixTests(ITestOutputHelper output)
     {
         var failures = new List<string>();
         foreach (var (r, level) in await RunEveryLevel(driver))
+        {
             if (r.Outcome != "cleared" || r.Seconds < 30 || r.Seconds > 240 || r.Delivered < 0.8 * r.Loaded || r.Loaded == 0)
                 failures.Add($"{level} truck {r.Truck}: {r.Outcome} {r.Delivered}/{r.Loaded} in {r.Seconds:F1} s {r.Log}");
+        }
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 

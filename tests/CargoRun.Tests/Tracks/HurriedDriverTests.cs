@@ -1,6 +1,6 @@
 using CargoRun.content;
 using CargoRun.driving;
-using CargoRun.menus;
+using CargoRun.state;
 using CargoRun.Tests.Driving;
 using Xunit.Abstractions;
 

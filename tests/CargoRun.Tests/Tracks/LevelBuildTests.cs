@@ -4,6 +4,7 @@ using CargoRun.driving;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Physics;
 using CargoRun.Engine.Rendering;
+using CargoRun.state;
 using CargoRun.TestSupport;
 
 namespace CargoRun.Tests.Tracks;
@@ -114,6 +115,7 @@ public sealed class LevelBuildTests : SceneTest
             var b = samples[i + 1];
             float reach = MathF.Min(a.Width, b.Width) / 2f - 0.12f;
             foreach (float along in (float[])[0.1f, 0.45f, 0.8f])
+            {
                 for (float across = -1f; across <= 1f; across += 0.25f)
                 {
                     var p = Vector3.Lerp(a.Position, b.Position, along) + TrackGeometry.Right(a.Heading) * (across * reach);
@@ -123,6 +125,7 @@ public sealed class LevelBuildTests : SceneTest
                     Assert.Equal("bed", bed.Collider.Name);
                     Assert.InRange(bed.Distance, 0f, 0.06f);
                 }
+            }
         }
     }
 

@@ -5,7 +5,7 @@ using CargoRun.Engine.Core;
 using CargoRun.Engine.Hosting;
 using CargoRun.Engine.Mathematics;
 using CargoRun.Engine.Rendering;
-using CargoRun.menus;
+using CargoRun.state;
 using CargoRun.Tests.Driving;
 using CargoRun.TestSupport;
 

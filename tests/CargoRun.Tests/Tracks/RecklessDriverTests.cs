@@ -1,6 +1,6 @@
 using CargoRun.driving;
 using CargoRun.Engine.Core;
-using CargoRun.menus;
+using CargoRun.state;
 using CargoRun.Tests.Driving;
 using Xunit.Abstractions;
 

@@ -4,7 +4,7 @@ using CargoRun.driving;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Mathematics;
 using CargoRun.Engine.Physics;
-using CargoRun.menus;
+using CargoRun.state;
 using CargoRun.Tests.Driving;
 
 namespace CargoRun.Tests.Tracks;

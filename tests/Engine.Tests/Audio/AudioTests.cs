@@ -21,7 +21,7 @@ public sealed class AudioTests : SceneTest
     }
 
     [Fact]
-    public void WithoutADeviceAClipPlaysForItsLengthAndALoopUntilStopped()
+    public void Without_a_device_a_clip_plays_for_its_length_and_a_loop_until_stopped()
     {
         Assert.IsType<NullAudioBackend>(FrameLoop.Audio);
         var once = Source(Tone(0.5f));
@@ -48,7 +48,7 @@ public sealed class AudioTests : SceneTest
     }
 
     [Fact]
-    public void ThePausedListenerHoldsSourcesThatDoNotIgnoreIt()
+    public void The_paused_listener_holds_sources_that_do_not_ignore_it()
     {
         var held = Source(Tone(0.2f));
         var free = Source(Tone(0.2f));
@@ -65,7 +65,7 @@ public sealed class AudioTests : SceneTest
     }
 
     [Fact]
-    public void SynthesisedSamplesBecomeAWaveRaylibReads()
+    public void Synthesised_samples_become_a_wave_Raylib_reads()
     {
         var samples = new float[4410];
         for (int i = 0; i < samples.Length; i++) samples[i] = MathF.Sin(i * 0.1f);

@@ -39,7 +39,7 @@ public sealed class LifecycleTests : SceneTest
     [Theory]
     [InlineData(60, 50)]
     [InlineData(3600, 3000)]
-    public void FixedStepsFollowGameTimeExactly(int frames, int expectedSteps)
+    public void Fixed_steps_follow_game_time_exactly(int frames, int expectedSteps)
     {
         var r = new SceneObject("r").AddComponent<Recorder>();
         Step(frames);
@@ -49,7 +49,7 @@ public sealed class LifecycleTests : SceneTest
     }
 
     [Fact]
-    public void CatchUpIsCappedAtATenthOfASecond()
+    public void Catch_up_is_capped_at_a_tenth_of_a_second()
     {
         var r = new SceneObject("r").AddComponent<Recorder>();
         Step(1, dt: 1f);
@@ -57,7 +57,7 @@ public sealed class LifecycleTests : SceneTest
     }
 
     [Fact]
-    public void StartRunsBeforeTheFirstFixedUpdateEvenWhenAFrameStepsSeveralTimes()
+    public void Start_runs_before_the_first_FixedUpdate_even_when_a_frame_steps_several_times()
     {
         var r = new SceneObject("r").AddComponent<Recorder>();
         Step(1, dt: 0.1f);
@@ -66,7 +66,7 @@ public sealed class LifecycleTests : SceneTest
     }
 
     [Fact]
-    public void AComponentEnabledLaterStartsBeforeItsFirstCallback()
+    public void A_component_enabled_later_starts_before_its_first_callback()
     {
         var r = new SceneObject("r").AddComponent<Recorder>();
         r.Enabled = false;
@@ -80,7 +80,7 @@ public sealed class LifecycleTests : SceneTest
     }
 
     [Fact]
-    public void InactiveObjectsGetNoCallbacksAndWakeOnActivation()
+    public void Inactive_objects_get_no_callbacks_and_wake_on_activation()
     {
         var parent = new SceneObject("p");
         var child = new SceneObject("c");
@@ -98,7 +98,7 @@ public sealed class LifecycleTests : SceneTest
     }
 
     [Fact]
-    public void ExecutionOrderHoldsInEveryPhaseThenCreationOrder()
+    public void Execution_order_holds_in_every_phase_then_creation_order()
     {
         Recorder.Shared.Clear();
         var late = new SceneObject("late").AddComponent<Recorder>();
@@ -114,7 +114,7 @@ public sealed class LifecycleTests : SceneTest
     }
 
     [Fact]
-    public void SceneDataWakesOnlyOnceTheWholeSceneIsBuilt()
+    public void Scene_data_wakes_only_once_the_whole_scene_is_built()
     {
         SceneObject? seen = null;
         SceneManager.Register("t", () =>
@@ -136,7 +136,7 @@ public sealed class LifecycleTests : SceneTest
     }
 
     [Fact]
-    public void DestroyIsDeferredToTheEndOfTheFrame()
+    public void Destroy_is_deferred_to_the_end_of_the_frame()
     {
         var o = new SceneObject("o");
         var r = o.AddComponent<Recorder>();
@@ -164,7 +164,7 @@ public sealed class LifecycleTests : SceneTest
     }
 
     [Fact]
-    public void SceneLoadHappensAtTheEndOfTheFrameAndKeepsSurvivors()
+    public void Scene_load_happens_at_the_end_of_the_frame_and_keeps_survivors()
     {
         SceneManager.Register("one", () => new SceneObject("fromOne"));
         SceneManager.Register("two", () => new SceneObject("fromTwo"));
@@ -183,7 +183,7 @@ public sealed class LifecycleTests : SceneTest
     }
 
     [Fact]
-    public void FindSeesOnlyActiveObjects()
+    public void Find_sees_only_active_objects()
     {
         var o = new SceneObject("x") { Tag = "t" };
         Assert.Same(o, SceneObject.Find("x"));
@@ -194,7 +194,7 @@ public sealed class LifecycleTests : SceneTest
     }
 
     [Fact]
-    public void AnExceptionInACallbackIsLoggedAndOthersStillRun()
+    public void An_exception_in_a_callback_is_logged_and_others_still_run()
     {
         new SceneObject("bad").AddComponent<Throws>();
         var r = new SceneObject("r").AddComponent<Recorder>();

@@ -19,7 +19,7 @@ public sealed class ObjectServicesTests : SceneTest
     }
 
     [Fact]
-    public void MessagesReachMethodsByNameAndAMissingOneWarns()
+    public void Messages_reach_methods_by_name_and_a_missing_one_warns()
     {
         var warnings = new List<string>();
         Log.Captured += (l, m) => { if (l == LogLevel.Warning) warnings.Add(m); };
@@ -34,7 +34,7 @@ public sealed class ObjectServicesTests : SceneTest
     }
 
     [Fact]
-    public void BroadcastReachesChildren()
+    public void Broadcast_reaches_children()
     {
         var root = new SceneObject("root");
         var child = new SceneObject("child");
@@ -47,7 +47,7 @@ public sealed class ObjectServicesTests : SceneTest
     }
 
     [Fact]
-    public void CloneCopiesTheTreeAndRemapsReferencesInsideIt()
+    public void Clone_copies_the_tree_and_remaps_references_inside_it()
     {
         var root = new SceneObject("thing") { Tag = "t", Layer = 4 };
         root.Transform.LocalPosition = new Vector3(1, 2, 3);
@@ -99,7 +99,7 @@ public sealed class ObjectServicesTests : SceneTest
     }
 
     [Fact]
-    public void RoutinesWaitScaledOrUnscaledSecondsAndDelayedCallsRunOnce()
+    public void Routines_wait_scaled_or_unscaled_seconds_and_delayed_calls_run_once()
     {
         var w = new SceneObject("w").AddComponent<Waiter>();
         w.Invoke("Later", 0.25f);
@@ -123,7 +123,7 @@ public sealed class ObjectServicesTests : SceneTest
     }
 
     [Fact]
-    public void RoutinesStopWhenTheirObjectIsDeactivated()
+    public void Routines_stop_when_their_object_is_deactivated()
     {
         var w = new SceneObject("w").AddComponent<Waiter>();
         Step(1);
@@ -136,7 +136,7 @@ public sealed class ObjectServicesTests : SceneTest
     private static int registeredStatic;
 
     [Fact]
-    public void TheResetRegistryRestoresRegisteredStatics()
+    public void The_reset_registry_restores_registered_statics()
     {
         StaticState.Register(() => registeredStatic = 0);
         registeredStatic = 5;
@@ -150,7 +150,7 @@ public sealed class ObjectServicesTests : SceneTest
     }
 
     [Fact]
-    public void SeededRandomnessReplays()
+    public void Seeded_randomness_replays()
     {
         GameRandom.Reseed(42);
         var a = Enumerable.Range(0, 5).Select(_ => GameRandom.Range(0, 1000)).ToArray();

@@ -12,7 +12,7 @@ public sealed class SceneSingletonTests : SceneTest
     private const string Missing = "no Only here";
 
     [Fact]
-    public void KeepsALiveOneFindsAReplacementAndLogsWhenThereIsNone()
+    public void Keeps_a_live_one_finds_a_replacement_and_logs_when_there_is_none()
     {
         Only? cached = null;
         Assert.False(SceneSingleton.Refresh(ref cached, Missing));

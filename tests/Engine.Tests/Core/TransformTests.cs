@@ -12,7 +12,7 @@ public sealed class TransformTests : SceneTest
         Assert.True(Vector3.Distance(expected, actual) < tol, $"expected {expected}, got {actual}");
 
     [Fact]
-    public void PositiveYawTurnsForwardToTheRightAndPositivePitchTiltsItDown()
+    public void Positive_yaw_turns_forward_to_the_right_and_positive_pitch_tilts_it_down()
     {
         var t = new SceneObject().Transform;
         t.EulerAngles = new Vector3(0, 90, 0);
@@ -24,7 +24,7 @@ public sealed class TransformTests : SceneTest
     }
 
     [Fact]
-    public void EulerAnglesAreAppliedZThenXThenY()
+    public void Euler_angles_are_applied_Z_then_X_then_Y()
     {
         var q = Quaternionx.Euler(30, 40, 50);
         var stepwise = Quaternionx.AngleAxis(40, Vector3.UnitY) * Quaternionx.AngleAxis(30, Vector3.UnitX) * Quaternionx.AngleAxis(50, Vector3.UnitZ);
@@ -33,7 +33,7 @@ public sealed class TransformTests : SceneTest
     }
 
     [Fact]
-    public void EulerAnglesRoundTripAwayFromGimbalLock()
+    public void Euler_angles_round_trip_away_from_gimbal_lock()
     {
         Gen.Select(Gen.Float[0f, 360f], Gen.Float[-85f, 85f], Gen.Float[0f, 360f]).Sample((y, x, z) =>
         {
@@ -50,7 +50,7 @@ public sealed class TransformTests : SceneTest
     }
 
     [Fact]
-    public void EulerGettersAreInZeroTo360()
+    public void Euler_getters_are_in_zero_to_360()
     {
         var t = new SceneObject().Transform;
         t.LocalEulerAngles = new Vector3(-10, -90, 0);
@@ -58,7 +58,7 @@ public sealed class TransformTests : SceneTest
     }
 
     [Fact]
-    public void NestedParentsWithRotationAndNonUniformScale()
+    public void Nested_parents_with_rotation_and_non_uniform_scale()
     {
         var root = new SceneObject("root").Transform;
         root.LocalPosition = new Vector3(10, 0, 0);
@@ -87,7 +87,7 @@ public sealed class TransformTests : SceneTest
     }
 
     [Fact]
-    public void ReparentingKeepsOrResetsWorldPlacement()
+    public void Reparenting_keeps_or_resets_world_placement()
     {
         var p = new SceneObject("p").Transform;
         p.Position = new Vector3(5, 0, 0);
@@ -106,7 +106,7 @@ public sealed class TransformTests : SceneTest
     }
 
     [Fact]
-    public void RotateInSelfOrWorldSpaceAndAboutAPoint()
+    public void Rotate_in_self_or_world_space_and_about_a_point()
     {
         var t = new SceneObject().Transform;
         t.EulerAngles = new Vector3(0, 90, 0);
@@ -127,7 +127,7 @@ public sealed class TransformTests : SceneTest
     }
 
     [Fact]
-    public void VersionBumpsOnOwnWritesOnly()
+    public void Version_bumps_on_own_writes_only()
     {
         var p = new SceneObject().Transform;
         var c = new SceneObject().Transform;

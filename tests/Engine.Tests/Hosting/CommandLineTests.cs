@@ -20,14 +20,14 @@ public sealed class CommandLineTests
     [InlineData("--bogus")]
     [InlineData("--autopilot reckless")]
     [InlineData("--headless --screenshot a.png")]
-    public void ImpossibleValuesAreRefused(string line)
+    public void Impossible_values_are_refused(string line)
     {
         Assert.Null(GameOptions.Parse(line.Split(' '), out var error));
         Assert.False(string.IsNullOrEmpty(error));
     }
 
     [Fact]
-    public void EveryOptionParses()
+    public void Every_option_parses()
     {
         var o = GameOptions.Parse(
             "--prefs p.json --size 1200x800 --fullscreen --headless --frames 5 --seed -3 --scene gameplay --mode career --truck 5 --cargo 6 --kids --track 9 --autopilot --script s.txt --report r.json --log l.txt".Split(' '),
@@ -47,7 +47,7 @@ public sealed class CommandLineTests
     }
 
     [Fact]
-    public void EveryHelpLineNamesAnOptionTheParserKnows()
+    public void Every_help_line_names_an_option_the_parser_knows()
     {
         foreach (var (form, _) in GameOptions.Help)
         {
@@ -59,7 +59,7 @@ public sealed class CommandLineTests
     }
 
     [Fact]
-    public void DefaultsAre1280By720()
+    public void Defaults_are_1280_by_720()
     {
         var o = GameOptions.Parse(Array.Empty<string>(), out _)!;
         Assert.Equal((1280, 720, false), (o.Width, o.Height, o.Headless));

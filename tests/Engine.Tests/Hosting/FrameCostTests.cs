@@ -23,7 +23,7 @@ public sealed class FrameCostTests : SceneTest
     }
 
     [Fact]
-    public void AThousandObjectsAllocateNothingPerFrameAfterWarmUp()
+    public void A_thousand_objects_allocate_nothing_per_frame_after_warm_up()
     {
         BuildSpinners(1000);
         Step(60);

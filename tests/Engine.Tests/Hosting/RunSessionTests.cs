@@ -26,7 +26,7 @@ public sealed class RunSessionAllocationTests : SceneTest
     }
 
     [Fact]
-    public void TheReportedAllocationIsTheLastScenesSteadyStateAndLeavesSceneBuildingOut()
+    public void The_reported_allocation_is_the_last_scenes_steady_state_and_leaves_scene_building_out()
     {
         SceneManager.Register("light", () => new SceneObject("loader").AddComponent<LoadsNextScene>());
         // Building this scene allocates megabytes; its frames allocate 1 kB each.

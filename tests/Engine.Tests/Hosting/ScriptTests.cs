@@ -24,7 +24,7 @@ public sealed class ScriptTests : SceneTest
     [InlineData("quit now", 1)]
     [InlineData("mousedown 10", 1)]
     [InlineData("mouseup 10 20", 1)]
-    public void ALineThatCannotRunNamesItsLine(string text, int line)
+    public void A_line_that_cannot_run_names_its_line(string text, int line)
     {
         var e = Assert.Throws<ScriptException>(() => InputScript.Parse(text, Folder));
         Assert.Equal(line, e.Line);
@@ -32,7 +32,7 @@ public sealed class ScriptTests : SceneTest
     }
 
     [Fact]
-    public void StepsRunInGameTime()
+    public void Steps_run_in_game_time()
     {
         var steps = InputScript.Parse("# demo\nwait 0.5\nhold up 1\npress W\nclick 100 200\nscreenshot shots/a.png\nquit\n", Folder);
         var runner = new ScriptRunner(steps, Input);
@@ -57,7 +57,7 @@ public sealed class ScriptTests : SceneTest
     }
 
     [Fact]
-    public void MouseDownHoldsTheButtonUntilMouseUp()
+    public void Mouse_down_holds_the_button_until_mouse_up()
     {
         var runner = new ScriptRunner(InputScript.Parse("mousedown 300 40\nwait 1\nmouseup", Folder), Input);
         FrameLoop.BeforeInput = runner.Tick;
@@ -74,7 +74,7 @@ public sealed class ScriptTests : SceneTest
     [Theory]
     [InlineData("mousedown 300 40\nmouseup")]
     [InlineData("press P\nrelease P")]
-    public void APressAndReleaseInsideOneFrameStillTaps(string script)
+    public void A_press_and_release_inside_one_frame_still_taps(string script)
     {
         bool mouse = script.StartsWith("mouse", StringComparison.Ordinal);
         bool Held() => mouse ? Input.GetMouseButton(0) : Input.GetKey(Key.P);
@@ -91,10 +91,10 @@ public sealed class ScriptTests : SceneTest
     }
 
     [Fact]
-    public void ATapOfAnUnknownButtonStopsTheScript()
+    public void A_tap_of_an_unknown_button_stops_the_script()
     {
-        ScriptRunner.TapResolver = name => name == "btnPlay" ? new Vector2(640, 360) : null;
-        var runner = new ScriptRunner(InputScript.Parse("tap btnPlay\ntap btnMissing\nquit", Folder), Input);
+        var runner = new ScriptRunner(InputScript.Parse("tap btnPlay\ntap btnMissing\nquit", Folder), Input,
+            name => name == "btnPlay" ? new Vector2(640, 360) : null);
         FrameLoop.BeforeInput = runner.Tick;
         Step(1);
         Assert.True(Input.GetMouseButtonDown(0));

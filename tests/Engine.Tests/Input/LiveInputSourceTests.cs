@@ -1,10 +1,10 @@
 using System.Numerics;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Input;
-using KeyboardKey = Raylib_cs.KeyboardKey;
-using MouseButton = Raylib_cs.MouseButton;
 using GamepadAxis = CargoRun.Engine.Input.GamepadAxis;
 using GamepadButton = CargoRun.Engine.Input.GamepadButton;
+using KeyboardKey = Raylib_cs.KeyboardKey;
+using MouseButton = Raylib_cs.MouseButton;
 using RlAxis = Raylib_cs.GamepadAxis;
 using RlButton = Raylib_cs.GamepadButton;
 

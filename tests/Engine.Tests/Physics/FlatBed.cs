@@ -49,7 +49,9 @@ internal sealed class FlatBed
 
         float pitch = BoxSize + Gap;
         for (int y = 0; y < layers; y++)
+        {
             for (int z = 0; z < Along; z++)
+            {
                 for (int x = 0; x < Across; x++)
                 {
                     var o = new SceneObject($"box {x},{y},{z}");
@@ -61,6 +63,8 @@ internal sealed class FlatBed
                     rb.Mass = BoxMass;
                     Boxes.Add(rb);
                 }
+            }
+        }
     }
 
     /// <summary>Where a box sits in the bed's frame.</summary>

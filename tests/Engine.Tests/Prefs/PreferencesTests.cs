@@ -17,7 +17,7 @@ public sealed class PreferencesTests : SceneTest, IDisposable
     }
 
     [Fact]
-    public void IntAndStringKindsAreKeptApart()
+    public void Int_and_string_kinds_are_kept_apart()
     {
         var p = new MemoryPreferences();
         p.SetInt("n", 5);
@@ -34,7 +34,7 @@ public sealed class PreferencesTests : SceneTest, IDisposable
     }
 
     [Fact]
-    public void ValuesAndUnknownKeysSurviveARestart()
+    public void Values_and_unknown_keys_survive_a_restart()
     {
         File.WriteAllText(File1, "{\"fromAnotherVersion\": \"keep me\", \"n\": 1}");
         var p = new JsonFilePreferences(File1);
@@ -49,7 +49,7 @@ public sealed class PreferencesTests : SceneTest, IDisposable
     }
 
     [Fact]
-    public void AWriteInterruptedBeforeTheSwapLeavesTheOldFile()
+    public void A_write_interrupted_before_the_swap_leaves_the_old_file()
     {
         var p = new JsonFilePreferences(File1);
         p.SetInt("totalcash", 300);
@@ -80,7 +80,7 @@ public sealed class PreferencesTests : SceneTest, IDisposable
     }
 
     [Fact]
-    public void ACorruptFileFallsBackToTheBackupAndIsSetAside()
+    public void A_corrupt_file_falls_back_to_the_backup_and_is_set_aside()
     {
         var errors = new List<string>();
         Log.Captured += (l, m) => { if (l == LogLevel.Error) errors.Add(m); };
@@ -98,7 +98,7 @@ public sealed class PreferencesTests : SceneTest, IDisposable
     }
 
     [Fact]
-    public void AValueOfAnotherKindReadsAsNeitherKindAndSurvivesASaveAsItWas()
+    public void A_value_of_another_kind_reads_as_neither_kind_and_survives_a_save_as_it_was()
     {
         File.WriteAllText(File1, "{\"a\": 1.5, \"b\": true, \"c\": 7, \"d\": \"x\", \"e\": {\"w\": [1, null]}}");
         var p = new JsonFilePreferences(File1);
@@ -115,7 +115,7 @@ public sealed class PreferencesTests : SceneTest, IDisposable
     }
 
     [Fact]
-    public void AReaderPollingDuringSavesNeverSeesAnEmptyOrInvalidFile()
+    public void A_reader_polling_during_saves_never_sees_an_empty_or_invalid_file()
     {
         var p = new JsonFilePreferences(File1);
         p.SetString("padding", new string('x', 8192));
@@ -150,7 +150,7 @@ public sealed class PreferencesTests : SceneTest, IDisposable
     }
 
     [Fact]
-    public void NoFileAtAllGivesAnEmptyStore()
+    public void No_file_at_all_gives_an_empty_store()
     {
         var p = new JsonFilePreferences(Path.Combine(dir, "sub", "new.json"));
         Assert.False(p.HasKey("totalcash"));
@@ -160,7 +160,7 @@ public sealed class PreferencesTests : SceneTest, IDisposable
     }
 
     [Fact]
-    public void KillingAProcessWhileItSavesNeverLeavesAnUnreadableStore()
+    public void Killing_a_process_while_it_saves_never_leaves_an_unreadable_store()
     {
         var seed = new JsonFilePreferences(File1);
         seed.SetInt("counter", 0);

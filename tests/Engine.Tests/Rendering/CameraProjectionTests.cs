@@ -24,7 +24,7 @@ public sealed class CameraProjectionTests : SceneTest
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void WorldToScreenAndBackReturnsThePoint(bool orthographic)
+    public void WorldToScreen_and_back_returns_the_point(bool orthographic)
     {
         var cam = MakeCamera(orthographic);
         Gen.Select(Gen.Float[-30f, 30f], Gen.Float[-10f, 20f], Gen.Float[-5f, 60f]).Sample((x, y, z) =>
@@ -43,7 +43,7 @@ public sealed class CameraProjectionTests : SceneTest
     }
 
     [Fact]
-    public void PerspectiveMapsTheViewEdgesToTheScreenEdges()
+    public void Perspective_maps_the_view_edges_to_the_screen_edges()
     {
         Screen.SetSize(1280, 720);
         var cam = MakeCamera(orthographic: false);
@@ -55,7 +55,7 @@ public sealed class CameraProjectionTests : SceneTest
     }
 
     [Fact]
-    public void OrthographicSizeIsHalfTheViewHeight()
+    public void Orthographic_size_is_half_the_view_height()
     {
         Screen.SetSize(1200, 800);
         var cam = MakeCamera(orthographic: true);
@@ -77,7 +77,7 @@ public sealed class CameraProjectionTests : SceneTest
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void CullingNeverHidesASphereWithAPointOnScreenAndHidesWhatIsClearlyOutside(bool orthographic)
+    public void Culling_never_hides_a_sphere_with_a_point_on_screen_and_hides_what_is_clearly_outside(bool orthographic)
     {
         var cam = MakeCamera(orthographic);
         cam.FarClipPlane = 80f;

@@ -15,7 +15,7 @@ public sealed class FontTests : SceneTest
     private static byte[] Cjk => File.ReadAllBytes(System.CjkPath ?? throw new InvalidOperationException("no CJK face installed (fonts-droid-fallback)"));
 
     [Fact]
-    public void MergedSetTakesLatinFromTheFirstFaceAndCjkFromTheSecond()
+    public void Merged_set_takes_Latin_from_the_first_face_and_CJK_from_the_second()
     {
         using var latinOnly = new GlyphSet([Latin], 32);
         using var merged = new GlyphSet([Latin, Cjk], 32);
@@ -31,7 +31,7 @@ public sealed class FontTests : SceneTest
     }
 
     [Fact]
-    public void WithoutACjkFaceOneWarningNamesThePackage()
+    public void Without_a_CJK_face_one_warning_names_the_package()
     {
         var warnings = new List<string>();
         void OnLog(LogLevel level, string line)
@@ -54,7 +54,7 @@ public sealed class FontTests : SceneTest
     }
 
     [Fact]
-    public void AFaceIsExtractedFromACollection()
+    public void A_face_is_extracted_from_a_collection()
     {
         var face = Latin;
         var ttc = TwoFaceCollection(face);
@@ -104,7 +104,7 @@ public sealed class FontTests : SceneTest
     }
 
     [Fact]
-    public void LayoutAlignsLinesAndPutsTheAnchorAtTheOrigin()
+    public void Layout_aligns_lines_and_puts_the_anchor_at_the_origin()
     {
         using var set = new GlyphSet([Latin], 32);
         var (width, height) = TextLayout.Measure(set, "WWWW\nW");
@@ -139,7 +139,7 @@ public sealed class FontTests : SceneTest
     [InlineData(0f, 1f)]      // no limit
     [InlineData(10f, 1f)]     // fits: unchanged
     [InlineData(0.2f, 0.5f)]  // half the room: half the size
-    public void TextWiderThanItsRoomShrinksToFit(float maxWidthInAdvances, float expectedShrink)
+    public void Text_wider_than_its_room_shrinks_to_fit(float maxWidthInAdvances, float expectedShrink)
     {
         using var set = new GlyphSet([Latin], 32);
         float w = set[set.IndexOf('W')].AdvanceX;

@@ -32,7 +32,7 @@ public sealed class StaticBatchingTests : SceneTest
     }
 
     [Fact]
-    public void PropsSharingAMaterialBecomeOneDrawInTheSamePlace()
+    public void Props_sharing_a_material_become_one_draw_in_the_same_place()
     {
         var root = new SceneObject("track");
         root.Transform.Position = new Vector3(10, 0, 5);
@@ -67,7 +67,7 @@ public sealed class StaticBatchingTests : SceneTest
     }
 
     [Fact]
-    public void AGroupPastTheVertexLimitSplitsIntoSeveralDraws()
+    public void A_group_past_the_vertex_limit_splits_into_several_draws()
     {
         var root = new SceneObject("yard");
         var grey = new Material(Shader.Find(Shader.Lit)!, "grey");

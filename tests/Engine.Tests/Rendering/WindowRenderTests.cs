@@ -20,7 +20,7 @@ public sealed class WindowRenderTests : SceneTest
     private static PngImage Shot(WindowHost host, string name) => Screenshots.Take(host, OutDir, name);
 
     [WindowFact]
-    public void LitBoxTransparentQuadAndCjkHudLabelRenderAsExpected() => WindowTest.Run(() =>
+    public void Lit_box_transparent_quad_and_CJK_HUD_label_render_as_expected() => WindowTest.Run(() =>
     {
         using var host = new WindowHost(new WindowSettings(1280, 720) { LiveInput = false, Audio = false });
         var scene = new RenderTestScene("$ 300 已解锁");
@@ -103,7 +103,7 @@ public sealed class WindowRenderTests : SceneTest
     }
 
     [WindowFact]
-    public void FramesWithADynamicMeshLabelsAndGuiAllocateNothing() => WindowTest.Run(() =>
+    public void Frames_with_a_dynamic_mesh_labels_and_GUI_allocate_nothing() => WindowTest.Run(() =>
     {
         using var host = new WindowHost(new WindowSettings(1280, 720) { LiveInput = false, Audio = false });
         var scene = new RenderTestScene("$ 300 已解锁");
@@ -163,7 +163,7 @@ public sealed class WindowRenderTests : SceneTest
     [InlineData(1024, 768, 1.333f)]
     [InlineData(1280, 720, 1.778f)]
     [InlineData(1200, 800, 1.5f)]
-    public void WindowSizeGivesTheCamerasTheirAspect(int width, int height, float aspect) => WindowTest.Run(() =>
+    public void Window_size_gives_the_cameras_their_aspect(int width, int height, float aspect) => WindowTest.Run(() =>
     {
         using var host = new WindowHost(new WindowSettings(width, height) { LiveInput = false, Audio = false });
         var scene = new RenderTestScene("aspect");
@@ -175,7 +175,7 @@ public sealed class WindowRenderTests : SceneTest
     });
 
     [WindowFact]
-    public void ResizingReachesCamerasAndSceneInTheSameFrame() => WindowTest.Run(() =>
+    public void Resizing_reaches_cameras_and_scene_in_the_same_frame() => WindowTest.Run(() =>
     {
         using var host = new WindowHost(new WindowSettings(1024, 768) { LiveInput = false, Audio = false });
         var scene = new RenderTestScene("resize");
@@ -231,7 +231,7 @@ public sealed class WindowRenderTests : SceneTest
     });
 
     [WindowFact]
-    public void ARunOfOneLitMeshIsDrawnWhereEachCopyStandsAndLitLikeALoneOne() => WindowTest.Run(() =>
+    public void A_run_of_one_lit_mesh_is_drawn_where_each_copy_stands_and_lit_like_a_lone_one() => WindowTest.Run(() =>
     {
         using var host = new WindowHost(new WindowSettings(1280, 720) { LiveInput = false, Audio = false, Msaa = false });
         new SceneObject("sun").AddComponent<Light>().Transform.LocalEulerAngles = new Vector3(50, 20, 0);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CargoRun.Engine.Core;
-using CargoRun.TestSupport;
 using CargoRun.Engine.Tweening;
+using CargoRun.TestSupport;
 
 namespace CargoRun.Engine.Tests.Tweening;
 
@@ -21,14 +21,14 @@ public sealed class TweenTests : SceneTest
     [InlineData(0.5f, 1.0877f)]
     [InlineData(0.75f, 1.0641f)]
     [InlineData(1.0f, 1.0f)]
-    public void EaseOutBackOvershootsWithTheClassicConstant(float t, float expected)
+    public void EaseOutBack_overshoots_with_the_classic_constant(float t, float expected)
     {
         // 1 + (s+1)(t-1)^3 + s(t-1)^2 with s = 1.70158, worked out by hand
         Assert.Equal(expected, Easing.Evaluate(EaseType.EaseOutBack, t), 3);
     }
 
     [Fact]
-    public void EveryCurveStartsAtZeroAndEndsAtOne()
+    public void Every_curve_starts_at_zero_and_ends_at_one()
     {
         foreach (var e in Enum.GetValues<EaseType>())
         {
@@ -41,7 +41,7 @@ public sealed class TweenTests : SceneTest
     }
 
     [Fact]
-    public void UnscaledTweensRunWhilePausedAndScaledOnesWait()
+    public void Unscaled_tweens_run_while_paused_and_scaled_ones_wait()
     {
         var a = new SceneObject("a");
         var b = new SceneObject("b");
@@ -60,7 +60,7 @@ public sealed class TweenTests : SceneTest
     }
 
     [Fact]
-    public void DelayThenOnlyTheNamedAxesMoveAndCompletionGetsItsArgumentOnce()
+    public void Delay_then_only_the_named_axes_move_and_completion_gets_its_argument_once()
     {
         var o = new SceneObject("o");
         o.Transform.LocalPosition = new Vector3(3, 0, 9);
@@ -79,7 +79,7 @@ public sealed class TweenTests : SceneTest
     }
 
     [Fact]
-    public void RotationsTakeTheShortestWayPerAxis()
+    public void Rotations_take_the_shortest_way_per_axis()
     {
         var o = new SceneObject("o");
         o.Transform.LocalEulerAngles = new Vector3(0, 240, 0);
@@ -94,7 +94,7 @@ public sealed class TweenTests : SceneTest
     private static float Mathx360(float a) => a > 180f ? a - 360f : a;
 
     [Fact]
-    public void ANewerMoveOnTheSameAxisReplacesTheOlderWithoutItsCompletion()
+    public void A_newer_move_on_the_same_axis_replaces_the_older_without_its_completion()
     {
         var o = new SceneObject("o");
         var c = o.AddComponent<Completions>();
@@ -110,7 +110,7 @@ public sealed class TweenTests : SceneTest
     }
 
     [Fact]
-    public void ScaleAndMoveRunSideBySide()
+    public void Scale_and_move_run_side_by_side()
     {
         var o = new SceneObject("o");
         Tween.Move(o, new TweenRequest { X = 1f, IsLocal = true, Duration = 0.5f });
@@ -122,7 +122,7 @@ public sealed class TweenTests : SceneTest
     }
 
     [Fact]
-    public void AnInactiveTargetDoesNotAdvance()
+    public void An_inactive_target_does_not_advance()
     {
         var o = new SceneObject("o");
         Tween.Move(o, new TweenRequest { X = 1f, IsLocal = true, Duration = 1f });
@@ -136,7 +136,7 @@ public sealed class TweenTests : SceneTest
     }
 
     [Fact]
-    public void SwitchedOffTweensFreezeForGoodButLaterRequestsRun()
+    public void Switched_off_tweens_freeze_for_good_but_later_requests_run()
     {
         var o = new SceneObject("o");
         Tween.Scale(o, new TweenRequest { X = 0f, Duration = 1f });
@@ -153,7 +153,7 @@ public sealed class TweenTests : SceneTest
     }
 
     [Fact]
-    public void WorldSpaceMovesUseWorldPositions()
+    public void World_space_moves_use_world_positions()
     {
         var parent = new SceneObject("p");
         parent.Transform.Position = new Vector3(100, 0, 0);

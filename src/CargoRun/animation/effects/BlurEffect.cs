@@ -69,7 +69,7 @@ public sealed class BlurEffect : Behaviour
 
     protected override void Update()
     {
-        if (clones is null)
+        if (clones == null)
         {
             return;
         }
@@ -97,7 +97,7 @@ public sealed class BlurEffect : Behaviour
 
     private void PrepareClones()
     {
-        if (clones is not null)
+        if (clones != null)
         {
             return;
         }

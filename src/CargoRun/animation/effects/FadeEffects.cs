@@ -52,7 +52,7 @@ public sealed class FadeEffects : Behaviour
 
     protected override void Start()
     {
-        if (FadeOutTexture is null)
+        if (FadeOutTexture == null)
         {
             FadeOutTexture = new Texture2D(1, 1);
             FadeOutTexture.SetPixel(0, 0, Color.White);

@@ -42,7 +42,7 @@ public sealed class FloatMember
             info = property;
         }
 
-        if (info is null)
+        if (info == null)
         {
             throw new ArgumentException($"{type.Name} has no public writable float member named \"{name}\".", nameof(name));
         }

@@ -27,7 +27,7 @@ public sealed class PlayAnimation2DKeyFrame : IAnimateKeyFrame
     public void Start()
     {
         Playing = true;
-        if (frameNo >= 0 && handler is not null)
+        if (frameNo >= 0 && handler != null)
         {
             Source.SetEvent(frameNo, handler);
         }

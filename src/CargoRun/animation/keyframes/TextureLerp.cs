@@ -86,7 +86,7 @@ public class TextureLerp : IAnimateKeyFrame
     /// <summary>Puts the destination on the object's own material and shows that material again.</summary>
     public void Stop()
     {
-        if (SaveMaterial is null)
+        if (SaveMaterial == null)
         {
             return;
         }
@@ -106,7 +106,7 @@ public class TextureLerp : IAnimateKeyFrame
 
     public void ReverseNow(Texture2D? destination)
     {
-        if (destination is null)
+        if (destination == null)
         {
             (Source, Destination) = (Destination, Source);
         }

@@ -60,7 +60,7 @@ public sealed class TimeKeyFrame : IAnimateKeyFrame, IKeyFrameHolder
     private void RemoveConflicting()
     {
         Animate? scheduler = Animate.Instance;
-        if (scheduler is null)
+        if (scheduler == null)
         {
             return;
         }

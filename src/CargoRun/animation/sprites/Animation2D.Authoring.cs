@@ -11,7 +11,7 @@ public sealed partial class Animation2D
     public void SetFrameInEdit()
     {
         trans = Transform;
-        if (EventsAsset is null)
+        if (EventsAsset == null)
         {
             Log.Info("[Animation2D] EventsAsset does not exists for " + SceneObject.Name);
             return;
@@ -22,7 +22,7 @@ public sealed partial class Animation2D
 
     public void SetFrameInEdit(Animation2DFrame frame)
     {
-        if (annMesh is null)
+        if (annMesh == null)
         {
             Initialize();
             return;

@@ -30,7 +30,7 @@ public sealed partial class Animation2D
 
     public void SetFrame(Animation2DFrame frame, bool SendSignal)
     {
-        if (Renderer is MeshRenderer renderer && (frame.MaterialIndex != shownMaterialIndex || renderer.SharedMaterial is null))
+        if (Renderer is MeshRenderer renderer && (frame.MaterialIndex != shownMaterialIndex || renderer.SharedMaterial == null))
         {
             renderer.SharedMaterial = Asset.Materials[frame.MaterialIndex];
             shownMaterialIndex = frame.MaterialIndex;
@@ -93,7 +93,7 @@ public sealed partial class Animation2D
     public void UpdateUVs(ref Rect r)
     {
         WriteUVs(uvs, r, Winding);
-        if (annMesh is not null)
+        if (annMesh != null)
         {
             annMesh.UV = uvs;
             annMesh.MarkChanged();
@@ -104,7 +104,7 @@ public sealed partial class Animation2D
     internal void SetFrameSize(ref Rect r, ref Vector2 p)
     {
         WriteCorners(vertices, r, p);
-        if (annMesh is not null)
+        if (annMesh != null)
         {
             annMesh.Vertices = vertices;
             annMesh.RecalculateBounds();
@@ -123,7 +123,7 @@ public sealed partial class Animation2D
     public void SetWindingOrder(WindingMode order)
     {
         Winding = order;
-        if (annMesh is not null)
+        if (annMesh != null)
         {
             Faces[(int)order].CopyTo(faces, 0);
             annMesh.Triangles = faces;
@@ -139,7 +139,7 @@ public sealed partial class Animation2D
             colors[i] = c;
         }
 
-        if (annMesh is not null)
+        if (annMesh != null)
         {
             annMesh.Colors = colors;
             annMesh.MarkChanged();

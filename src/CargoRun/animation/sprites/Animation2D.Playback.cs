@@ -98,7 +98,7 @@ public sealed partial class Animation2D
 
     public Animation2DFrame? GetCurrentFrameSafe()
     {
-        if (EventsAsset is null)
+        if (EventsAsset == null)
         {
             return null;
         }

@@ -111,7 +111,7 @@ public sealed partial class Animation2D : Behaviour
         annMeshFilter = GetComponent<MeshFilter>()
             ?? throw new InvalidOperationException($"\"{SceneObject.Name}\" needs a mesh filter for its sprite animation.");
         annMesh = annMeshFilter.Mesh;
-        if (trans is null)
+        if (trans == null)
         {
             trans = Transform;
         }

@@ -22,7 +22,7 @@ public sealed class AnimationContainer : Behaviour
         get
         {
             ref AnimationContainer? instance = ref SceneInstance<AnimationContainer>.Cached;
-            if (instance is null || !instance.IsAlive)
+            if (instance == null || !instance.IsAlive)
             {
                 instance = SceneObject.FindObjectOfType<AnimationContainer>()
                     ?? new SceneObject("AnimationContainer").AddComponent<AnimationContainer>();

@@ -1,6 +1,6 @@
 using System.Numerics;
 using CargoRun.Engine.Mathematics;
-using CargoRun.menus;
+using CargoRun.state;
 
 namespace CargoRun.content;
 

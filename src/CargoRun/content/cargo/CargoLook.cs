@@ -2,6 +2,7 @@ using System.Numerics;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Mathematics;
 using CargoRun.Engine.Rendering;
+using CargoRun.state;
 using static CargoRun.content.LookShapes;
 
 namespace CargoRun.content;
@@ -15,7 +16,7 @@ namespace CargoRun.content;
 public static class CargoLook
 {
     // Meshes live on the GPU: each running game keeps its own.
-    private sealed class Items : Dictionary<(menus.DeliveryItem, float), Mesh>;
+    private sealed class Items : Dictionary<(DeliveryItem, float), Mesh>;
 
     private static readonly Color WoodDark = Color.FromBytes(120, 80, 44);
     private static readonly Color Brass = Color.FromBytes(214, 170, 60);
@@ -40,12 +41,12 @@ public static class CargoLook
         var s = kind.Size * scale;
         switch (kind.Kind)
         {
-            case menus.DeliveryItem.Crates: Crate(b, s, kind.Color); break;
-            case menus.DeliveryItem.LPGCylinder: GasCylinder(b, s, kind.Color); break;
-            case menus.DeliveryItem.Tyres: Tyre(b, s.X / 2f, s.Y, Matrix4x4.Identity, spokes: 5); break;
-            case menus.DeliveryItem.Barrels: Barrel(b, s, kind.Color); break;
-            case menus.DeliveryItem.Pipes: Pipe(b, s, kind.Color); break;
-            case menus.DeliveryItem.CargoBox: Parcel(b, s, kind.Color); break;
+            case DeliveryItem.Crates: Crate(b, s, kind.Color); break;
+            case DeliveryItem.LPGCylinder: GasCylinder(b, s, kind.Color); break;
+            case DeliveryItem.Tyres: Tyre(b, s.X / 2f, s.Y, Matrix4x4.Identity, spokes: 5); break;
+            case DeliveryItem.Barrels: Barrel(b, s, kind.Color); break;
+            case DeliveryItem.Pipes: Pipe(b, s, kind.Color); break;
+            case DeliveryItem.CargoBox: Parcel(b, s, kind.Color); break;
             default: Vending(b, s, kind.Color); break;
         }
         items[key] = m = b.Build(kind.Name);

@@ -1,9 +1,9 @@
 using System.Numerics;
-using CargoRun.driving;
 using CargoRun.Engine.Core;
-using CargoRun.Engine.Physics;
 using CargoRun.Engine.Mathematics;
+using CargoRun.Engine.Physics;
 using CargoRun.Engine.Rendering;
+using CargoRun.state;
 
 namespace CargoRun.content;
 
@@ -148,8 +148,11 @@ public static class LevelBuilder
             if (!a.Surface || !b.Surface) continue;
             if (bridge)
             {
-                if (i % 12 == 0) piers.AddBox(new Vector3(a.Position.X, (a.Position.Y + TrackBuilder.GroundY) / 2f - 0.6f, a.Position.Z),
+                if (i % 12 == 0)
+                {
+                    piers.AddBox(new Vector3(a.Position.X, (a.Position.Y + TrackBuilder.GroundY) / 2f - 0.6f, a.Position.Z),
                     new Vector3(a.Width * 0.6f, a.Position.Y - TrackBuilder.GroundY - 1.2f, 1.5f), Quaternionx.Euler(0f, a.Heading, 0f));
+                }
                 continue;
             }
             for (int side = -1; side <= 1; side += 2)

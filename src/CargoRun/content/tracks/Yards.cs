@@ -40,10 +40,14 @@ public static class Yards
         // A depot shed in the Career yard, a row of flags in the Express one.
         var dressing = new MeshBuilder();
         if (express)
+        {
             for (int i = 0; i < 6; i++)
                 dressing.AddBox(new Vector3(-HalfSize + 2f, 2.5f, -HalfSize + 4f + i * 6f), new Vector3(0.2f, 5f, 0.2f), Quaternion.Identity);
+        }
         else
+        {
             dressing.AddBox(new Vector3(-HalfSize + 6f, 3f, -HalfSize + 8f), new Vector3(8f, 6f, 12f), Quaternion.Identity);
+        }
         Paint.Part("dressing", root.Transform, dressing.Build("yard dressing"), Paint.Lit(Shed), Vector3.Zero);
         root.SetActive(false);
         return root;

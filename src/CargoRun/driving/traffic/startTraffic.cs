@@ -1,6 +1,7 @@
 #pragma warning disable CS8981 // the scene names the class in lower case
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Physics;
+using CargoRun.state;
 
 namespace CargoRun.driving;
 

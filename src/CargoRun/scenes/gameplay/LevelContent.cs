@@ -34,6 +34,7 @@ public sealed class LevelContent
         Ground();
         for (int t = 0; t < c.Cars.Length; t++) c.Cars[t] = TruckBuilder.Build(t, TruckStand);
         foreach (DeliveryItem kind in Enum.GetValues<DeliveryItem>())
+        {
             foreach (bool kids in new[] { false, true })
             {
                 var loads = new SceneObject[c.Cars.Length];
@@ -41,6 +42,7 @@ public sealed class LevelContent
                     loads[t] = LoadBuilder.Build($"{ArrayName(kind)}{(kids ? "Kids" : "")}{t}", kind, t, kids, TruckStand);
                 c.Loads[(kind, kids)] = loads;
             }
+        }
         return c;
     }
 

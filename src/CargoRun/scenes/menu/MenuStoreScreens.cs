@@ -13,6 +13,9 @@ internal static class MenuStoreScreens
     {
         public SceneObject Packs = null!, Message = null!, MessageDone = null!;
         public TextLabel MessageText = null!, TotalCash = null!;
+
+        /// <summary>The listed-price label of each pack, by product id.</summary>
+        public readonly Dictionary<string, TextLabel> Prices = new(StringComparer.Ordinal);
     }
 
     public static Parts Build(MenuHudKit kit, IReadOnlyList<CashPack> packs)
@@ -27,7 +30,7 @@ internal static class MenuStoreScreens
             var at = new Vector3(-12.8f + i * 6.4f, 0.5f, -0.1f);
             var b = kit.Store(pack.ProductId, t, at, new Vector2(5.8f, 6.5f), "", kit.Look.StoreNormal);
             MenuHudKit.Value("amount", b.Transform, new Vector3(0f, 1.2f, 0f), "$ " + pack.Cash, 1.3f, MenuPalette.DarkText);
-            MenuHudKit.Value(menus.Store.PriceLabel, b.Transform, new Vector3(0f, -1.5f, 0f), "", 1.1f);
+            p.Prices[pack.ProductId] = MenuHudKit.Value(menus.Store.PriceLabel, b.Transform, new Vector3(0f, -1.5f, 0f), "", 1.1f);
         }
 
         kit.Store("btnStoreBack", t, new Vector3(0f, -7f, -0.1f), new Vector2(5f, 2.4f), "common.back", kit.Look.BtnNormal);

@@ -126,7 +126,7 @@ internal static class MenuYard
             string name = (kids ? "cargoKids" : "cargo") + kind;
             var display = Paint.Part(name, root.Transform, null, CargoLook.Material, Vector3.Zero);
             display.SetActive(false);
-            var item = (menus.DeliveryItem)kind;
+            var item = (CargoRun.state.DeliveryItem)kind;
             display.AddComponent<MeshOnFirstEnable>().Build = () => LoadBuilder.Display(item, truck, kids);
             list[kind] = display;
         }

@@ -35,8 +35,10 @@ internal sealed class Recording
             int version = h.GetProperty("version").GetInt32();
             string game = h.GetProperty("game").GetString()!;
             if (version != ReplayFormat.Version || game != ReplayFormat.GameVersion)
+            {
                 throw new ReplayRefusedException(
                     $"was recorded by CargoRun {game} in replay format {version}; this is CargoRun {ReplayFormat.GameVersion} with format {ReplayFormat.Version}, and a replay plays only in the version that recorded it");
+            }
             ulong sum = ReplayFormat.ChecksumStart;
             for (int i = 0; i < lines.Length - 2; i++)
                 sum = ReplayFormat.Checksum(ReplayFormat.Checksum(sum, Encoding.UTF8.GetBytes(lines[i])), "\n"u8);

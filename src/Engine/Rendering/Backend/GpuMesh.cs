@@ -1,7 +1,7 @@
 using System.Numerics;
 using CargoRun.Engine.Core;
-using RlMesh = Raylib_cs.Mesh;
 using Raylib_cs;
+using RlMesh = Raylib_cs.Mesh;
 
 namespace CargoRun.Engine.Rendering.Backend;
 
@@ -100,7 +100,10 @@ sealed unsafe class GpuMesh : GpuCopy
                 var k = source.Colors[i];
                 c[i] = new Raylib_cs.Color(k.R8, k.G8, k.B8, k.A8);
             }
-            else c[i] = new Raylib_cs.Color(255, 255, 255, 255);
+            else
+            {
+                c[i] = new Raylib_cs.Color(255, 255, 255, 255);
+            }
         }
         // Reflecting z turns clockwise into counter-clockwise as raylib expects, so reverse each triangle.
         var t = source.Triangles;
@@ -119,7 +122,10 @@ sealed unsafe class GpuMesh : GpuCopy
             Raylib.UnloadMesh(mesh);
             Live--;
         }
-        else if (mesh.Vertices != null) FreeCpuArrays();
+        else if (mesh.Vertices != null)
+        {
+            FreeCpuArrays();
+        }
         mesh = default;
         uploaded = false;
     }

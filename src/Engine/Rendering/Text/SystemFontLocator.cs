@@ -54,8 +54,10 @@ public static class SystemFontLocator
     {
         string[] order = ["DroidSansFallback", "wqy", "NotoSansCJK", "NotoSerifCJK"];
         foreach (var name in order)
+        {
             foreach (var c in candidates)
                 if (Path.GetFileName(c).Contains(name, StringComparison.OrdinalIgnoreCase) && File.Exists(c)) return c;
+        }
         foreach (var c in candidates)
             if (File.Exists(c)) return c;
         return null;

@@ -1,4 +1,4 @@
-namespace CargoRun.menus;
+namespace CargoRun.state;
 
 /// <summary>The cargo kinds, in the order every table and display list uses.</summary>
 public enum DeliveryItem

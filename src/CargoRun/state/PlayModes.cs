@@ -1,4 +1,4 @@
-namespace CargoRun.menus;
+namespace CargoRun.state;
 
 public enum PlayModes
 {

@@ -1,6 +1,5 @@
-using CargoRun.state;
 
-namespace CargoRun.menus;
+namespace CargoRun.state;
 
 /// <summary>Reads the Express level states; a damaged store must never unlock or break a level.</summary>
 public static class LevelStates

@@ -1,4 +1,4 @@
-namespace CargoRun.menus;
+namespace CargoRun.state;
 
 /// <summary>Which face of the menu scene is active.</summary>
 public enum SelectionStatus

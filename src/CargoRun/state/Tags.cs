@@ -1,4 +1,4 @@
-namespace CargoRun.driving;
+namespace CargoRun.state;
 
 /// <summary>Tags the driving scene compares.</summary>
 public static class Tags
