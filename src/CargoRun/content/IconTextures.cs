@@ -11,9 +11,11 @@ public static class IconTextures
 {
     const int Samples = 4;
 
-    public static Texture2D Make(ButtonIcon icon, int size = 128)
+    public static Texture2D Make(ButtonIcon icon, int size = 128) => DrawnPixels<ButtonIcon>.Texture(icon, size, size, icon.ToString(), Draw);
+
+    static void Draw(ButtonIcon icon, Texture2D t)
     {
-        var t = new Texture2D(size, size, icon.ToString());
+        int size = t.Width;
         Func<Vector2, bool> inside = Shape(icon);
         for (int y = 0; y < size; y++)
         {
@@ -33,8 +35,6 @@ public static class IconTextures
                 t.SetPixel(x, y, Color.White.WithAlpha(hits / (float)(Samples * Samples)));
             }
         }
-        t.Apply();
-        return t;
     }
 
     static Func<Vector2, bool> Shape(ButtonIcon icon) => icon switch

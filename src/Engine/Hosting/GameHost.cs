@@ -23,11 +23,11 @@ public static class GameHost
     /// <summary>Parses the command line and runs <paramref name="game"/> as it asks.</summary>
     public static int Run(string[] args, GameDefinition game)
     {
-        var options = GameOptions.Parse(args, out var error);
-        if (options == null) return Refuse(error!);
+        var options = GameOptions.Parse(args, game, out var error);
+        if (options == null) return Refuse(error!, game);
         if (options.ShowHelp)
         {
-            Console.Out.Write(GameOptions.HelpText);
+            Console.Out.Write(GameOptions.HelpText(game));
             return ExitOk;
         }
         if (options.ShowVersion)
@@ -35,7 +35,7 @@ public static class GameHost
             Console.Out.WriteLine(GameVersion.Named);
             return ExitOk;
         }
-        if (PathChecks.FirstProblem(options) is string badPath) return Refuse(badPath);
+        if (PathChecks.FirstProblem(options) is string badPath) return Refuse(badPath, game);
         Recording? recording = null;
         if (options.ReplayPath != null)
         {
@@ -48,7 +48,7 @@ public static class GameHost
                 Console.Error.WriteLine($"cargorun: {options.ReplayPath} {e.Message}");
                 return ExitUsage;
             }
-            options = GameOptions.ForReplay(options, recording.Args, out error);
+            options = GameOptions.ForReplay(options, recording.Args, game, out error);
             if (options == null)
             {
                 Console.Error.WriteLine($"cargorun: the replay's options are not playable: {error}");
@@ -176,10 +176,10 @@ public static class GameHost
         }
     }
 
-    private static int Refuse(string why)
+    private static int Refuse(string why, GameDefinition game)
     {
         Console.Error.WriteLine($"cargorun: {why}");
-        Console.Error.WriteLine(GameOptions.Usage);
+        Console.Error.WriteLine(GameOptions.Usage(game));
         return ExitUsage;
     }
 

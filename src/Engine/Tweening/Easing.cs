@@ -5,10 +5,20 @@ public static class Easing
 {
     public const float BackOvershoot = 1.70158f;
 
+    /// <summary>The curve held to 0 before the start and to 1 from the end on.</summary>
     public static float Evaluate(EaseType ease, float t)
     {
         if (t <= 0f) return 0f;
         if (t >= 1f) return 1f;
+        return Curve(ease, t);
+    }
+
+    /// <summary>
+    /// The curve itself, carried on before 0 and past 1 (Circ reads as its end there rather than
+    /// the root of a negative number); the game's equations scale and shift it.
+    /// </summary>
+    public static float Curve(EaseType ease, float t)
+    {
         switch (ease)
         {
             case EaseType.Linear: return t;
@@ -31,10 +41,10 @@ public static class Easing
             case EaseType.EaseOutExpo: return 1f - MathF.Pow(2f, -10f * t);
             case EaseType.EaseInOutExpo:
                 return t < 0.5f ? MathF.Pow(2f, 20f * t - 10f) / 2f : (2f - MathF.Pow(2f, -20f * t + 10f)) / 2f;
-            case EaseType.EaseInCirc: return 1f - MathF.Sqrt(1f - t * t);
-            case EaseType.EaseOutCirc: return MathF.Sqrt(1f - (t - 1f) * (t - 1f));
+            case EaseType.EaseInCirc: return 1f - Root(1f - t * t);
+            case EaseType.EaseOutCirc: return Root(1f - (t - 1f) * (t - 1f));
             case EaseType.EaseInOutCirc:
-                return t < 0.5f ? (1f - MathF.Sqrt(1f - 4f * t * t)) / 2f : (MathF.Sqrt(1f - Pow(-2f * t + 2f, 2)) + 1f) / 2f;
+                return t < 0.5f ? (1f - Root(1f - 4f * t * t)) / 2f : (Root(1f - Pow(-2f * t + 2f, 2)) + 1f) / 2f;
             case EaseType.EaseInBounce: return 1f - OutBounce(1f - t);
             case EaseType.EaseOutBounce: return OutBounce(t);
             case EaseType.EaseInOutBounce: return t < 0.5f ? (1f - OutBounce(1f - 2f * t)) / 2f : (1f + OutBounce(2f * t - 1f)) / 2f;
@@ -57,19 +67,24 @@ public static class Easing
                     : (Pow(2f * t - 2f, 2) * ((c2 + 1f) * (t * 2f - 2f) + c2) + 2f) / 2f;
             }
             case EaseType.EaseInElastic:
-                return -MathF.Pow(2f, 10f * t - 10f) * MathF.Sin((t * 10f - 10.75f) * (2f * MathF.PI / 3f));
+                return -(MathF.Pow(2f, 10f * (t - 1f)) * Wave(t - 1f, 0.3f));
             case EaseType.EaseOutElastic:
-                return MathF.Pow(2f, -10f * t) * MathF.Sin((t * 10f - 0.75f) * (2f * MathF.PI / 3f)) + 1f;
+                return MathF.Pow(2f, -10f * t) * Wave(t, 0.3f) + 1f;
             case EaseType.EaseInOutElastic:
             {
-                const float c5 = 2f * MathF.PI / 4.5f;
-                return t < 0.5f
-                    ? -(MathF.Pow(2f, 20f * t - 10f) * MathF.Sin((20f * t - 11.125f) * c5)) / 2f
-                    : MathF.Pow(2f, -20f * t + 10f) * MathF.Sin((20f * t - 11.125f) * c5) / 2f + 1f;
+                float u = 2f * t - 1f;
+                return u < 0f
+                    ? -0.5f * (MathF.Pow(2f, 10f * u) * Wave(u, 0.45f))
+                    : MathF.Pow(2f, -10f * u) * Wave(u, 0.45f) * 0.5f + 1f;
             }
             default: throw new ArgumentOutOfRangeException(nameof(ease));
         }
     }
+
+    // Elastic's swing: a sine of the given period that crosses zero a quarter period in.
+    private static float Wave(float u, float period) => MathF.Sin((u - period / 4f) * (2f * MathF.PI) / period);
+
+    private static float Root(float x) => MathF.Sqrt(MathF.Max(0f, x));
 
     private static float Pow(float x, int n)
     {

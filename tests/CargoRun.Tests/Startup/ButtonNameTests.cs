@@ -1,3 +1,4 @@
+using CargoRun.driving;
 using CargoRun.Engine.Core;
 using CargoRun.input;
 using CargoRun.menus;
@@ -15,6 +16,9 @@ public sealed class ButtonNameTests : GameFlowTest
     public static TheoryData<string, PlayModes, string[]> Scenes => new()
     {
         { "menu", PlayModes.Career, [nameof(MenuUI), nameof(Store), nameof(DengLuButtons)] },
+        { levelselection.SceneName, PlayModes.Express, [nameof(levelselection)] },
+        { gameplay.SceneName, PlayModes.Career, [nameof(gameplay)] },
+        { gameplay.SceneName, PlayModes.ExpressKids, [nameof(gameplay)] },
     };
 
     [Theory]

@@ -1,18 +1,15 @@
 using System.Numerics;
+using CargoRun.Engine.Tweening;
 
 namespace CargoRun.animation;
 
 /// <summary>
-/// Penner's easing equations (t = time since start, b = start, c = change, d = duration),
-/// with the out-in variants and the small Expo end corrections.
+/// Penner's easing equations (t = time since start, b = start, c = change, d = duration): the
+/// engine's curves scaled to the change and the duration, with the out-in variants and the
+/// small Expo end corrections of the game's own.
 /// </summary>
 public static partial class Equations
 {
-    private const float HalfPi = MathF.PI * 0.5f;
-    private const float TwoPi = MathF.PI * 2f;
-    private const float BackOvershoot = 1.70158f;
-    private const float BackOvershootInOut = BackOvershoot * 1.525f;
-
     private static readonly EaseFloat[] ByEase =
     [
         EaseNone,
@@ -44,65 +41,36 @@ public static partial class Equations
         return new Vector3(f(t, b.X, c.X, d), f(t, b.Y, c.Y, d), f(t, b.Z, c.Z, d));
     }
 
-    public static float EaseNone(float t, float b, float c, float d) => c * t / d + b;
+    public static float EaseNone(float t, float b, float c, float d) => On(EaseType.Linear, t, b, c, d);
 
     // The first half runs the out curve, the second the in curve, each over half the change.
     private static float OutIn(EaseFloat outCurve, EaseFloat inCurve, float t, float b, float c, float d) =>
         t < d / 2f ? outCurve(t * 2f, b, c / 2f, d) : inCurve(t * 2f - d, b + c / 2f, c / 2f, d);
 
-    private static float Power(float t, float b, float c, float d, int n) => c * Pow(t / d, n) + b;
+    private static float On(EaseType curve, float t, float b, float c, float d) => c * Easing.Curve(curve, t / d) + b;
 
-    private static float PowerOut(float t, float b, float c, float d, int n)
-    {
-        float u = t / d - 1f;
-        return n % 2 == 0 ? -c * (Pow(u, n) - 1f) + b : c * (Pow(u, n) + 1f) + b;
-    }
-
-    private static float PowerInOut(float t, float b, float c, float d, int n)
-    {
-        float u = t / (d / 2f);
-        if (u < 1f)
-        {
-            return c / 2f * Pow(u, n) + b;
-        }
-
-        u -= 2f;
-        return n % 2 == 0 ? -c / 2f * (Pow(u, n) - 2f) + b : c / 2f * (Pow(u, n) + 2f) + b;
-    }
-
-    private static float Pow(float x, int n)
-    {
-        float r = x;
-        for (int i = 1; i < n; i++)
-        {
-            r *= x;
-        }
-
-        return r;
-    }
-
-    public static float EaseInQuad(float t, float b, float c, float d) => Power(t, b, c, d, 2);
-    public static float EaseOutQuad(float t, float b, float c, float d) => PowerOut(t, b, c, d, 2);
-    public static float EaseInOutQuad(float t, float b, float c, float d) => PowerInOut(t, b, c, d, 2);
+    public static float EaseInQuad(float t, float b, float c, float d) => On(EaseType.EaseInQuad, t, b, c, d);
+    public static float EaseOutQuad(float t, float b, float c, float d) => On(EaseType.EaseOutQuad, t, b, c, d);
+    public static float EaseInOutQuad(float t, float b, float c, float d) => On(EaseType.EaseInOutQuad, t, b, c, d);
     public static float EaseOutInQuad(float t, float b, float c, float d) => OutIn(EaseOutQuad, EaseInQuad, t, b, c, d);
 
-    public static float EaseInCubic(float t, float b, float c, float d) => Power(t, b, c, d, 3);
-    public static float EaseOutCubic(float t, float b, float c, float d) => PowerOut(t, b, c, d, 3);
-    public static float EaseInOutCubic(float t, float b, float c, float d) => PowerInOut(t, b, c, d, 3);
+    public static float EaseInCubic(float t, float b, float c, float d) => On(EaseType.EaseInCubic, t, b, c, d);
+    public static float EaseOutCubic(float t, float b, float c, float d) => On(EaseType.EaseOutCubic, t, b, c, d);
+    public static float EaseInOutCubic(float t, float b, float c, float d) => On(EaseType.EaseInOutCubic, t, b, c, d);
     public static float EaseOutInCubic(float t, float b, float c, float d) => OutIn(EaseOutCubic, EaseInCubic, t, b, c, d);
 
-    public static float EaseInQuart(float t, float b, float c, float d) => Power(t, b, c, d, 4);
-    public static float EaseOutQuart(float t, float b, float c, float d) => PowerOut(t, b, c, d, 4);
-    public static float EaseInOutQuart(float t, float b, float c, float d) => PowerInOut(t, b, c, d, 4);
+    public static float EaseInQuart(float t, float b, float c, float d) => On(EaseType.EaseInQuart, t, b, c, d);
+    public static float EaseOutQuart(float t, float b, float c, float d) => On(EaseType.EaseOutQuart, t, b, c, d);
+    public static float EaseInOutQuart(float t, float b, float c, float d) => On(EaseType.EaseInOutQuart, t, b, c, d);
     public static float EaseOutInQuart(float t, float b, float c, float d) => OutIn(EaseOutQuart, EaseInQuart, t, b, c, d);
 
-    public static float EaseInQuint(float t, float b, float c, float d) => Power(t, b, c, d, 5);
-    public static float EaseOutQuint(float t, float b, float c, float d) => PowerOut(t, b, c, d, 5);
-    public static float EaseInOutQuint(float t, float b, float c, float d) => PowerInOut(t, b, c, d, 5);
+    public static float EaseInQuint(float t, float b, float c, float d) => On(EaseType.EaseInQuint, t, b, c, d);
+    public static float EaseOutQuint(float t, float b, float c, float d) => On(EaseType.EaseOutQuint, t, b, c, d);
+    public static float EaseInOutQuint(float t, float b, float c, float d) => On(EaseType.EaseInOutQuint, t, b, c, d);
     public static float EaseOutInQuint(float t, float b, float c, float d) => OutIn(EaseOutQuint, EaseInQuint, t, b, c, d);
 
-    public static float EaseInSine(float t, float b, float c, float d) => -c * MathF.Cos(t / d * HalfPi) + c + b;
-    public static float EaseOutSine(float t, float b, float c, float d) => c * MathF.Sin(t / d * HalfPi) + b;
-    public static float EaseInOutSine(float t, float b, float c, float d) => -c / 2f * (MathF.Cos(MathF.PI * t / d) - 1f) + b;
+    public static float EaseInSine(float t, float b, float c, float d) => On(EaseType.EaseInSine, t, b, c, d);
+    public static float EaseOutSine(float t, float b, float c, float d) => On(EaseType.EaseOutSine, t, b, c, d);
+    public static float EaseInOutSine(float t, float b, float c, float d) => On(EaseType.EaseInOutSine, t, b, c, d);
     public static float EaseOutInSine(float t, float b, float c, float d) => OutIn(EaseOutSine, EaseInSine, t, b, c, d);
 }

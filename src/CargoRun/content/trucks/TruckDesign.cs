@@ -46,17 +46,41 @@ public sealed record TruckDesign(
     /// <summary>The truck family that passes the driving checks: from a pick-up to a long flat-bed.</summary>
     public static readonly TruckDesign[] All =
     {
-        new("pickup", 4.0f, 1.8f, 1.7f, 1.0f, 0.75f, 1.30f, -1.30f, 26f, new(0f, 0.00f, 0.00f), 7.8f, 40f,
-            Color.FromBytes(214, 64, 52), Color.FromBytes(235, 235, 230)),
-        new("van", 5.5f, 2.0f, 1.9f, 1.3f, 0.85f, 1.85f, -1.60f, 27f, new(0f, 0.10f, 0.125f), 13.2f, 42f,
-            Color.FromBytes(46, 134, 222), Color.FromBytes(240, 240, 235)),
-        new("lorry", 7.0f, 2.3f, 2.0f, 1.5f, 0.95f, 2.50f, -2.00f, 28f, new(0f, 0.20f, 0.25f), 19.2f, 46f,
-            Color.FromBytes(255, 186, 8), Color.FromBytes(60, 60, 66)),
-        new("hauler", 8.5f, 2.4f, 2.1f, 1.6f, 1.00f, 3.20f, -2.60f, 28f, new(0f, 0.25f, 0.30f), 22.75f, 48f,
-            Color.FromBytes(39, 174, 96), Color.FromBytes(236, 240, 241)),
-        new("longbed", 10.0f, 2.45f, 2.2f, 1.7f, 1.02f, 3.90f, -3.20f, 29f, new(0f, 0.30f, 0.35f), 26.4f, 52f,
-            Color.FromBytes(142, 68, 173), Color.FromBytes(250, 215, 160)),
-        new("flatbed", 12.0f, 2.5f, 2.3f, 1.8f, 1.05f, 4.80f, -4.00f, 29f, new(0f, 0.30f, 0.40f), 30f, 56f,
-            Color.FromBytes(52, 73, 94), Color.FromBytes(230, 126, 34)),
+        new(
+            Name: "pickup",
+            Length: 4.0f, Width: 1.8f, CabLength: 1.7f, CabHeight: 1.0f,
+            WheelX: 0.75f, WheelFrontZ: 1.30f, WheelRearZ: -1.30f,
+            Mass: 26f, CenterOfMass: new(0f, 0.00f, 0.00f), CrateLoadMass: 7.8f, SuspensionDamp: 40f,
+            Paint: Color.FromBytes(214, 64, 52), CabPaint: Color.FromBytes(235, 235, 230)),
+        new(
+            Name: "van",
+            Length: 5.5f, Width: 2.0f, CabLength: 1.9f, CabHeight: 1.3f,
+            WheelX: 0.85f, WheelFrontZ: 1.85f, WheelRearZ: -1.60f,
+            Mass: 27f, CenterOfMass: new(0f, 0.10f, 0.125f), CrateLoadMass: 13.2f, SuspensionDamp: 42f,
+            Paint: Color.FromBytes(46, 134, 222), CabPaint: Color.FromBytes(240, 240, 235)),
+        new(
+            Name: "lorry",
+            Length: 7.0f, Width: 2.3f, CabLength: 2.0f, CabHeight: 1.5f,
+            WheelX: 0.95f, WheelFrontZ: 2.50f, WheelRearZ: -2.00f,
+            Mass: 28f, CenterOfMass: new(0f, 0.20f, 0.25f), CrateLoadMass: 19.2f, SuspensionDamp: 46f,
+            Paint: Color.FromBytes(255, 186, 8), CabPaint: Color.FromBytes(60, 60, 66)),
+        new(
+            Name: "hauler",
+            Length: 8.5f, Width: 2.4f, CabLength: 2.1f, CabHeight: 1.6f,
+            WheelX: 1.00f, WheelFrontZ: 3.20f, WheelRearZ: -2.60f,
+            Mass: 28f, CenterOfMass: new(0f, 0.25f, 0.30f), CrateLoadMass: 22.75f, SuspensionDamp: 48f,
+            Paint: Color.FromBytes(39, 174, 96), CabPaint: Color.FromBytes(236, 240, 241)),
+        new(
+            Name: "longbed",
+            Length: 10.0f, Width: 2.45f, CabLength: 2.2f, CabHeight: 1.7f,
+            WheelX: 1.02f, WheelFrontZ: 3.90f, WheelRearZ: -3.20f,
+            Mass: 29f, CenterOfMass: new(0f, 0.30f, 0.35f), CrateLoadMass: 26.4f, SuspensionDamp: 52f,
+            Paint: Color.FromBytes(142, 68, 173), CabPaint: Color.FromBytes(250, 215, 160)),
+        new(
+            Name: "flatbed",
+            Length: 12.0f, Width: 2.5f, CabLength: 2.3f, CabHeight: 1.8f,
+            WheelX: 1.05f, WheelFrontZ: 4.80f, WheelRearZ: -4.00f,
+            Mass: 29f, CenterOfMass: new(0f, 0.30f, 0.40f), CrateLoadMass: 30f, SuspensionDamp: 56f,
+            Paint: Color.FromBytes(52, 73, 94), CabPaint: Color.FromBytes(230, 126, 34)),
     };
 }

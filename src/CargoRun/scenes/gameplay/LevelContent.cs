@@ -57,29 +57,6 @@ public sealed class LevelContent
         _ => "delVendingMachine",
     };
 
-    public void AssignTo(gameplay g)
-    {
-        g.cars = Cars;
-        g.tracks = Tracks;
-        g.expressLevels = ExpressLevels;
-        g.yardCareer = YardCareer;
-        g.yardExpress = YardExpress;
-        g.delCrates = Loads[(DeliveryItem.Crates, false)];
-        g.delCylinders = Loads[(DeliveryItem.LPGCylinder, false)];
-        g.delTyres = Loads[(DeliveryItem.Tyres, false)];
-        g.delBarrels = Loads[(DeliveryItem.Barrels, false)];
-        g.delPipes = Loads[(DeliveryItem.Pipes, false)];
-        g.delCargo = Loads[(DeliveryItem.CargoBox, false)];
-        g.delVendingMachine = Loads[(DeliveryItem.VendingMachine, false)];
-        g.delCratesKids = Loads[(DeliveryItem.Crates, true)];
-        g.delCylindersKids = Loads[(DeliveryItem.LPGCylinder, true)];
-        g.delTyresKids = Loads[(DeliveryItem.Tyres, true)];
-        g.delBarrelsKids = Loads[(DeliveryItem.Barrels, true)];
-        g.delPipesKids = Loads[(DeliveryItem.Pipes, true)];
-        g.delCargoKids = Loads[(DeliveryItem.CargoBox, true)];
-        g.delVendingMachineKids = Loads[(DeliveryItem.VendingMachine, true)];
-    }
-
     /// <summary>The ground far below the roads: it catches whatever falls.</summary>
     private static void Ground()
     {
