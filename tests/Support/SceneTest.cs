@@ -7,18 +7,21 @@ namespace CargoRun.TestSupport;
 [CollectionDefinition("Scene", DisableParallelization = true)]
 public sealed class SceneCollection { }
 
-/// <summary>Starts every scene test from clean statics and steps whole frames.</summary>
-[Collection("Scene")]
+/// <summary>Tests that open a window: Raylib's window and GL context are the process's, one at a time.</summary>
+[CollectionDefinition("Window", DisableParallelization = true)]
+public sealed class WindowCollection { }
+
+/// <summary>Starts every scene test in a runtime of its own and steps whole frames.</summary>
 public abstract partial class SceneTest : IDisposable
 {
     protected const float Frame = 1f / 60f;
+    private readonly Runtime runtime = Runtime.BeginScoped();
     private readonly List<string> errors = new();
     private readonly List<Action<LogLevel, string>> captures = new();
 
     protected SceneTest()
     {
-        StaticState.ResetAll();
-        Runtime.BeginScoped();
+        StaticState.ResetRegistered();
         InstallScenes();
         Log.WriteToStandardError = false;
         Log.Captured += OnLog;
@@ -54,13 +57,10 @@ public abstract partial class SceneTest : IDisposable
     }
 
     /// <summary>
-    /// Stands for a new process: clean statics and a fresh runtime, current for the rest of the test.
+    /// Stands for a new process: a fresh runtime, current for the rest of the test, with the same
+    /// scenes and log listeners.
     /// </summary>
-    public static void FreshProcess()
-    {
-        StaticState.ResetAll();
-        Runtime.BeginScoped();
-    }
+    public static void FreshProcess() => StaticState.ResetAll();
 
     protected static void RunSeconds(float seconds) => Step((int)MathF.Round(seconds * 60f));
 
@@ -68,7 +68,10 @@ public abstract partial class SceneTest : IDisposable
     {
         Log.Captured -= OnLog;
         foreach (var capture in captures) Log.Captured -= capture;
-        StaticState.ResetAll();
+        StaticState.ResetRegistered();
+        // A test that started afresh part-way ends in a later runtime than its first.
+        Runtime.Current.Dispose();
+        runtime.Dispose();
         Runtime.EndScoped();
         GC.SuppressFinalize(this);
     }

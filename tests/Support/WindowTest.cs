@@ -14,12 +14,12 @@ namespace CargoRun.TestSupport;
 /// </remarks>
 public static class WindowTest
 {
-    private sealed class Job(Action body, ExecutionContext? context)
+    private sealed class Job(Action body)
     {
         public Action Body { get; } = body;
 
-        // The caller's flow, so the body sees its test's runtime on the window thread.
-        public ExecutionContext? Context { get; } = context;
+        // The caller's flow: the body sees the test's runtime on the window thread.
+        public ExecutionContext? Context { get; } = ExecutionContext.Capture();
         public ManualResetEventSlim Done { get; } = new();
         public ExceptionDispatchInfo? Error { get; set; }
     }
@@ -36,7 +36,7 @@ public static class WindowTest
     {
         if (!HaveDisplay()) throw new InvalidOperationException("a window test without a display: mark it [WindowFact] or [WindowTheory] so it is reported as skipped");
         _ = windowThread.Value;
-        var job = new Job(body, ExecutionContext.Capture());
+        var job = new Job(body);
         jobs.Add(job);
         job.Done.Wait();
         job.Done.Dispose();
@@ -59,8 +59,7 @@ public static class WindowTest
     private static Thread StartWindowThread()
     {
         var thread = new Thread(RunJobs) { IsBackground = true, Name = "window tests" };
-        // The thread outlives the test that starts it: it takes each body's flow, not the first one's.
-        thread.UnsafeStart();
+        thread.Start();
         return thread;
     }
 
@@ -70,8 +69,8 @@ public static class WindowTest
         {
             try
             {
-                if (job.Context == null) job.Body();
-                else ExecutionContext.Run(job.Context, static j => ((Job)j!).Body(), job);
+                if (job.Context is { } context) ExecutionContext.Run(context, static body => ((Action)body!)(), job.Body);
+                else job.Body();
             }
             catch (Exception e)
             {

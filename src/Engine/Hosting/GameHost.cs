@@ -18,7 +18,13 @@ public static class GameHost
     /// <summary>Times the last save is tried at exit before the game says the progress is not saved.</summary>
     private const int FinalSaveAttempts = 3;
 
-    private static bool crashLogged;
+    // One crash report per run.
+    private sealed class Crash
+    {
+        public bool Logged;
+    }
+
+    private static Crash S => Runtime.Current.Get<Crash>();
 
     /// <summary>Parses the command line and runs <paramref name="game"/> as it asks.</summary>
     public static int Run(string[] args, GameDefinition game)
@@ -81,7 +87,7 @@ public static class GameHost
             if (!options.Headless) WindowHost.ShowMessage(char.ToUpperInvariant(inUse[0]) + inUse[1..]);
             return ExitPrefsInUse;
         }
-        crashLogged = false;
+        S.Logged = false;
         AppDomain.CurrentDomain.UnhandledException += LogCrash;
         if (recording != null) OpenReplayPreferencesAndLog(recording, options);
         else OpenPreferencesAndLog(options);
@@ -266,8 +272,9 @@ public static class GameHost
     /// <summary>Writes an error that ends the game to the log with its stack, once; always false.</summary>
     private static bool LoggedCrash(object error)
     {
-        if (crashLogged) return false;
-        crashLogged = true;
+        var s = S;
+        if (s.Logged) return false;
+        s.Logged = true;
         Log.Error($"the game stopped on an unexpected error: {error}");
         Log.CloseFile();
         return false;
