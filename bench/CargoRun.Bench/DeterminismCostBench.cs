@@ -34,8 +34,8 @@ public class DeterminismCostBench
     {
         GameTime.InFixedStep = true;
         hook.BeginFixedStep();
-        EngineWorld.RunPendingStarts();
-        EngineWorld.RunPhase(Phase.FixedUpdate);
+        EngineWorld.Current.RunPendingStarts();
+        EngineWorld.Current.RunPhase(Phase.FixedUpdate);
         hook.Simulate(GameTime.FixedDeltaTime);
         GameTime.InFixedStep = false;
         hook.EndFixedSteps();

@@ -92,8 +92,8 @@ public class PhysicsStepBench
     {
         GameTime.InFixedStep = true;
         hook.BeginFixedStep();
-        EngineWorld.RunPendingStarts();
-        EngineWorld.RunPhase(Phase.FixedUpdate);
+        EngineWorld.Current.RunPendingStarts();
+        EngineWorld.Current.RunPhase(Phase.FixedUpdate);
         hook.Simulate(Dt);
         GameTime.InFixedStep = false;
         hook.EndFixedSteps();

@@ -50,8 +50,8 @@ internal static class Ratios
             {
                 GameTime.InFixedStep = true;
                 hook.BeginFixedStep();
-                EngineWorld.RunPendingStarts();
-                EngineWorld.RunPhase(Phase.FixedUpdate);
+                EngineWorld.Current.RunPendingStarts();
+                EngineWorld.Current.RunPhase(Phase.FixedUpdate);
                 hook.Simulate(dt);
                 GameTime.InFixedStep = false;
                 hook.EndFixedSteps();

@@ -13,7 +13,7 @@ using CargoRun.state;
 
 namespace CargoRun;
 
-/// <summary>The game as the host runs it: its scenes, the start every run makes, the demo's end, the report's fields and the script's taps.</summary>
+/// <summary>The game as the host runs it: its scenes, its driving options, the start every run makes, the demo's end, the report's fields and the script's taps.</summary>
 public sealed class CargoRunGame : GameDefinition
 {
     public static CargoRunGame Definition { get; } = new();
@@ -23,6 +23,12 @@ public sealed class CargoRunGame : GameDefinition
     }
 
     public override string FirstScene => SplashScene.Name;
+
+    public override IReadOnlyList<string> StartScenes { get; } = [MenuScene.Name, LevelSelectionScene.Name, gameplay.SceneName];
+
+    public override IReadOnlyList<(string Form, string Meaning)> OptionHelp => DrivingOptions.Help;
+
+    public override GameArguments NewArguments() => new DrivingOptions();
 
     public override IReadOnlyDictionary<string, Action> Scenes { get; } = new Dictionary<string, Action>
     {
@@ -40,11 +46,11 @@ public sealed class CargoRunGame : GameDefinition
         GameSettings.Load(options.SizeGiven, options.Fullscreen);
         if (options.Msaa) Display.RequestMsaa(true);
         Display.PlayerChanged += GameSettings.Remember;
-        DrivingOptions.Apply(options);
+        DrivingOptions.Of(options).Apply(options);
         if (!options.Headless) GameFont.Prepare(GlyphSet.Shared);
     }
 
-    public override bool ShouldStop(GameOptions options) => DrivingOptions.DemoOver(options);
+    public override bool ShouldStop(GameOptions options) => DrivingOptions.Of(options).DemoOver(options);
 
     public override void WriteReport(Utf8JsonWriter report) => DrivingOptions.WriteReport(report);
 

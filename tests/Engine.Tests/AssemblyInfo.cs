@@ -1,3 +1,2 @@
-// Raylib's native state (window, GL context, font atlases) is process-wide; tests that touch it
-// must not overlap, and the rest of this assembly is quick enough to run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Every test makes a runtime of its own, so they run side by side; the window tests share
+// Raylib's one window and GL context and keep to the "Window" collection.

@@ -7,17 +7,21 @@ namespace CargoRun.TestSupport;
 [CollectionDefinition("Scene", DisableParallelization = true)]
 public sealed class SceneCollection { }
 
-/// <summary>Starts every scene test from clean statics and steps whole frames.</summary>
-[Collection("Scene")]
+/// <summary>Tests that open a window: Raylib's window and GL context are the process's, one at a time.</summary>
+[CollectionDefinition("Window", DisableParallelization = true)]
+public sealed class WindowCollection { }
+
+/// <summary>Starts every scene test in a runtime of its own and steps whole frames.</summary>
 public abstract partial class SceneTest : IDisposable
 {
     protected const float Frame = 1f / 60f;
+    private readonly Runtime runtime = Runtime.BeginScoped();
     private readonly List<string> errors = new();
     private readonly List<Action<LogLevel, string>> captures = new();
 
     protected SceneTest()
     {
-        StaticState.ResetAll();
+        StaticState.ResetRegistered();
         InstallScenes();
         Log.WriteToStandardError = false;
         Log.Captured += OnLog;
@@ -58,7 +62,11 @@ public abstract partial class SceneTest : IDisposable
     {
         Log.Captured -= OnLog;
         foreach (var capture in captures) Log.Captured -= capture;
-        StaticState.ResetAll();
+        StaticState.ResetRegistered();
+        // A test that started afresh part-way ends in a later runtime than its first.
+        Runtime.Current.Dispose();
+        runtime.Dispose();
+        Runtime.EndScoped();
         GC.SuppressFinalize(this);
     }
 }

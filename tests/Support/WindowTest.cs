@@ -17,6 +17,9 @@ public static class WindowTest
     private sealed class Job(Action body)
     {
         public Action Body { get; } = body;
+
+        // The caller's flow: the body sees the test's runtime on the window thread.
+        public ExecutionContext? Context { get; } = ExecutionContext.Capture();
         public ManualResetEventSlim Done { get; } = new();
         public ExceptionDispatchInfo? Error { get; set; }
     }
@@ -66,7 +69,8 @@ public static class WindowTest
         {
             try
             {
-                job.Body();
+                if (job.Context is { } context) ExecutionContext.Run(context, static body => ((Action)body!)(), job.Body);
+                else job.Body();
             }
             catch (Exception e)
             {

@@ -116,37 +116,7 @@ public sealed partial class gameplay
     public void ButtonDown(string name)
     {
         if (HudBlocked) return;
-        switch (name)
-        {
-            case "btnLeft":
-                Look(trBtnLeft, matBtnDark);
-                isTurnLeft = true;
-                isTurnRight = false;
-                break;
-            case "btnRight":
-                Look(trBtnRight, matBtnDark);
-                isTurnRight = true;
-                isTurnLeft = false;
-                break;
-            case "btnAccelerate":
-                Look(trBtnAcc, matBtnDark);
-                ReleaseConstraints();
-                isAccelerate = true;
-                isBrake = false;
-                if (auCar != null && !auCar.IsPlaying) auCar.Play();
-                break;
-            case "btnBreak":
-                Look(trBtnBreak, matBtnDark);
-                ReleaseConstraints();
-                isAccelerate = false;
-                isBrake = true;
-                break;
-            case "btnPause":
-                auButton?.Play();
-                Log.Info("pause");
-                CallHostPanel();
-                break;
-        }
+        hudPresses.Run(name, name);
     }
 
     /// <summary>
@@ -185,33 +155,7 @@ public sealed partial class gameplay
         Look(button, pressed ? matBtnDark : matBtnLight);
     }
 
-    private void Release(string name)
-    {
-        switch (name)
-        {
-            case "btnLeft":
-                Look(trBtnLeft, matBtnLight);
-                isTurnLeft = false;
-                break;
-            case "btnRight":
-                Look(trBtnRight, matBtnLight);
-                isTurnRight = false;
-                break;
-            case "btnAccelerate":
-                Look(trBtnAcc, matBtnLight);
-                isAccelerate = false;
-                if (objCar != null) objCar.motorInput = 0f;
-                break;
-            case "btnBreak":
-                Look(trBtnBreak, matBtnLight);
-                isBrake = false;
-                if (objCar != null) objCar.motorInput = 0f;
-                break;
-            case "btnPause":
-                Pause();
-                break;
-        }
-    }
+    private void Release(string name) => hudReleases.Run(name, name);
 
     private static void Look(Engine.Core.Transform? button, Material? material)
     {

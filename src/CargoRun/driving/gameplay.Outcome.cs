@@ -27,26 +27,14 @@ public sealed partial class gameplay
     /// <summary>The number of items the active truck was loaded with.</summary>
     public static int LoadedQuantity()
     {
-        int k = (int)Selection.Cargo, t = Selection.Truck + 1;
         // The kids quantity belongs to Career only: the Express modes always carry the full load.
         bool kids = Selection.Kids && Selection.Mode == PlayModes.Career;
-        return int.Parse(CommonFunctions.getGameDictionaryData($"props{k}Quantity{t}{(kids ? "Kids" : "")}"), CultureInfo.InvariantCulture);
+        return Catalogue.Quantity(Selection.Cargo, Selection.Truck, kids);
     }
 
     /// <summary>Counted colliders to items: cylinders, tyres and barrels carry two each.</summary>
     public static int DeliveredItems(DeliveryItem kind, int counted) =>
         kind is DeliveryItem.LPGCylinder or DeliveryItem.Tyres or DeliveryItem.Barrels ? counted / 2 : counted;
-
-    public static int ItemCost(DeliveryItem kind, PlayModes mode)
-    {
-        string prefix = mode switch
-        {
-            PlayModes.Career => "props",
-            PlayModes.Express => "propsexpress",
-            _ => "propsexpresskids",
-        };
-        return int.Parse(CommonFunctions.getGameDictionaryData(prefix + (int)kind + "Cost"), CultureInfo.InvariantCulture);
-    }
 
     public void showLevelCleared(int qty)
     {
@@ -64,7 +52,7 @@ public sealed partial class gameplay
         OpenClearedPopup();
 
         int loaded = LoadedQuantity();
-        int cost = ItemCost(kind, Selection.Mode);
+        int cost = Catalogue.ItemCost(kind, Selection.Mode);
         int earned = cost * delivered;
         StoredProgress.AddSaturating("totalcash", earned);
 
@@ -76,11 +64,11 @@ public sealed partial class gameplay
 
         if (Selection.Mode != PlayModes.Career)
         {
-            string p = Selection.Mode == PlayModes.Express ? "level" : "levelkids";
+            string p = LevelStates.FamilyOf(Selection.Mode);
             int l = Selection.ExpressLevel;
-            CommonFunctions.changeGameDictionary(p + l + "status", "2");
-            if (l < CommonFunctions.totalLevels - 1 && LevelStates.Get(p + (l + 1) + "status") == LevelStates.Locked)
-                CommonFunctions.changeGameDictionary(p + (l + 1) + "status", "1");
+            CommonFunctions.changeGameDictionary(LevelStates.Key(p, l), LevelStates.Cleared);
+            if (l < CommonFunctions.totalLevels - 1 && LevelStates.Get(LevelStates.Key(p, l + 1)) == LevelStates.Locked)
+                CommonFunctions.changeGameDictionary(LevelStates.Key(p, l + 1), LevelStates.Unlocked);
         }
 
         auCar?.Stop();
@@ -146,47 +134,6 @@ public sealed partial class gameplay
             default:
                 int kids = StoredProgress.AddSaturating("expresskidstotalItems", qty);
                 boards.ReportScore(kids, CommonFunctions.gcExpressKidsId, ReportDone);
-                break;
-        }
-    }
-
-    private void ResultButtonUp(string name)
-    {
-        switch (name)
-        {
-            case "btnLCDone":
-                if (Selection.Mode != PlayModes.Career)
-                {
-                    int next = Selection.ExpressLevel + 1;
-                    Selection.ExpressLevel = next >= CommonFunctions.totalLevels ? 0 : next;
-                    popupLevelCleared?.Transform.Parent?.SceneObject.SetActive(false);
-                    popupLoading?.SetActive(true);
-                    isLoading = true;
-                    SceneManager.LoadScene(SceneName);
-                }
-                else
-                {
-                    isFromGame = true;
-                    LeaveThrough(popupLevelCleared, "menu");
-                }
-                break;
-            case "btnLCHome":
-                LeaveThrough(popupLevelCleared, "menu");
-                break;
-            case "btnLFHome":
-                LeaveThrough(popupLevelFailed, "menu");
-                break;
-            case "btnLFReset":
-                LeaveThrough(popupLevelFailed, SceneName);
-                break;
-            case "btnLFLevels":
-                LeaveThrough(popupLevelFailed, "levelselection");
-                break;
-            case "btnLCReplay":
-                WatchAgain(popupLevelCleared);
-                break;
-            case "btnLFReplay":
-                WatchAgain(popupLevelFailed);
                 break;
         }
     }

@@ -21,12 +21,7 @@ public sealed partial class gameplay : Behaviour
     public const string SceneName = "gameplay";
 
     /// <summary>Express level → (truck, cargo kind).</summary>
-    public static readonly (int Truck, DeliveryItem Cargo)[] ExpressLevelTable =
-    {
-        (0, DeliveryItem.Crates), (2, DeliveryItem.CargoBox), (1, DeliveryItem.VendingMachine), (3, DeliveryItem.Barrels),
-        (5, DeliveryItem.LPGCylinder), (4, DeliveryItem.CargoBox), (2, DeliveryItem.Pipes), (1, DeliveryItem.VendingMachine),
-        (4, DeliveryItem.Crates), (5, DeliveryItem.Tyres),
-    };
+    public static IReadOnlyList<ExpressLevel> ExpressLevelTable => Catalogue.ExpressLevels;
 
     // Scene data.
     public SceneObject[] cars = [];
@@ -137,7 +132,7 @@ public sealed partial class gameplay : Behaviour
         trBtnBreak = SceneObject.Find("btnBreak")?.Transform;
 
         // Going back to the level list only makes sense where there is one.
-        popupLevelFailed?.Transform.FindDeep("btnLFLevels")?.SceneObject.SetActive(!career);
+        levelsButton?.SetActive(!career);
 
         setControls();
         LevelStarted?.Invoke(this);
@@ -230,50 +225,7 @@ public sealed partial class gameplay : Behaviour
     /// <summary>A popup button released, by name (touch, keys and the autopilot come here).</summary>
     public void PopupButtonUp(string name)
     {
-        switch (name)
-        {
-            case "btnPauseBack":
-                isPaused = false;
-                setTimeScale();
-                if (Preferences.Current.GetInt("GameSound") == 1) auCar?.Play();
-                ApplyPendingReleases();
-                ClosePopup(popupPause);
-                break;
-            case "btnPauseControls":
-                LeavePauseFor(popupControls);
-                break;
-            case "btnPauseSettings":
-                OpenSettings();
-                break;
-            case "btnBackControls":
-                if (popupControls != null) UiPopup.Close(popupControls, UiPopup.ClosedY, popupCloseTime, Engine.Tweening.EaseType.Linear, true, SceneObject, nameof(doAnim1));
-                BackToPause();
-                break;
-            case "btnControls1":
-            case "btnControls2":
-            case "btnControls3":
-            case "btnControls4":
-            case "btnControls5":
-            case "btnControls6":
-                Preferences.Current.SetInt(ControlScheme.Key, name[^1] - '1');
-                setControls();
-                break;
-            case "btnPauseHome":
-                LeaveThrough(popupPause, "menu");
-                break;
-            case "btnPauseRestart":
-                isPaused = false;
-                LeaveThrough(popupPause, SceneName, markLoading: false);
-                break;
-            case "btnReset":
-                popupLoading?.SetActive(true);
-                isLoading = true;
-                Engine.Core.SceneManager.LoadScene(SceneName);
-                break;
-            default:
-                ResultButtonUp(name);
-                break;
-        }
+        popupButtons.Run(name, name);
     }
 
     private void ClosePopup(SceneObject? popup)

@@ -48,8 +48,8 @@ public sealed partial class MenuUI
 
     public void setTotalCash()
     {
-        string quantityKey = "props" + selectedDeliverable + "Quantity" + (selectedCar + 1) + (isKidsMode ? "Kids" : "");
-        var price = new LoadPrice(DictionaryInt("props" + selectedDeliverable + "Cost"), DictionaryInt(quantityKey));
+        var kind = (DeliveryItem)selectedDeliverable;
+        var price = new LoadPrice(Catalogue.ItemCost(kind, PlayModes.Career), Catalogue.Quantity(kind, selectedCar, isKidsMode));
         qty = price.Quantity;
         cost = price.Cost;
         totalCost = price.Total;
@@ -76,9 +76,6 @@ public sealed partial class MenuUI
         (5, true) => car6DeliverablesKids,
         _ => throw new ArgumentOutOfRangeException(nameof(truck), truck, "no such truck"),
     };
-
-    private static int DictionaryInt(string key) =>
-        int.Parse(CommonFunctions.getGameDictionaryData(key), System.Globalization.CultureInfo.InvariantCulture);
 
     private void NextCargo()
     {

@@ -32,7 +32,7 @@ public sealed partial class MenuUI
         tmCashAmount.Text = "$ " + StoredCash;
         SlideX(goTotalCash, xPosTopLeftBar);
         SlideX(goLoadingCapacity, xPosLoadingCapacity);
-        loadinCapacity = TruckInt(selectedCar, "loadingcapacity");
+        loadinCapacity = Catalogue.TruckCapacity(selectedCar);
         SetLoaingCapacity(loadinCapacity);
     }
 

@@ -16,7 +16,7 @@ public sealed partial class MenuUI
 
     public void SetLockedCars(int carNum)
     {
-        bool locked = IsLocked(carNum);
+        bool locked = Catalogue.IsTruckLocked(carNum);
         trLoad.Find(LockFace)!.SceneObject.SetActive(locked);
         trLoad.Find(LoadFace)!.SceneObject.SetActive(!locked);
         goLock.SetActive(locked);
@@ -34,7 +34,7 @@ public sealed partial class MenuUI
 
     public void UnlockTruck()
     {
-        int price = TruckInt(selectedCar, "unlockvalue");
+        int price = Catalogue.TruckPrice(selectedCar);
         int cash = StoredCash - price;
         Prefs.SetInt("totalcash", cash);
         tmCashAmount.Text = "$ " + cash;
@@ -42,13 +42,8 @@ public sealed partial class MenuUI
         trUnlockBack.SceneObject.SetActive(false);
         trUnlockProcess.SceneObject.SetActive(false);
         trUnlockDone.SceneObject.SetActive(true);
-        CommonFunctions.changeGameDictionary("player" + selectedCar + "locked", "no");
+        CommonFunctions.changeGameDictionary(DictionaryKeys.TruckLocked(selectedCar), DictionaryKeys.Unlocked);
     }
-
-    private static bool IsLocked(int truck) => CommonFunctions.getGameDictionaryData("player" + truck + "locked") == "yes";
-
-    private static int TruckInt(int truck, string column) =>
-        int.Parse(CommonFunctions.getGameDictionaryData("player" + truck + column), System.Globalization.CultureInfo.InvariantCulture);
 
     private void NextTruck()
     {
@@ -78,8 +73,8 @@ public sealed partial class MenuUI
     private void ShowSelectedTruck()
     {
         FlyCamera(TruckScreenPose(), ShortFlightTime, EaseType.EaseOutBack, nameof(enableCarSelection));
-        loadinCapacity = TruckInt(selectedCar, "loadingcapacity");
-        tmUnlockValue.Text = "$" + CommonFunctions.getGameDictionaryData("player" + selectedCar + "unlockvalue");
+        loadinCapacity = Catalogue.TruckCapacity(selectedCar);
+        tmUnlockValue.Text = "$" + CommonFunctions.getGameDictionaryData(DictionaryKeys.TruckUnlockValue(selectedCar));
         SetLoaingCapacity(loadinCapacity);
         SetLockedCars(selectedCar);
         ApplyTruckArrows();
@@ -98,7 +93,7 @@ public sealed partial class MenuUI
 
     private void LoadOrBuyTruck()
     {
-        if (!IsLocked(selectedCar))
+        if (!Catalogue.IsTruckLocked(selectedCar))
         {
             goCarSelection.SetActive(false);
             auCamMove.Play();
@@ -118,7 +113,7 @@ public sealed partial class MenuUI
         trUnlockBack.SceneObject.SetActive(true);
         trUnlockProcess.SceneObject.SetActive(true);
         trUnlockDone.SceneObject.SetActive(false);
-        int price = TruckInt(selectedCar, "unlockvalue");
+        int price = Catalogue.TruckPrice(selectedCar);
         blnPopup = true;
         if (StoredCash >= price)
         {

@@ -50,8 +50,8 @@ public sealed class SelectionPlate : Behaviour
         if (wanted < 0) return;
         if (wanted < 10)
         {
-            int carries = LoadBuilder.Quantity(DeliveryItem.Crates, wanted, kids: false);
-            int price = int.Parse(CommonFunctions.getGameDictionaryData("player" + wanted + "unlockvalue"), CultureInfo.InvariantCulture);
+            int carries = Catalogue.Quantity(DeliveryItem.Crates, wanted, kids: false);
+            int price = Catalogue.TruckPrice(wanted);
             title.Localize(TruckNames[wanted]);
             detail.Localize(price == 0 ? "truck.detailFree" : "truck.detail", carries, price);
         }

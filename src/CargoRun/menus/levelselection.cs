@@ -18,7 +18,7 @@ namespace CargoRun.menus;
 /// driving scene which Express level to build.
 /// </summary>
 #pragma warning disable CS8981 // the scenes name this component in lower case
-public sealed class levelselection : Behaviour
+public sealed class levelselection : Behaviour, INamedButtons
 {
     public const string SceneName = "levelselection";
     public const string LevelTag = "level";
@@ -44,6 +44,54 @@ public sealed class levelselection : Behaviour
     public Material matBtnNormal = null!;
     public Material matBtnSel = null!;
     public string levelName = "";
+
+    private const string BackButton = "btnBack";
+
+    private readonly ButtonTable<SceneObject> mainButtons;
+    private readonly ButtonTable<SceneObject> popupButtons;
+
+    public levelselection()
+    {
+        mainButtons = new ButtonTable<SceneObject>(nameof(levelselection)).On(BackButton, button =>
+        {
+            ButtonFaces.Set(button, matBtnNormal);
+            isLoading = true;
+            ButtonFaces.SetActiveWithChildren(popupLoading, true);
+            SceneManager.LoadScene("menu");
+        });
+        popupButtons = new ButtonTable<SceneObject>(nameof(levelselection))
+            .On("btnUnlockBack", button =>
+            {
+                BindButtonColliders(true);
+                ButtonFaces.Set(button, matBtnNormal);
+                Close(popupUnlockLevel);
+            })
+            .On("btnWatchAd", button =>
+            {
+                // The unlock is paid by a watched video; its reward arrives through "Main".
+                ButtonFaces.Set(button, matBtnNormal);
+                RewardedVideo.Request(forMenu: false);
+            })
+            .On("btnNoAdsBack", button => RestoreAndClose(button, popupNoAds))
+            .On("btnAdMessageBack", button => RestoreAndClose(button, popupAdMessage));
+    }
+
+    // The level buttons go by their tag; every popup button shows its pressed face.
+    public IEnumerable<ButtonGroup> ButtonGroups =>
+    [
+        new(allColliders, [.. mainButtons.Names, .. levels.Select(l => l.Name)], [BackButton]),
+        new(allPopUpColliders, popupButtons.Names, popupButtons.Names),
+    ];
+
+    internal void Bind(LevelSelectionParts parts)
+    {
+        allColliders = [.. parts.Kit.MainButtons];
+        allPopUpColliders = [.. parts.Kit.PopupButtons];
+        levels = parts.Levels;
+        (popupLoading, popupUnlockLevel, popupAdMessage, popupNoAds) = (parts.Popups.Loading, parts.Popups.UnlockLevel, parts.Popups.AdMessage, parts.Popups.NoAds);
+        auClick = parts.Click;
+        (matBtnNormal, matBtnSel) = (parts.Kit.Look.BtnNormal, parts.Kit.Look.BtnSel);
+    }
 
     protected override void Awake()
     {
@@ -86,7 +134,7 @@ public sealed class levelselection : Behaviour
     {
         if (isLoading) return;
         SceneObject button = source.TouchCollider!.SceneObject;
-        if (button.Name == "btnBack") ButtonFaces.Set(button, matBtnSel);
+        if (button.Name == BackButton) ButtonFaces.Set(button, matBtnSel);
         auClick.Play();
     }
 
@@ -96,25 +144,11 @@ public sealed class levelselection : Behaviour
         SceneObject button = source.TouchCollider!.SceneObject;
         if (button.CompareTag(LevelTag))
         {
-            selectedLevel = int.Parse(button.Name, NumberStyles.None, CultureInfo.InvariantCulture);
-            if (LevelStates.Get(LevelStates.Key(levelName, selectedLevel)) == LevelStates.Locked)
-            {
-                UiPopup.Open(popupUnlockLevel, popupOpenTime, ignoreTimeScale: false);
-            }
-            else
-            {
-                isLoading = true;
-                popupLoading.SetActive(true);
-                SceneManager.LoadScene("gameplay");
-            }
+            OpenLevel(button);
         }
-
-        if (button.Name == "btnBack")
+        else
         {
-            ButtonFaces.Set(button, matBtnNormal);
-            isLoading = true;
-            ButtonFaces.SetActiveWithChildren(popupLoading, true);
-            SceneManager.LoadScene("menu");
+            mainButtons.Run(button.Name, button);
         }
     }
 
@@ -129,29 +163,7 @@ public sealed class levelselection : Behaviour
     {
         if (isLoading) return;
         SceneObject button = source.TouchCollider!.SceneObject;
-        switch (button.Name)
-        {
-            case "btnUnlockBack":
-                BindButtonColliders(true);
-                ButtonFaces.Set(button, matBtnNormal);
-                Close(popupUnlockLevel);
-                break;
-            case "btnWatchAd":
-                // The unlock is paid by a watched video; its reward arrives through "Main".
-                ButtonFaces.Set(button, matBtnNormal);
-                RewardedVideo.Request(forMenu: false);
-                break;
-            case "btnNoAdsBack":
-                ButtonFaces.Set(button, matBtnNormal);
-                BindButtonColliders(true);
-                Close(popupNoAds);
-                break;
-            case "btnAdMessageBack":
-                ButtonFaces.Set(button, matBtnNormal);
-                BindButtonColliders(true);
-                Close(popupAdMessage);
-                break;
-        }
+        popupButtons.Run(button.Name, button);
     }
 
     /// <summary>Unlocks the selected level of this family and confirms it.</summary>
@@ -182,6 +194,29 @@ public sealed class levelselection : Behaviour
 
     /// <summary>Tween completion: hides the popup's container.</summary>
     public void doAnim(SceneObject obj) => ButtonFaces.ContainerOf(obj).SetActive(false);
+
+    /// <summary>A level button: a locked level offers its unlock, an open one starts.</summary>
+    private void OpenLevel(SceneObject button)
+    {
+        selectedLevel = int.Parse(button.Name, NumberStyles.None, CultureInfo.InvariantCulture);
+        if (LevelStates.Get(LevelStates.Key(levelName, selectedLevel)) == LevelStates.Locked)
+        {
+            UiPopup.Open(popupUnlockLevel, popupOpenTime, ignoreTimeScale: false);
+        }
+        else
+        {
+            isLoading = true;
+            popupLoading.SetActive(true);
+            SceneManager.LoadScene("gameplay");
+        }
+    }
+
+    private void RestoreAndClose(SceneObject button, SceneObject popup)
+    {
+        ButtonFaces.Set(button, matBtnNormal);
+        BindButtonColliders(true);
+        Close(popup);
+    }
 
     private void Close(SceneObject popup) =>
         UiPopup.Close(popup, PopupClosedY, popupCloseTime, EaseType.Linear, ignoreTimeScale: false, SceneObject, nameof(doAnim));

@@ -1,9 +1,11 @@
 using System.Numerics;
 using CargoRun.content;
 using CargoRun.driving;
+using CargoRun.Engine.Audio;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Rendering;
 using CargoRun.input;
+using CargoRun.settings;
 using CargoRun.state;
 
 namespace CargoRun.scenes;
@@ -49,21 +51,14 @@ public static class GameplayScene
         FocusRing.Add(camGUI, onlyInPopups: true, keyboardBackElsewhere: ["btnPauseBack"]);
 
         var g = script.AddComponent<gameplay>();
-        level.AssignTo(g);
-        g.matSkyBox = SkyLooks.All();
-        hud.AssignTo(g);
-        popups.AssignTo(g);
-        g.allColliders = hud.Buttons;
-        g.allPopupColliders = [.. popups.Buttons, hud.Reset];
-
-        var sounds = SoundSet.Instance;
-        g.auCar = SceneAudio.Child(script, "auCar", sounds.EngineLoop, loop: true);
-        g.auCar.Channel = settings.GameSettings.EngineChannel;
-        g.auButton = SceneAudio.Child(script, "auButton", sounds.Click);
-        g.settingsScreen = SettingsPanel.Build(HudSpace.OrthographicSize, g.auButton);
-        g.auPopupOpen = SceneAudio.Child(script, "auPopupOpen", sounds.PopupChime);
-        g.auCrash = SceneAudio.Child(script, "auCrash", sounds.Crash);
-        hud.AddReadouts(script, SceneAudio.Child(script, "auItemLost", sounds.ItemLost), SceneAudio.Child(script, "auWin", sounds.WinChime));
+        var clips = SoundSet.Instance;
+        AudioSource car = SceneAudio.Child(script, "auCar", clips.EngineLoop, loop: true);
+        car.Channel = GameSettings.EngineChannel;
+        AudioSource button = SceneAudio.Child(script, "auButton", clips.Click);
+        SettingsScreen settingsScreen = SettingsPanel.Build(HudSpace.OrthographicSize, button);
+        var sources = new GameplaySounds(car, button, SceneAudio.Child(script, "auPopupOpen", clips.PopupChime), SceneAudio.Child(script, "auCrash", clips.Crash));
+        g.Bind(new GameplayParts(level, SkyLooks.All(), hud, popups, sources, settingsScreen));
+        hud.AddReadouts(script, SceneAudio.Child(script, "auItemLost", clips.ItemLost), SceneAudio.Child(script, "auWin", clips.WinChime));
 
         SceneAudio.Pool("pool", 2);
 

@@ -34,16 +34,7 @@ public static class LevelSelectionScene
         HudFit.Add(cam, LevelGrid.HalfWidth);
 
         menus.levelselection screen = cam.SceneObject.AddComponent<menus.levelselection>();
-        screen.allColliders = [.. kit.MainButtons];
-        screen.allPopUpColliders = [.. kit.PopupButtons];
-        screen.levels = levels;
-        screen.popupLoading = popups.Loading;
-        screen.popupUnlockLevel = popups.UnlockLevel;
-        screen.popupAdMessage = popups.AdMessage;
-        screen.popupNoAds = popups.NoAds;
-        screen.auClick = SceneAudio.Child(cam.SceneObject, "auClick", SoundSet.Instance.Click);
-        screen.matBtnNormal = kit.Look.BtnNormal;
-        screen.matBtnSel = kit.Look.BtnSel;
+        screen.Bind(new LevelSelectionParts(kit, levels, popups, SceneAudio.Child(cam.SceneObject, "auClick", SoundSet.Instance.Click)));
 
         SceneAudio.Pool("source", SoundSources);
         // The reward listener also starts here, so a run started in this scene can unlock by video.

@@ -67,7 +67,7 @@ public static class CommonFunctions
         IPreferences store = Preferences.Current;
         for (int n = 0; n < totalPlayerTrucks; n++)
         {
-            string key = "player" + n + "locked";
+            string key = DictionaryKeys.TruckLocked(n);
             store.SetString(key, gameDictionary[key]);
         }
     }
@@ -77,9 +77,9 @@ public static class CommonFunctions
         IPreferences store = Preferences.Current;
         for (int n = 0; n < totalLevels; n++)
         {
-            string express = "level" + n + "status";
+            string express = LevelStates.Key(LevelStates.ExpressFamily, n);
             store.SetString(express, gameDictionary[express]);
-            string kids = "levelkids" + n + "status";
+            string kids = LevelStates.Key(LevelStates.KidsFamily, n);
             store.SetString(kids, gameDictionary[kids]);
         }
     }
@@ -88,13 +88,13 @@ public static class CommonFunctions
     {
         for (int n = 0; n < totalLevels; n++)
         {
-            Reload("level" + n + "status");
-            Reload("levelkids" + n + "status");
+            Reload(LevelStates.Key(LevelStates.ExpressFamily, n));
+            Reload(LevelStates.Key(LevelStates.KidsFamily, n));
         }
 
         for (int n = 0; n < totalPlayerTrucks; n++)
         {
-            Reload("player" + n + "locked");
+            Reload(DictionaryKeys.TruckLocked(n));
         }
     }
 

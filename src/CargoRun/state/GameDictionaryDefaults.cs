@@ -41,28 +41,29 @@ internal static class GameDictionaryDefaults
     {
         for (int n = 0; n < CommonFunctions.totalPlayerTrucks; n++)
         {
-            dictionary.Add("player" + n + "loadingcapacity", TruckCapacity[n]);
-            dictionary.Add("player" + n + "locked", TruckLocked[n]);
-            dictionary.Add("player" + n + "unlockvalue", TruckUnlockValue[n]);
+            dictionary.Add(DictionaryKeys.TruckCapacity(n), TruckCapacity[n]);
+            dictionary.Add(DictionaryKeys.TruckLocked(n), TruckLocked[n]);
+            dictionary.Add(DictionaryKeys.TruckUnlockValue(n), TruckUnlockValue[n]);
         }
 
         for (int k = 0; k < CargoKinds; k++)
         {
-            dictionary.Add("props" + k + "Cost", CareerCost[k].ToString());
-            dictionary.Add("propsexpress" + k + "Cost", ExpressCost[k].ToString());
-            dictionary.Add("propsexpresskids" + k + "Cost", ExpressKidsCost[k].ToString());
-            for (int t = 1; t <= CommonFunctions.totalPlayerTrucks; t++)
+            var kind = (DeliveryItem)k;
+            dictionary.Add(DictionaryKeys.ItemCost(kind, PlayModes.Career), CareerCost[k].ToString());
+            dictionary.Add(DictionaryKeys.ItemCost(kind, PlayModes.Express), ExpressCost[k].ToString());
+            dictionary.Add(DictionaryKeys.ItemCost(kind, PlayModes.ExpressKids), ExpressKidsCost[k].ToString());
+            for (int t = 0; t < CommonFunctions.totalPlayerTrucks; t++)
             {
-                dictionary.Add("props" + k + "Quantity" + t, Quantity[k][t - 1].ToString());
-                dictionary.Add("props" + k + "Quantity" + t + "Kids", QuantityKids[k][t - 1].ToString());
+                dictionary.Add(DictionaryKeys.Quantity(kind, t, kids: false), Quantity[k][t].ToString());
+                dictionary.Add(DictionaryKeys.Quantity(kind, t, kids: true), QuantityKids[k][t].ToString());
             }
         }
 
         for (int n = 0; n < CommonFunctions.totalLevels; n++)
         {
-            string state = n == 0 ? "1" : "0";
-            dictionary.Add("level" + n + "status", state);
-            dictionary.Add("levelkids" + n + "status", state);
+            string state = n == 0 ? LevelStates.Unlocked : LevelStates.Locked;
+            dictionary.Add(LevelStates.Key(LevelStates.ExpressFamily, n), state);
+            dictionary.Add(LevelStates.Key(LevelStates.KidsFamily, n), state);
         }
     }
 }

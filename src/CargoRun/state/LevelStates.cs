@@ -9,7 +9,10 @@ public static class LevelStates
     public const string Cleared = "2";
 
     /// <summary>The family prefix of the level-state keys for a play mode.</summary>
-    public static string FamilyOf(PlayModes mode) => mode == PlayModes.Express ? "level" : "levelkids";
+    public static string FamilyOf(PlayModes mode) => mode == PlayModes.Express ? ExpressFamily : KidsFamily;
+
+    public const string ExpressFamily = "level";
+    public const string KidsFamily = "levelkids";
 
     public static string Key(string family, int level) => family + level + "status";
 

@@ -16,8 +16,8 @@ public static class StoredProgress
         public int IntDefault => int.Parse(Default, System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    private static readonly string[] LockValues = ["yes", "no"];
-    private static readonly string[] LevelStates = ["0", "1", "2"];
+    private static readonly string[] LockValues = [DictionaryKeys.Locked, DictionaryKeys.Unlocked];
+    private static readonly string[] LevelStateValues = [LevelStates.Locked, LevelStates.Unlocked, LevelStates.Cleared];
     internal static readonly int[] FirstCareerTracks = [0, 1, 3, 5, 6, 6];
 
     private static readonly Dictionary<string, Rule> Rules = BuildRules();
@@ -26,12 +26,12 @@ public static class StoredProgress
     {
         var rules = new List<Rule>();
         for (int n = 0; n < CommonFunctions.totalPlayerTrucks; n++)
-            rules.Add(new Rule("player" + n + "locked", 0, 0, LockValues, n == 0 ? "no" : "yes", true));
+            rules.Add(new Rule(DictionaryKeys.TruckLocked(n), 0, 0, LockValues, n == 0 ? DictionaryKeys.Unlocked : DictionaryKeys.Locked, true));
         for (int n = 0; n < CommonFunctions.totalLevels; n++)
         {
-            string state = n == 0 ? "1" : "0";
-            rules.Add(new Rule("level" + n + "status", 0, 0, LevelStates, state, true));
-            rules.Add(new Rule("levelkids" + n + "status", 0, 0, LevelStates, state, true));
+            string state = n == 0 ? LevelStates.Unlocked : LevelStates.Locked;
+            rules.Add(new Rule(LevelStates.Key(LevelStates.ExpressFamily, n), 0, 0, LevelStateValues, state, true));
+            rules.Add(new Rule(LevelStates.Key(LevelStates.KidsFamily, n), 0, 0, LevelStateValues, state, true));
         }
         rules.Add(new Rule("totalcash", 0, int.MaxValue, null, StartupLoad.InitialCash.ToString(System.Globalization.CultureInfo.InvariantCulture), true));
         rules.Add(new Rule("GameControl", 0, 5, null, "0", true));

@@ -10,25 +10,37 @@ public static class AudioListener
 {
     public const int Channels = 4;
 
-    private static readonly float[] channelVolume = [1f, 1f, 1f, 1f];
-
-    static AudioListener() => StaticState.Register(() =>
+    private sealed class Levels
     {
-        Volume = 1f;
-        Master = 1f;
-        Array.Fill(channelVolume, 1f);
-        Pause = false;
-    });
+        public readonly float[] Channel = [1f, 1f, 1f, 1f];
+        public float Volume = 1f;
+        public float Master = 1f;
+        public bool Pause;
+    }
 
-    public static float Volume { get; set; } = 1f;
+    private static Levels S => Runtime.Current.Get<Levels>();
+
+    public static float Volume
+    {
+        get => S.Volume;
+        set => S.Volume = value;
+    }
 
     /// <summary>The player's master level, 0–1, under the on/off <see cref="Volume"/>.</summary>
-    public static float Master { get; set; } = 1f;
+    public static float Master
+    {
+        get => S.Master;
+        set => S.Master = value;
+    }
 
     /// <summary>Pauses every source that does not ignore the listener pause.</summary>
-    public static bool Pause { get; set; }
+    public static bool Pause
+    {
+        get => S.Pause;
+        set => S.Pause = value;
+    }
 
-    public static float ChannelVolume(int channel) => channelVolume[channel];
+    public static float ChannelVolume(int channel) => S.Channel[channel];
 
-    public static void SetChannelVolume(int channel, float volume) => channelVolume[channel] = Math.Clamp(volume, 0f, 1f);
+    public static void SetChannelVolume(int channel, float volume) => S.Channel[channel] = Math.Clamp(volume, 0f, 1f);
 }

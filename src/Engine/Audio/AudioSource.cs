@@ -8,11 +8,13 @@ namespace CargoRun.Engine.Audio;
 /// </summary>
 public sealed class AudioSource : Behaviour
 {
-    private static readonly List<AudioSource> all = new();
+    // Every awake source of the runtime, enabled or not: the mixer advances them all.
+    private sealed class Sources
+    {
+        public readonly List<AudioSource> All = new();
+    }
 
-    static AudioSource() => StaticState.Register(all.Clear);
-
-    internal static IReadOnlyList<AudioSource> All => all;
+    internal static IReadOnlyList<AudioSource> All => Runtime.Current.Get<Sources>().All;
 
     public AudioClip? Clip;
     public bool Loop;
@@ -36,7 +38,7 @@ public sealed class AudioSource : Behaviour
 
     public object? BackendData;
 
-    protected internal override void Awake() => all.Add(this);
+    protected internal override void Awake() => Runtime.Current.Get<Sources>().All.Add(this);
 
     protected internal override void OnEnable()
     {
@@ -45,7 +47,7 @@ public sealed class AudioSource : Behaviour
 
     protected internal override void OnDisable() => Stop();
 
-    protected internal override void OnDestroy() => all.Remove(this);
+    protected internal override void OnDestroy() => Runtime.Current.Get<Sources>().All.Remove(this);
 
     public void Play()
     {

@@ -2,19 +2,27 @@ namespace CargoRun.Engine.Core;
 
 public static class Application
 {
-    static Application() => StaticState.Register(() =>
+    private sealed class State
     {
-        IsQuitRequested = false;
-        IsFocused = true;
-    });
+        public bool IsQuitRequested;
+        public bool IsHeadless = true;
+        public bool IsFocused = true;
+        public Action? Quitting;
+    }
 
-    public static bool IsQuitRequested { get; private set; }
+    private static State S => Runtime.Current.Get<State>();
+
+    public static bool IsQuitRequested => S.IsQuitRequested;
 
     /// <summary>True when running without a window (tests, --headless).</summary>
-    public static bool IsHeadless { get; set; } = true;
+    public static bool IsHeadless
+    {
+        get => S.IsHeadless;
+        set => S.IsHeadless = value;
+    }
 
     /// <summary>The window holds the keyboard focus (always true headless unless a test says otherwise).</summary>
-    public static bool IsFocused { get; private set; } = true;
+    public static bool IsFocused => S.IsFocused;
 
 #if DEBUG
     public static bool IsDebugBuild => true;
@@ -23,21 +31,26 @@ public static class Application
 #endif
 
     /// <summary>Asks the host loop to stop at the end of this frame; never ends the process itself.</summary>
-    public static void Quit() => IsQuitRequested = true;
+    public static void Quit() => S.IsQuitRequested = true;
 
-    internal static void ClearQuit() => IsQuitRequested = false;
+    internal static void ClearQuit() => S.IsQuitRequested = false;
 
     /// <summary>Raised once when the run ends (quit, window closed, frames done), before the preferences are saved.</summary>
-    public static event Action? Quitting;
+    public static event Action? Quitting
+    {
+        add => S.Quitting += value;
+        remove => S.Quitting -= value;
+    }
 
     /// <summary>The host tells the game that the run ends.</summary>
-    public static void NotifyQuitting() => Quitting?.Invoke();
+    public static void NotifyQuitting() => S.Quitting?.Invoke();
 
     /// <summary>Set by the host (or a test) when the window gains or loses focus; active behaviours hear it.</summary>
     public static void SetFocused(bool focused)
     {
-        if (focused == IsFocused) return;
-        IsFocused = focused;
-        World.NotifyFocusChanged(focused);
+        var s = S;
+        if (focused == s.IsFocused) return;
+        s.IsFocused = focused;
+        World.Current.NotifyFocusChanged(focused);
     }
 }

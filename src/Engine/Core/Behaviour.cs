@@ -48,21 +48,22 @@ public abstract class Behaviour : Component
 
     internal override void RefreshActiveState()
     {
-        if (World.DeferLifecycle > 0) return;
+        var world = SceneObject.World;
+        if (world.DeferLifecycle > 0) return;
         bool should = enabled && Awoken && !Destroyed && SceneObject.ActiveInHierarchy && SceneObject.IsAlive;
         if (should == Scheduled) return;
         Scheduled = should;
         if (should)
         {
-            World.Schedule(this);
-            if (!StartCalled) World.QueueStart(this);
+            world.Schedule(this);
+            if (!StartCalled) world.QueueStart(this);
             enableNotified = true;
             World.Guard(this, "OnEnable", static c => ((Behaviour)c).OnEnable());
         }
         else
         {
-            World.Unschedule(this);
-            Routines.StopAll(this, onlyOnDeactivate: true);
+            world.Unschedule(this);
+            Routines.Current.StopAll(this, onlyOnDeactivate: true);
             if (enableNotified)
             {
                 enableNotified = false;
@@ -73,13 +74,13 @@ public abstract class Behaviour : Component
 
     // Routines and delayed calls.
 
-    public Routine StartCoroutine(IEnumerator routine) => Routines.Start(this, routine);
+    public Routine StartCoroutine(IEnumerator routine) => Routines.Current.Start(this, routine);
     public void StopCoroutine(Routine routine) => Routines.Stop(routine);
-    public void StopAllCoroutines() => Routines.StopAll(this, onlyOnDeactivate: false);
+    public void StopAllCoroutines() => Routines.Current.StopAll(this, onlyOnDeactivate: false);
 
     /// <summary>Calls the named method of this behaviour after a delay of scaled seconds.</summary>
-    public void Invoke(string methodName, float delaySeconds) => DelayedCalls.Add(this, methodName, delaySeconds);
-    public void CancelInvoke() => DelayedCalls.Cancel(this, null);
-    public void CancelInvoke(string methodName) => DelayedCalls.Cancel(this, methodName);
-    public bool IsInvoking(string methodName) => DelayedCalls.IsPending(this, methodName);
+    public void Invoke(string methodName, float delaySeconds) => DelayedCalls.Current.Add(this, methodName, delaySeconds);
+    public void CancelInvoke() => DelayedCalls.Current.Cancel(this, null);
+    public void CancelInvoke(string methodName) => DelayedCalls.Current.Cancel(this, methodName);
+    public bool IsInvoking(string methodName) => DelayedCalls.Current.IsPending(this, methodName);
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace CargoRun.Engine.Core;
@@ -6,7 +7,8 @@ namespace CargoRun.Engine.Core;
 /// <summary>Deep copies of object trees; references inside the tree point at the copies.</summary>
 internal static class Cloner
 {
-    private static readonly Dictionary<Type, FieldInfo[]> fieldCache = new();
+    // A type's fields never change: one table for every runtime.
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> fieldCache = new();
 
     internal static SceneObject Clone(SceneObject original, Transform? parent)
     {
@@ -80,14 +82,13 @@ internal static class Cloner
     }
 
     /// <summary>Instance fields declared by game types, below the engine's base classes.</summary>
-    private static FieldInfo[] Fields(Type t)
+    private static FieldInfo[] Fields(Type t) => fieldCache.GetOrAdd(t, FindFields);
+
+    private static FieldInfo[] FindFields(Type t)
     {
-        if (fieldCache.TryGetValue(t, out var fs)) return fs;
         var list = new List<FieldInfo>();
         for (var x = t; x != null && x != typeof(Behaviour) && x != typeof(Component); x = x.BaseType)
             list.AddRange(x.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
-        fs = list.ToArray();
-        fieldCache[t] = fs;
-        return fs;
+        return list.ToArray();
     }
 }

@@ -22,7 +22,7 @@ public abstract class Component
     internal void Attach(SceneObject o)
     {
         owner = o;
-        CreationIndex = World.NextCreationIndex();
+        CreationIndex = World.Current.NextCreationIndex();
     }
 
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();

@@ -1,7 +1,7 @@
 namespace CargoRun.Engine.Core;
 
-/// <summary>Named methods called after a delay of scaled seconds.</summary>
-internal static class DelayedCalls
+/// <summary>A runtime's named methods called after a delay of scaled seconds.</summary>
+internal sealed class DelayedCalls
 {
     private sealed class Entry
     {
@@ -11,32 +11,29 @@ internal static class DelayedCalls
         public bool Cancelled;
     }
 
-    private static readonly List<Entry> entries = new();
-    private static readonly List<Entry> added = new();
+    private readonly List<Entry> entries = new();
+    private readonly List<Entry> added = new();
+    private readonly Clocks clocks = Runtime.Current.Clocks;
 
-    static DelayedCalls() => StaticState.Register(() =>
-    {
-        entries.Clear();
-        added.Clear();
-    });
+    internal static DelayedCalls Current => Runtime.Current.Get<DelayedCalls>();
 
-    internal static void Add(Behaviour owner, string method, float delay) =>
-        added.Add(new Entry { Owner = owner, Method = method, Due = GameTime.ClockSeconds + delay });
+    internal void Add(Behaviour owner, string method, float delay) =>
+        added.Add(new Entry { Owner = owner, Method = method, Due = clocks.ClockSeconds + delay });
 
-    internal static void Cancel(Behaviour owner, string? method)
+    internal void Cancel(Behaviour owner, string? method)
     {
         foreach (var e in entries) if (e.Owner == owner && (method == null || e.Method == method)) e.Cancelled = true;
         foreach (var e in added) if (e.Owner == owner && (method == null || e.Method == method)) e.Cancelled = true;
     }
 
-    internal static bool IsPending(Behaviour owner, string method)
+    internal bool IsPending(Behaviour owner, string method)
     {
         foreach (var e in entries) if (!e.Cancelled && e.Owner == owner && e.Method == method) return true;
         foreach (var e in added) if (!e.Cancelled && e.Owner == owner && e.Method == method) return true;
         return false;
     }
 
-    internal static void Tick()
+    internal void Tick()
     {
         if (added.Count > 0)
         {
@@ -53,7 +50,7 @@ internal static class DelayedCalls
                 e.Cancelled = true;
                 continue;
             }
-            if (GameTime.ClockSeconds + Routines.Epsilon < e.Due) continue;
+            if (clocks.ClockSeconds + Routines.Epsilon < e.Due) continue;
             e.Cancelled = true;
             Messages.Call(e.Owner, e.Method, null);
         }

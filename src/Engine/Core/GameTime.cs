@@ -7,81 +7,85 @@ public static class GameTime
     internal const long FixedStepNanos = 20_000_000;
     internal const long MaxCatchUpNanos = 100_000_000;
 
-    private static float timeScale = 1f;
-
-    static GameTime() => StaticState.Register(Reset);
-
     public const float FixedDeltaTime = 0.02f;
 
-    private static float frameDelta;
+    private static Clocks C => Runtime.Current.Clocks;
 
     /// <summary>Scaled seconds since the previous frame (the fixed step inside FixedUpdate).</summary>
-    public static float DeltaTime => InFixedStep ? FixedDeltaTime : frameDelta;
+    public static float DeltaTime
+    {
+        get
+        {
+            var c = C;
+            return c.InFixedStep ? FixedDeltaTime : c.FrameDelta;
+        }
+    }
 
-    public static float UnscaledDeltaTime { get; private set; }
+    public static float UnscaledDeltaTime => C.UnscaledDeltaTime;
 
     /// <summary>Scaled seconds since the game started.</summary>
-    public static float Time { get; private set; }
+    public static float Time => C.Time;
 
-    public static float UnscaledTime { get; private set; }
+    public static float UnscaledTime => C.UnscaledTime;
 
     /// <summary>Seconds of simulated real time (the sum of unscaled frame times).</summary>
     public static float RealTime => UnscaledTime;
 
-    public static float FixedTime { get; private set; }
+    public static float FixedTime => C.FixedTime;
 
-    public static int FrameCount { get; private set; }
+    public static int FrameCount => C.FrameCount;
 
-    public static bool InFixedStep { get; internal set; }
+    public static bool InFixedStep
+    {
+        get => C.InFixedStep;
+        internal set => C.InFixedStep = value;
+    }
 
     public static float TimeScale
     {
-        get => timeScale;
-        set => timeScale = value < 0f ? 0f : value;
+        get => C.TimeScale;
+        set => C.TimeScale = value < 0f ? 0f : value;
     }
 
-    internal static long AccumulatorNanos;
+    /// <summary>How far the drawn state lies between the last two fixed steps, 0..1.</summary>
+    public static float FixedStepAlpha => (float)C.AccumulatorNanos / FixedStepNanos;
+}
+
+/// <summary>A runtime's clocks, advanced by its frame loop.</summary>
+internal sealed class Clocks
+{
+    internal float TimeScale = 1f;
+    internal float FrameDelta;
+    internal float UnscaledDeltaTime;
+    internal float Time;
+    internal float UnscaledTime;
+    internal float FixedTime;
+    internal int FrameCount;
+    internal bool InFixedStep;
+    internal long AccumulatorNanos;
 
     /// <summary>The clocks in double precision, so waits stay exact in long runs.</summary>
-    internal static double ClockSeconds, UnscaledClockSeconds;
+    internal double ClockSeconds, UnscaledClockSeconds;
 
-    internal static void BeginFrame(float unscaledDt)
+    internal void BeginFrame(float unscaledDt)
     {
         UnscaledDeltaTime = unscaledDt;
-        frameDelta = unscaledDt * timeScale;
-        ClockSeconds += frameDelta;
+        FrameDelta = unscaledDt * TimeScale;
+        ClockSeconds += FrameDelta;
         UnscaledClockSeconds += unscaledDt;
         Time = (float)ClockSeconds;
         UnscaledTime = (float)UnscaledClockSeconds;
         FrameCount++;
-        AccumulatorNanos += (long)Math.Round((double)unscaledDt * timeScale * 1e9);
-        if (AccumulatorNanos > MaxCatchUpNanos) AccumulatorNanos = MaxCatchUpNanos;
+        AccumulatorNanos += (long)Math.Round((double)unscaledDt * TimeScale * 1e9);
+        if (AccumulatorNanos > GameTime.MaxCatchUpNanos) AccumulatorNanos = GameTime.MaxCatchUpNanos;
     }
 
     /// <summary>Takes one fixed step from the accumulator if it holds one.</summary>
-    internal static bool TryTakeFixedStep()
+    internal bool TryTakeFixedStep()
     {
-        if (AccumulatorNanos < FixedStepNanos) return false;
-        AccumulatorNanos -= FixedStepNanos;
-        FixedTime += FixedDeltaTime;
+        if (AccumulatorNanos < GameTime.FixedStepNanos) return false;
+        AccumulatorNanos -= GameTime.FixedStepNanos;
+        FixedTime += GameTime.FixedDeltaTime;
         return true;
-    }
-
-    /// <summary>How far the drawn state lies between the last two fixed steps, 0..1.</summary>
-    public static float FixedStepAlpha => (float)AccumulatorNanos / FixedStepNanos;
-
-    internal static void Reset()
-    {
-        timeScale = 1f;
-        frameDelta = 0f;
-        UnscaledDeltaTime = 0f;
-        Time = 0f;
-        UnscaledTime = 0f;
-        ClockSeconds = 0;
-        UnscaledClockSeconds = 0;
-        FixedTime = 0f;
-        FrameCount = 0;
-        InFixedStep = false;
-        AccumulatorNanos = 0;
     }
 }

@@ -13,16 +13,42 @@ public enum LogLevel { Info, Warning, Error }
 public static class Log
 {
     private static readonly long started = Stopwatch.GetTimestamp();
-    private static TextWriter? file;
+
+    // Each runtime logs on its own: a test hears its own lines only.
+    private sealed class State
+    {
+        public TextWriter? File;
+        public string? FilePath;
+        public bool WriteToStandardError = true;
+        public Action<LogLevel, string>? Captured;
+    }
+
+    private static State S => Runtime.Current.Get<State>();
 
     /// <summary>Raised for every line, before it is written.</summary>
-    public static event Action<LogLevel, string>? Captured;
+    public static event Action<LogLevel, string>? Captured
+    {
+        add => S.Captured += value;
+        remove => S.Captured -= value;
+    }
 
     /// <summary>False keeps standard error quiet (tests).</summary>
-    public static bool WriteToStandardError { get; set; } = true;
+    public static bool WriteToStandardError
+    {
+        get => S.WriteToStandardError;
+        set => S.WriteToStandardError = value;
+    }
 
     /// <summary>The file lines go to, or null.</summary>
-    public static string? FilePath { get; private set; }
+    public static string? FilePath => S.FilePath;
+
+    /// <summary>Lines of <paramref name="to"/> reach the listeners of <paramref name="from"/> and keep its quiet.</summary>
+    internal static void Continue(Runtime from, Runtime to)
+    {
+        var (a, b) = (from.Get<State>(), to.Get<State>());
+        b.Captured = a.Captured;
+        b.WriteToStandardError = a.WriteToStandardError;
+    }
 
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
@@ -40,8 +66,9 @@ public static class Log
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             if (File.Exists(path)) File.Move(path, path + ".1", overwrite: true);
-            file = new StreamWriter(path, append: false) { AutoFlush = true };
-            FilePath = path;
+            var s = S;
+            s.File = new StreamWriter(path, append: false) { AutoFlush = true };
+            s.FilePath = path;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -53,9 +80,10 @@ public static class Log
 
     public static void CloseFile()
     {
-        var f = file;
-        file = null;
-        FilePath = null;
+        var s = S;
+        var f = s.File;
+        s.File = null;
+        s.FilePath = null;
         try
         {
             f?.Dispose();
@@ -68,19 +96,20 @@ public static class Log
 
     private static void Write(LogLevel level, string message)
     {
-        Captured?.Invoke(level, message);
+        var s = S;
+        s.Captured?.Invoke(level, message);
         string prefix = level switch { LogLevel.Warning => "warning: ", LogLevel.Error => "error: ", _ => "" };
-        ToStandardError(prefix, message);
-        if (file == null) return;
+        ToStandardError(s, prefix, message);
+        if (s.File == null) return;
         try
         {
             double seconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
-            file.Write(seconds.ToString("0000.000 ", CultureInfo.InvariantCulture));
-            file.WriteLine(prefix + message);
+            s.File.Write(seconds.ToString("0000.000 ", CultureInfo.InvariantCulture));
+            s.File.WriteLine(prefix + message);
         }
         catch (IOException e)
         {
-            var lost = FilePath;
+            var lost = s.FilePath;
             CloseFile();
             Note($"the log file {lost} could not be written ({e.Message}); logging to standard error only");
         }
@@ -88,13 +117,14 @@ public static class Log
 
     private static void Note(string message)
     {
-        Captured?.Invoke(LogLevel.Warning, message);
-        ToStandardError("warning: ", message);
+        var s = S;
+        s.Captured?.Invoke(LogLevel.Warning, message);
+        ToStandardError(s, "warning: ", message);
     }
 
-    private static void ToStandardError(string prefix, string message)
+    private static void ToStandardError(State s, string prefix, string message)
     {
-        if (!WriteToStandardError) return;
+        if (!s.WriteToStandardError) return;
         try
         {
             Console.Error.WriteLine(prefix + message);

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace CargoRun.Engine.Core;
@@ -5,9 +6,12 @@ namespace CargoRun.Engine.Core;
 /// <summary>Calls public methods by name on components (cached reflection).</summary>
 internal static class Messages
 {
-    private static readonly Dictionary<(Type, string), (MethodInfo? one, MethodInfo? none)> cache = new();
-    private static readonly object?[][] argArrays = { new object?[1], new object?[1], new object?[1], new object?[1] };
-    private static int depth;
+    // What a type's methods are never changes: one table for every runtime.
+    private static readonly ConcurrentDictionary<(Type, string), (MethodInfo? one, MethodInfo? none)> cache = new();
+
+    // The nesting of calls is the thread's own: runtimes side by side run on different threads.
+    [ThreadStatic] private static object?[][]? argArrays;
+    [ThreadStatic] private static int depth;
 
     /// <summary>Calls the method on one component; false when it has no such method.</summary>
     internal static bool Call(Component target, string method, object? arg)
@@ -21,6 +25,7 @@ internal static class Messages
         else
         {
             // One array per nesting depth: a handler may send messages itself.
+            argArrays ??= [new object?[1], new object?[1], new object?[1], new object?[1]];
             var args = depth < argArrays.Length ? argArrays[depth] : new object?[1];
             args[0] = arg;
             depth++;
@@ -37,9 +42,11 @@ internal static class Messages
         return true;
     }
 
-    private static (MethodInfo? one, MethodInfo? none) Lookup(Type t, string name)
+    private static (MethodInfo? one, MethodInfo? none) Lookup(Type t, string name) =>
+        cache.GetOrAdd((t, name), static key => Find(key.Item1, key.Item2));
+
+    private static (MethodInfo? one, MethodInfo? none) Find(Type t, string name)
     {
-        if (cache.TryGetValue((t, name), out var found)) return found;
         MethodInfo? one = null, none = null;
         foreach (var m in t.GetMethods(BindingFlags.Public | BindingFlags.Instance))
         {
@@ -48,9 +55,7 @@ internal static class Messages
             if (ps.Length == 0) none ??= m;
             else if (ps.Length == 1) one ??= m;
         }
-        found = (one, none);
-        cache[(t, name)] = found;
-        return found;
+        return (one, none);
     }
 
     internal static void Send(SceneObject target, string method, object? arg, bool warnIfNone)

@@ -32,19 +32,16 @@ public sealed class Routine
     public bool IsRunning { get; internal set; } = true;
 }
 
-/// <summary>Wait-then-continue routines, advanced once per frame after Update.</summary>
-internal static class Routines
+/// <summary>A runtime's wait-then-continue routines, advanced once per frame after Update.</summary>
+internal sealed class Routines
 {
-    private static readonly List<Routine> running = new();
-    private static readonly List<Routine> started = new();
+    private readonly List<Routine> running = new();
+    private readonly List<Routine> started = new();
+    private readonly Clocks clocks = Runtime.Current.Clocks;
 
-    static Routines() => StaticState.Register(() =>
-    {
-        running.Clear();
-        started.Clear();
-    });
+    internal static Routines Current => Runtime.Current.Get<Routines>();
 
-    internal static Routine Start(Behaviour owner, IEnumerator body)
+    internal Routine Start(Behaviour owner, IEnumerator body)
     {
         var r = new Routine(owner, body);
         // Like a call: runs to its first wait at once.
@@ -54,7 +51,7 @@ internal static class Routines
 
     internal static void Stop(Routine r) => r.IsRunning = false;
 
-    internal static void StopAll(Behaviour owner, bool onlyOnDeactivate)
+    internal void StopAll(Behaviour owner, bool onlyOnDeactivate)
     {
         if (onlyOnDeactivate && owner.IsAlive && owner.SceneObject.ActiveInHierarchy) return;
         foreach (var r in running) if (r.Owner == owner) r.IsRunning = false;
@@ -62,14 +59,14 @@ internal static class Routines
     }
 
     /// <summary>Resumes every routine whose wait is over; routines started this frame wait for the next.</summary>
-    internal static void Tick()
+    internal void Tick()
     {
         int n = running.Count;
         for (int i = 0; i < n; i++)
         {
             var r = running[i];
             if (!r.IsRunning) continue;
-            double now = r.Unscaled ? GameTime.UnscaledClockSeconds : GameTime.ClockSeconds;
+            double now = r.Unscaled ? clocks.UnscaledClockSeconds : clocks.ClockSeconds;
             if (now + Epsilon < r.Due) continue;
             Advance(r);
         }
@@ -84,7 +81,7 @@ internal static class Routines
     internal const double Epsilon = 1e-5;
 
     /// <summary>Runs the body to its next wait; false when it ended.</summary>
-    private static bool Advance(Routine r)
+    private bool Advance(Routine r)
     {
         if (!r.IsRunning || !r.Owner.IsAlive)
         {
@@ -109,11 +106,11 @@ internal static class Routines
         switch (r.Body.Current)
         {
             case WaitForSeconds w:
-                r.Due = GameTime.ClockSeconds + w.Seconds;
+                r.Due = clocks.ClockSeconds + w.Seconds;
                 r.Unscaled = false;
                 break;
             case WaitForSecondsRealtime w:
-                r.Due = GameTime.UnscaledClockSeconds + w.Seconds;
+                r.Due = clocks.UnscaledClockSeconds + w.Seconds;
                 r.Unscaled = true;
                 break;
             default:

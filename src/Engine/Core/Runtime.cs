@@ -1,3 +1,6 @@
+using CargoRun.Engine.Audio;
+using CargoRun.Engine.Rendering;
+
 namespace CargoRun.Engine.Core;
 
 /// <summary>
@@ -5,13 +8,37 @@ namespace CargoRun.Engine.Core;
 /// test (or a bench run) can make its own and run beside others. The static facades the game
 /// uses (<c>GameTime</c>, <c>Input</c>, <c>SceneManager</c>, …) forward to <see cref="Current"/>.
 /// </summary>
-public sealed class Runtime
+public sealed class Runtime : IDisposable
 {
     private static readonly AsyncLocal<Runtime?> scoped = new();
     private static readonly Runtime process = new();
     private static int slotCount;
 
     private object?[] slots = new object?[Math.Max(16, Volatile.Read(ref slotCount))];
+
+    private Runtime()
+    {
+        World = new World();
+        Scenes = new SceneTable(this);
+    }
+
+    /// <summary>The live objects and their behaviours' schedules.</summary>
+    internal World World { get; }
+
+    /// <summary>The scenes by name and the active one.</summary>
+    internal SceneTable Scenes { get; }
+
+    /// <summary>The frame loop's clocks.</summary>
+    internal Clocks Clocks { get; } = new();
+
+    /// <summary>What the frame loop steps as physics: the engine's world once a collider exists.</summary>
+    internal IPhysicsHook? Physics { get; set; }
+
+    /// <summary>Draws the frame: nothing headless, the window's renderer once one opens.</summary>
+    internal IRenderBackend Renderer { get; set; } = new NullRenderBackend();
+
+    /// <summary>Plays the frame's sound: nothing headless.</summary>
+    internal IAudioBackend Audio { get; set; } = new NullAudioBackend();
 
     /// <summary>The runtime of this flow of execution: a scoped one if made, else the process's.</summary>
     public static Runtime Current => scoped.Value ?? process;
@@ -32,6 +59,12 @@ public sealed class Runtime
 
     /// <summary>Leaves the scoped runtime of the calling flow; the process's is current again.</summary>
     public static void EndScoped() => scoped.Value = null;
+
+    /// <summary>Frees what the runtime holds outside managed memory (the physics world).</summary>
+    public void Dispose()
+    {
+        foreach (var slot in slots) (slot as IDisposable)?.Dispose();
+    }
 
     /// <summary>The one <typeparamref name="T"/> of this runtime, made on first use.</summary>
     public T Get<T>() where T : class, new()

@@ -18,9 +18,14 @@ public sealed class SceneObject
         Transform.Attach(this);
         components.Add(Transform);
         Transform.Awoken = true;
+        var runtime = Runtime.Current;
+        World = runtime.World;
         World.Register(this);
-        if (World.DeferLifecycle > 0) SceneManager.NoteCreated(this);
+        if (World.DeferLifecycle > 0) runtime.Scenes.NoteCreated(this);
     }
+
+    /// <summary>The world of the runtime this object was made in.</summary>
+    internal World World { get; }
 
     public string Name { get; set; }
     public string Tag { get; set; } = "Untagged";
@@ -170,14 +175,14 @@ public sealed class SceneObject
     /// <summary>The first active object with that name, or null.</summary>
     public static SceneObject? Find(string name)
     {
-        foreach (var o in World.Objects)
+        foreach (var o in World.Current.Objects)
             if (o.ActiveInHierarchy && o.Name == name) return o;
         return null;
     }
 
     public static SceneObject? FindWithTag(string tag)
     {
-        foreach (var o in World.Objects)
+        foreach (var o in World.Current.Objects)
             if (o.ActiveInHierarchy && o.Tag == tag) return o;
         return null;
     }
@@ -185,7 +190,7 @@ public sealed class SceneObject
     public static SceneObject[] FindAllWithTag(string tag)
     {
         var list = new List<SceneObject>();
-        foreach (var o in World.Objects)
+        foreach (var o in World.Current.Objects)
             if (o.ActiveInHierarchy && o.Tag == tag) list.Add(o);
         return list.ToArray();
     }
@@ -193,7 +198,7 @@ public sealed class SceneObject
     /// <summary>The first live component of the type on an active object, or null.</summary>
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
-        foreach (var o in World.Objects)
+        foreach (var o in World.Current.Objects)
         {
             if (!o.IsAlive || (!includeInactive && !o.ActiveInHierarchy)) continue;
             var c = o.GetComponent<T>();
@@ -205,7 +210,7 @@ public sealed class SceneObject
     public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        foreach (var o in World.Objects)
+        foreach (var o in World.Current.Objects)
         {
             if (!o.IsAlive || (!includeInactive && !o.ActiveInHierarchy)) continue;
             o.GetComponents(list);
@@ -214,19 +219,19 @@ public sealed class SceneObject
     }
 
     /// <summary>Every live object, active or not, in creation order.</summary>
-    public static IReadOnlyList<SceneObject> All => World.Objects;
+    public static IReadOnlyList<SceneObject> All => World.Current.Objects;
 
     // --- life ---
 
     public static SceneObject Instantiate(SceneObject original, Transform? parent = null) => Cloner.Clone(original, parent);
 
     /// <summary>Destroyed at the end of the frame, with everything below it.</summary>
-    public static void Destroy(SceneObject o) => World.QueueDestroy(o);
+    public static void Destroy(SceneObject o) => o.World.QueueDestroy(o);
 
     public static void Destroy(Component c)
     {
         if (c is Transform) throw new InvalidOperationException("destroy the object, not its transform");
-        World.QueueDestroy(c);
+        World.Current.QueueDestroy(c);
     }
 
     /// <summary>The object (a root) and everything below it survive scene loads.</summary>

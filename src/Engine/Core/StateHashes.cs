@@ -9,37 +9,43 @@ public static class StateHashes
 {
     public const int StepsPerSecond = 50;
 
-    private static readonly StateHasher hasher = new();
-    private static readonly List<ulong> perSecond = new(1024);
-    private static int steps;
-
-    static StateHashes() => StaticState.Register(() =>
+    private sealed class State
     {
-        perSecond.Clear();
-        steps = 0;
-        GameValues = null;
-    });
+        public readonly StateHasher Hasher = new();
+        public readonly List<ulong> PerSecond = new(1024);
+        public int Steps;
+        public Action<StateHasher>? GameValues;
+    }
+
+    private static State S => Runtime.Current.Get<State>();
 
     /// <summary>The game adds its own values (cash, counted items).</summary>
-    public static Action<StateHasher>? GameValues { get; set; }
+    public static Action<StateHasher>? GameValues
+    {
+        get => S.GameValues;
+        set => S.GameValues = value;
+    }
 
     /// <summary>One hash per simulated second so far.</summary>
-    public static IReadOnlyList<ulong> PerSecond => perSecond;
+    public static IReadOnlyList<ulong> PerSecond => S.PerSecond;
 
-    public static int Steps => steps;
+    public static int Steps => S.Steps;
 
     /// <summary>The hash of the state as it is now.</summary>
-    public static ulong Current(IPhysicsHook? physics)
-    {
-        hasher.Restart();
-        physics?.HashState(hasher);
-        GameValues?.Invoke(hasher);
-        return hasher.Value;
-    }
+    public static ulong Current(IPhysicsHook? physics) => Take(S, physics);
 
     internal static void AfterFixedStep(IPhysicsHook? physics)
     {
-        steps++;
-        if (steps % StepsPerSecond == 0) perSecond.Add(Current(physics));
+        var s = S;
+        s.Steps++;
+        if (s.Steps % StepsPerSecond == 0) s.PerSecond.Add(Take(s, physics));
+    }
+
+    private static ulong Take(State s, IPhysicsHook? physics)
+    {
+        s.Hasher.Restart();
+        physics?.HashState(s.Hasher);
+        s.GameValues?.Invoke(s.Hasher);
+        return s.Hasher.Value;
     }
 }

@@ -1,7 +1,7 @@
 namespace CargoRun.Engine.Core;
 
 /// <summary>
-/// One registry for every static that lives for the process, so tests (and a fresh game)
+/// Resets for the game's statics that do not live in the runtime yet, so tests (and a fresh game)
 /// can start from a clean slate.
 /// </summary>
 public static class StaticState
@@ -13,7 +13,22 @@ public static class StaticState
         lock (resets) resets.Add(reset);
     }
 
+    /// <summary>
+    /// A fresh runtime for the calling flow in place of the current one (with its scenes, its log
+    /// still reaching the same listeners) and every registered static reset.
+    /// </summary>
     public static void ResetAll()
+    {
+        var before = Runtime.Current;
+        var after = Runtime.BeginScoped();
+        before.Scenes.CopyTo(after.Scenes);
+        Log.Continue(before, after);
+        before.Dispose();
+        ResetRegistered();
+    }
+
+    /// <summary>Every registered static reset; the runtime stays.</summary>
+    public static void ResetRegistered()
     {
         Action[] copy;
         lock (resets) copy = resets.ToArray();

@@ -1,30 +1,34 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace CargoRun.Engine.Core;
 
 internal enum Phase { FixedUpdate = 0, Update = 1, LateUpdate = 2, OnGUI = 3 }
 
-/// <summary>The registry of live objects and the per-phase schedules of behaviours.</summary>
-internal static class World
+/// <summary>A runtime's live objects and the per-phase schedules of its behaviours.</summary>
+internal sealed class World
 {
-    private static long creationCounter;
-    private static readonly PhaseList[] phases = { new(Phase.FixedUpdate), new(Phase.Update), new(Phase.LateUpdate), new(Phase.OnGUI) };
-    private static readonly List<Behaviour> pendingStart = new();
-    private static readonly List<Behaviour> startBatch = new();
-    private static readonly List<SceneObject> destroyQueue = new();
-    private static readonly List<Component> componentDestroyQueue = new();
-    private static readonly Dictionary<Type, byte> overrideMasks = new();
+    // Which phases a type overrides never changes: one table for every runtime.
+    private static readonly ConcurrentDictionary<Type, byte> overrideMasks = new();
 
-    internal static readonly List<SceneObject> Objects = new();
+    private long creationCounter;
+    private readonly PhaseList[] phases = { new(Phase.FixedUpdate), new(Phase.Update), new(Phase.LateUpdate), new(Phase.OnGUI) };
+    private readonly List<Behaviour> pendingStart = new();
+    private readonly List<Behaviour> startBatch = new();
+    private readonly List<SceneObject> destroyQueue = new();
+    private readonly List<Component> componentDestroyQueue = new();
+
+    internal readonly List<SceneObject> Objects = new();
 
     /// <summary>While above 0 (scene build, cloning), lifecycle callbacks wait.</summary>
-    internal static int DeferLifecycle;
+    internal int DeferLifecycle;
 
-    static World() => StaticState.Register(Clear);
+    /// <summary>The world of the current runtime.</summary>
+    internal static World Current => Runtime.Current.World;
 
-    internal static long NextCreationIndex() => ++creationCounter;
+    internal long NextCreationIndex() => ++creationCounter;
 
-    internal static void Register(SceneObject o) => Objects.Add(o);
+    internal void Register(SceneObject o) => Objects.Add(o);
 
     internal static void Guard(Component c, string what, Action<Component> call)
     {
@@ -40,22 +44,22 @@ internal static class World
 
     // --- scheduling ---
 
-    internal static void Schedule(Behaviour b)
+    internal void Schedule(Behaviour b)
     {
         byte mask = OverrideMask(b.GetType());
         for (int p = 0; p < phases.Length; p++)
             if ((mask & (1 << p)) != 0) phases[p].Add(b);
     }
 
-    internal static void Unschedule(Behaviour b)
+    internal void Unschedule(Behaviour b)
     {
         for (int p = 0; p < phases.Length; p++) phases[p].MarkRemoved(b);
     }
 
-    internal static void QueueStart(Behaviour b) => pendingStart.Add(b);
+    internal void QueueStart(Behaviour b) => pendingStart.Add(b);
 
     /// <summary>Runs Start of every behaviour waiting for it, including ones enabled by another Start.</summary>
-    internal static void RunPendingStarts()
+    internal void RunPendingStarts()
     {
         while (pendingStart.Count > 0)
         {
@@ -73,7 +77,7 @@ internal static class World
         startBatch.Clear();
     }
 
-    internal static void RunPhase(Phase phase) => phases[(int)phase].Run();
+    internal void RunPhase(Phase phase) => phases[(int)phase].Run();
 
     internal static int CompareOrder(Behaviour a, Behaviour b)
     {
@@ -81,10 +85,11 @@ internal static class World
         return c != 0 ? c : a.CreationIndex.CompareTo(b.CreationIndex);
     }
 
-    private static byte OverrideMask(Type t)
+    private static byte OverrideMask(Type t) => overrideMasks.GetOrAdd(t, FindOverrides);
+
+    private static byte FindOverrides(Type t)
     {
-        if (overrideMasks.TryGetValue(t, out var m)) return m;
-        m = 0;
+        byte m = 0;
         string[] names = { nameof(Behaviour.FixedUpdate), nameof(Behaviour.Update), nameof(Behaviour.LateUpdate), nameof(Behaviour.OnGUI) };
         for (int i = 0; i < names.Length; i++)
         {
@@ -92,13 +97,12 @@ internal static class World
             if (mi != null && mi.GetBaseDefinition().DeclaringType == typeof(Behaviour) && mi.DeclaringType != typeof(Behaviour))
                 m |= (byte)(1 << i);
         }
-        overrideMasks[t] = m;
         return m;
     }
 
     // --- destruction ---
 
-    internal static void QueueDestroy(SceneObject o)
+    internal void QueueDestroy(SceneObject o)
     {
         if (!o.PendingDestroy)
         {
@@ -107,9 +111,9 @@ internal static class World
         }
     }
 
-    internal static void QueueDestroy(Component c) => componentDestroyQueue.Add(c);
+    internal void QueueDestroy(Component c) => componentDestroyQueue.Add(c);
 
-    internal static void FlushDestroys()
+    internal void FlushDestroys()
     {
         if (componentDestroyQueue.Count > 0)
         {
@@ -126,7 +130,7 @@ internal static class World
     }
 
     /// <summary>Runs Awake and OnEnable for everything created while lifecycle was deferred.</summary>
-    internal static void FlushDeferredLifecycle(List<SceneObject> created)
+    internal void FlushDeferredLifecycle(List<SceneObject> created)
     {
         foreach (var o in created)
         {
@@ -140,13 +144,13 @@ internal static class World
         }
     }
 
-    internal static void NotifyScreenResized() => NotifyScheduled("OnScreenResized", static x => ((Behaviour)x).OnScreenResized());
+    internal void NotifyScreenResized() => NotifyScheduled("OnScreenResized", static x => ((Behaviour)x).OnScreenResized());
 
-    internal static void NotifyFocusChanged(bool hasFocus) =>
+    internal void NotifyFocusChanged(bool hasFocus) =>
         NotifyScheduled("OnApplicationFocus", hasFocus ? static x => ((Behaviour)x).OnApplicationFocus(true) : static x => ((Behaviour)x).OnApplicationFocus(false));
 
     // Rare window events reach every scheduled behaviour of the active objects.
-    private static void NotifyScheduled(string what, Action<Component> call)
+    private void NotifyScheduled(string what, Action<Component> call)
     {
         var snapshot = Objects.ToArray();
         foreach (var o in snapshot)
@@ -156,17 +160,6 @@ internal static class World
             foreach (var c in components.Items)
                 if (c is Behaviour b && b.Scheduled) Guard(b, what, call);
         }
-    }
-
-    internal static void Clear()
-    {
-        foreach (var o in Objects.ToArray()) o.MarkDead();
-        Objects.Clear();
-        foreach (var p in phases) p.Clear();
-        pendingStart.Clear();
-        destroyQueue.Clear();
-        componentDestroyQueue.Clear();
-        DeferLifecycle = 0;
     }
 
     /// <summary>One phase's behaviours in execution order; changes during a walk apply to the next walk.</summary>
@@ -251,15 +244,6 @@ internal static class World
                 b.InPhaseList |= bit;
             }
             pending.Clear();
-        }
-
-        internal void Clear()
-        {
-            foreach (var b in items) b.InPhaseList = 0;
-            foreach (var b in pending) b.PendingPhase = 0;
-            items.Clear();
-            pending.Clear();
-            needsCompact = false;
         }
     }
 }

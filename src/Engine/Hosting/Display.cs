@@ -20,80 +20,92 @@ public static class Display
     public const int MinWidth = 640;
     public const int MinHeight = 400;
 
-    static Display()
+    // Headless values, and the window's once one opens: each runtime asks for its own.
+    private sealed class State
     {
-        Reset();
-        StaticState.Register(Reset);
+        public IDisplayControl? Control;
+        public bool VSync = true;
+        public int TargetFps = 60;
+        public bool Fullscreen;
+        public int WindowedWidth = 1280;
+        public int WindowedHeight = 720;
+        public bool? Msaa;
+        public Action? PlayerChanged;
     }
 
-    /// <summary>The running window, or null headless.</summary>
-    public static IDisplayControl? Control { get; set; }
+    private static State S => Runtime.Current.Get<State>();
 
-    public static bool VSync { get; private set; }
-    public static int TargetFps { get; private set; }
-    public static bool Fullscreen { get; private set; }
-    public static int WindowedWidth { get; private set; }
-    public static int WindowedHeight { get; private set; }
+    /// <summary>The running window, or null headless.</summary>
+    public static IDisplayControl? Control
+    {
+        get => S.Control;
+        set => S.Control = value;
+    }
+
+    public static bool VSync => S.VSync;
+    public static int TargetFps => S.TargetFps;
+    public static bool Fullscreen => S.Fullscreen;
+    public static int WindowedWidth => S.WindowedWidth;
+    public static int WindowedHeight => S.WindowedHeight;
 
     /// <summary>Multisampling as asked for when the window opens; null leaves it to the renderer (off on a software one).</summary>
-    public static bool? Msaa { get; private set; }
+    public static bool? Msaa => S.Msaa;
 
-    public static void RequestMsaa(bool? on) => Msaa = on;
+    public static void RequestMsaa(bool? on) => S.Msaa = on;
 
     /// <summary>The mode and size the window opens with (the game's saved ones, or the command line's).</summary>
     public static void RequestStart(int width, int height, bool fullscreen)
     {
-        (WindowedWidth, WindowedHeight) = Clamp(width, height);
-        Fullscreen = fullscreen;
+        var s = S;
+        (s.WindowedWidth, s.WindowedHeight) = Clamp(width, height);
+        s.Fullscreen = fullscreen;
     }
 
     public static void SetVSync(bool on)
     {
-        VSync = on;
-        Control?.SetVSync(on);
+        var s = S;
+        s.VSync = on;
+        s.Control?.SetVSync(on);
     }
 
     /// <summary>0 leaves the frame rate uncapped.</summary>
     public static void SetTargetFps(int fps)
     {
-        TargetFps = fps;
-        Control?.SetTargetFps(fps);
+        var s = S;
+        s.TargetFps = fps;
+        s.Control?.SetTargetFps(fps);
     }
 
     public static void SetFullscreen(bool on)
     {
-        if (on == Fullscreen) return;
-        Fullscreen = on;
-        Control?.SetFullscreen(on);
+        var s = S;
+        if (on == s.Fullscreen) return;
+        s.Fullscreen = on;
+        s.Control?.SetFullscreen(on);
     }
 
     public static void SetWindowSize(int width, int height)
     {
-        (WindowedWidth, WindowedHeight) = Clamp(width, height);
-        if (!Fullscreen) Control?.SetWindowSize(WindowedWidth, WindowedHeight);
+        var s = S;
+        (s.WindowedWidth, s.WindowedHeight) = Clamp(width, height);
+        if (!s.Fullscreen) s.Control?.SetWindowSize(s.WindowedWidth, s.WindowedHeight);
     }
 
     /// <summary>Raised when the player changed the window's mode or size by hand (a dragged border, F11).</summary>
-    public static event Action? PlayerChanged;
+    public static event Action? PlayerChanged
+    {
+        add => S.PlayerChanged += value;
+        remove => S.PlayerChanged -= value;
+    }
 
     /// <summary>The host reports the window's state; <paramref name="byPlayer"/> when the player changed it by hand.</summary>
     public static void Observed(bool fullscreen, int windowedWidth, int windowedHeight, bool byPlayer = false)
     {
-        Fullscreen = fullscreen;
-        (WindowedWidth, WindowedHeight) = Clamp(windowedWidth, windowedHeight);
-        if (byPlayer) PlayerChanged?.Invoke();
+        var s = S;
+        s.Fullscreen = fullscreen;
+        (s.WindowedWidth, s.WindowedHeight) = Clamp(windowedWidth, windowedHeight);
+        if (byPlayer) s.PlayerChanged?.Invoke();
     }
 
     private static (int, int) Clamp(int width, int height) => (Math.Max(width, MinWidth), Math.Max(height, MinHeight));
-
-    private static void Reset()
-    {
-        Control = null;
-        VSync = true;
-        TargetFps = 60;
-        Fullscreen = false;
-        WindowedWidth = 1280;
-        WindowedHeight = 720;
-        Msaa = null;
-    }
 }

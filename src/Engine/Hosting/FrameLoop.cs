@@ -13,74 +13,91 @@ namespace CargoRun.Engine.Hosting;
 /// </summary>
 public static class FrameLoop
 {
-    private static IPhysicsHook? physics;
-
-    static FrameLoop()
+    // The hook a script acts through and the physics timings: each runtime its own.
+    private sealed class State
     {
-        SceneManager.BetweenScenes = () => physics?.Reset();
-        StaticState.Register(() =>
-        {
-            BeforeInput = null;
-            PhysicsStats.Clear();
-        });
+        public Action? BeforeInput;
+        public readonly FrameStats PhysicsStats = new();
     }
+
+    private static State S => Runtime.Current.Get<State>();
 
     public static IPhysicsHook? Physics
     {
-        get => physics;
-        set => physics = value;
+        get => Runtime.Current.Physics;
+        set => Runtime.Current.Physics = value;
     }
 
-    public static IRenderBackend Renderer { get; set; } = new NullRenderBackend();
-    public static IAudioBackend Audio { get; set; } = new NullAudioBackend();
+    public static IRenderBackend Renderer
+    {
+        get => Runtime.Current.Renderer;
+        set => Runtime.Current.Renderer = value;
+    }
+
+    public static IAudioBackend Audio
+    {
+        get => Runtime.Current.Audio;
+        set => Runtime.Current.Audio = value;
+    }
 
     /// <summary>Runs at the start of each frame before input is polled (scripts act here).</summary>
-    public static Action? BeforeInput { get; set; }
+    public static Action? BeforeInput
+    {
+        get => S.BeforeInput;
+        set => S.BeforeInput = value;
+    }
 
     /// <summary>Milliseconds spent in each physics step.</summary>
-    public static FrameStats PhysicsStats { get; } = new();
+    public static FrameStats PhysicsStats => S.PhysicsStats;
 
     public static void RunFrame(float unscaledDt)
     {
+        var runtime = Runtime.Current;
+        var world = runtime.World;
+        var clocks = runtime.Clocks;
+        var state = runtime.Get<State>();
         unscaledDt = Replay.RunTape.BeginFrame(unscaledDt);
-        GameTime.BeginFrame(unscaledDt);
-        BeforeInput?.Invoke();
+        clocks.BeginFrame(unscaledDt);
+        state.BeforeInput?.Invoke();
         Input.Input.Source.Poll();
 
-        while (GameTime.TryTakeFixedStep())
+        while (clocks.TryTakeFixedStep())
         {
-            GameTime.InFixedStep = true;
-            physics?.BeginFixedStep();
-            World.RunPendingStarts();
-            World.RunPhase(Phase.FixedUpdate);
+            // The hook may change inside a step: the first collider of a scene installs the world.
+            clocks.InFixedStep = true;
+            runtime.Physics?.BeginFixedStep();
+            world.RunPendingStarts();
+            world.RunPhase(Phase.FixedUpdate);
+            var physics = runtime.Physics;
             if (physics != null)
             {
                 long t0 = Clock.Timestamp;
                 physics.Simulate(GameTime.FixedDeltaTime);
-                PhysicsStats.Add((float)(Clock.SecondsSince(t0) * 1000.0));
+                state.PhysicsStats.Add((float)(Clock.SecondsSince(t0) * 1000.0));
             }
             StateHashes.AfterFixedStep(physics);
-            GameTime.InFixedStep = false;
+            clocks.InFixedStep = false;
         }
-        physics?.EndFixedSteps();
+        runtime.Physics?.EndFixedSteps();
 
-        World.RunPendingStarts();
-        World.RunPhase(Phase.Update);
-        Routines.Tick();
-        DelayedCalls.Tick();
-        Tween.Tick(GameTime.DeltaTime, GameTime.UnscaledDeltaTime);
-        World.RunPhase(Phase.LateUpdate);
+        world.RunPendingStarts();
+        world.RunPhase(Phase.Update);
+        runtime.Get<Routines>().Tick();
+        runtime.Get<DelayedCalls>().Tick();
+        Tween.Tick(GameTime.DeltaTime, clocks.UnscaledDeltaTime);
+        world.RunPhase(Phase.LateUpdate);
 
-        Renderer.BeginFrame();
-        Renderer.RenderCameras();
+        var renderer = runtime.Renderer;
+        renderer.BeginFrame();
+        renderer.RenderCameras();
         Gui.BeginPass();
-        World.RunPhase(Phase.OnGUI);
-        Renderer.EndFrame();
-        Audio.Update(unscaledDt);
+        world.RunPhase(Phase.OnGUI);
+        renderer.EndFrame();
+        runtime.Audio.Update(unscaledDt);
 
         Replay.RunTape.EndFrame(unscaledDt);
-        World.FlushDestroys();
-        SceneManager.ApplyPendingLoad();
+        world.FlushDestroys();
+        runtime.Scenes.ApplyPendingLoad();
         Preferences.SaveIfDirty();
     }
 }

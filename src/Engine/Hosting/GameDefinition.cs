@@ -4,7 +4,7 @@ using CargoRun.Engine.Core;
 
 namespace CargoRun.Engine.Hosting;
 
-/// <summary>What a game hands the host: its scenes, its start, and what it adds to a run (stop rule, report, script taps).</summary>
+/// <summary>What a game hands the host: its scenes, its own options, its start, and what it adds to a run (stop rule, report, script taps).</summary>
 public abstract class GameDefinition
 {
     /// <summary>The scene a normal start begins with.</summary>
@@ -12,6 +12,15 @@ public abstract class GameDefinition
 
     /// <summary>Every scene of the game by name, with the builder that makes it.</summary>
     public abstract IReadOnlyDictionary<string, Action> Scenes { get; }
+
+    /// <summary>The scenes --scene may start in: every scene unless the game says otherwise.</summary>
+    public virtual IReadOnlyList<string> StartScenes => [.. Scenes.Keys];
+
+    /// <summary>The game's own options with one line of meaning each, listed after the host's in the help.</summary>
+    public virtual IReadOnlyList<(string Form, string Meaning)> OptionHelp => [];
+
+    /// <summary>An empty set of the game's own options, for the parser of one command line to fill.</summary>
+    public virtual GameArguments NewArguments() => new();
 
     /// <summary>Makes the game's scenes loadable in the current runtime.</summary>
     public void InstallScenes()

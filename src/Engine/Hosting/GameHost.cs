@@ -18,16 +18,22 @@ public static class GameHost
     /// <summary>Times the last save is tried at exit before the game says the progress is not saved.</summary>
     private const int FinalSaveAttempts = 3;
 
-    private static bool crashLogged;
+    // One crash report per run.
+    private sealed class Crash
+    {
+        public bool Logged;
+    }
+
+    private static Crash S => Runtime.Current.Get<Crash>();
 
     /// <summary>Parses the command line and runs <paramref name="game"/> as it asks.</summary>
     public static int Run(string[] args, GameDefinition game)
     {
-        var options = GameOptions.Parse(args, out var error);
-        if (options == null) return Refuse(error!);
+        var options = GameOptions.Parse(args, game, out var error);
+        if (options == null) return Refuse(error!, game);
         if (options.ShowHelp)
         {
-            Console.Out.Write(GameOptions.HelpText);
+            Console.Out.Write(GameOptions.HelpText(game));
             return ExitOk;
         }
         if (options.ShowVersion)
@@ -35,7 +41,7 @@ public static class GameHost
             Console.Out.WriteLine(GameVersion.Named);
             return ExitOk;
         }
-        if (PathChecks.FirstProblem(options) is string badPath) return Refuse(badPath);
+        if (PathChecks.FirstProblem(options) is string badPath) return Refuse(badPath, game);
         Recording? recording = null;
         if (options.ReplayPath != null)
         {
@@ -48,7 +54,7 @@ public static class GameHost
                 Console.Error.WriteLine($"cargorun: {options.ReplayPath} {e.Message}");
                 return ExitUsage;
             }
-            options = GameOptions.ForReplay(options, recording.Args, out error);
+            options = GameOptions.ForReplay(options, recording.Args, game, out error);
             if (options == null)
             {
                 Console.Error.WriteLine($"cargorun: the replay's options are not playable: {error}");
@@ -81,7 +87,7 @@ public static class GameHost
             if (!options.Headless) WindowHost.ShowMessage(char.ToUpperInvariant(inUse[0]) + inUse[1..]);
             return ExitPrefsInUse;
         }
-        crashLogged = false;
+        S.Logged = false;
         AppDomain.CurrentDomain.UnhandledException += LogCrash;
         if (recording != null) OpenReplayPreferencesAndLog(recording, options);
         else OpenPreferencesAndLog(options);
@@ -176,10 +182,10 @@ public static class GameHost
         }
     }
 
-    private static int Refuse(string why)
+    private static int Refuse(string why, GameDefinition game)
     {
         Console.Error.WriteLine($"cargorun: {why}");
-        Console.Error.WriteLine(GameOptions.Usage);
+        Console.Error.WriteLine(GameOptions.Usage(game));
         return ExitUsage;
     }
 
@@ -266,8 +272,9 @@ public static class GameHost
     /// <summary>Writes an error that ends the game to the log with its stack, once; always false.</summary>
     private static bool LoggedCrash(object error)
     {
-        if (crashLogged) return false;
-        crashLogged = true;
+        var s = S;
+        if (s.Logged) return false;
+        s.Logged = true;
         Log.Error($"the game stopped on an unexpected error: {error}");
         Log.CloseFile();
         return false;

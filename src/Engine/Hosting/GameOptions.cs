@@ -5,8 +5,11 @@ namespace CargoRun.Engine.Hosting;
 /// <summary>The command line of the game, parsed and range-checked.</summary>
 public sealed class GameOptions
 {
-    /// <summary>Every option with one line of meaning: the help text and the usage are made from it.</summary>
-    public static readonly (string Form, string Meaning)[] Help =
+    /// <summary>
+    /// Every option with one line of meaning, the host's and then the game's: the help text and
+    /// the usage are made from it.
+    /// </summary>
+    public static IReadOnlyList<(string Form, string Meaning)> Help(GameDefinition game) =>
     [
         ("--prefs FILE", "the progress file (default: prefs.json in the user's data folder)"),
         ("--size WxH", "window or virtual screen size, 1 to 16384 each (default 1280x720)"),
@@ -14,14 +17,7 @@ public sealed class GameOptions
         ("--headless", "no window or audio; fixed 1/60 s frames as fast as possible"),
         ("--frames N", "stop after N frames"),
         ("--seed N", "seed of the game's randomness (default: from the clock, logged)"),
-        ("--scene menu|levelselection|gameplay", "start in this scene instead of the splash"),
-        ("--mode career|express|expresskids", "play mode of a directly started driving scene"),
-        ("--truck T", "Career truck 0-5"),
-        ("--cargo K", "Career cargo kind 0-6 (crates, LPG, tyres, barrels, pipes, boxes, vending)"),
-        ("--kids", "Career with the kids loads"),
-        ("--track N", "Career track 0-9"),
-        ("--level L", "Express level 0-9 (with --mode express or expresskids)"),
-        ("--autopilot [careful|human|hurried]", "the driving scene drives itself: careful (default), human (keys only, as a person reacts) or hurried (brakes only as much as the road needs)"),
+        ("--scene " + string.Join('|', game.StartScenes), $"start in this scene instead of the {game.FirstScene}"),
         ("--script FILE", "play an input script (wait S, tap NAME, click X Y, mousedown X Y, mouseup, press KEY, release KEY, hold KEY S, screenshot FILE, quit)"),
         ("--screenshot FILE", "save the final frame as PNG (needs a window)"),
         ("--report FILE", "write a JSON summary at exit"),
@@ -31,46 +27,39 @@ public sealed class GameOptions
         ("--log FILE", "write the log to FILE (default: cargorun.log beside the progress file; none for headless runs without --prefs)"),
         ("--help", "print this help and exit"),
         ("--version", "print the version and exit"),
+        .. game.OptionHelp,
     ];
 
     /// <summary>The synopsis printed with an impossible command line.</summary>
-    public static string Usage
+    public static string Usage(GameDefinition game)
     {
-        get
+        var sb = new System.Text.StringBuilder("usage: cargorun");
+        int column = sb.Length;
+        foreach (var (form, _) in Help(game))
         {
-            var sb = new System.Text.StringBuilder("usage: cargorun");
-            int column = sb.Length;
-            foreach (var (form, _) in Help)
+            if (column + form.Length + 3 > 100)
             {
-                if (column + form.Length + 3 > 100)
-                {
-                    sb.Append("\n               ");
-                    column = 15;
-                }
-                sb.Append(" [").Append(form).Append(']');
-                column += form.Length + 3;
+                sb.Append("\n               ");
+                column = 15;
             }
-            return sb.ToString();
+            sb.Append(" [").Append(form).Append(']');
+            column += form.Length + 3;
         }
+        return sb.ToString();
     }
 
     /// <summary>The synopsis and every option with its meaning.</summary>
-    public static string HelpText
+    public static string HelpText(GameDefinition game)
     {
-        get
-        {
-            var sb = new System.Text.StringBuilder(Usage).Append("\n\noptions:\n");
-            foreach (var (form, meaning) in Help)
-                sb.Append("  ").Append(form.PadRight(38)).Append(' ').Append(meaning).Append('\n');
-            sb.Append("\nexit codes: 0 done, 2 impossible command line, 3 script line that cannot run, 4 no display,\n")
-              .Append("            5 progress file in use by another game, 6 progress or report could not be saved\n");
-            return sb.ToString();
-        }
+        var sb = new System.Text.StringBuilder(Usage(game)).Append("\n\noptions:\n");
+        foreach (var (form, meaning) in Help(game))
+            sb.Append("  ").Append(form.PadRight(38)).Append(' ').Append(meaning).Append('\n');
+        sb.Append("\nexit codes: 0 done, 2 impossible command line, 3 script line that cannot run, 4 no display,\n")
+          .Append("            5 progress file in use by another game, 6 progress or report could not be saved\n");
+        return sb.ToString();
     }
 
-    public static readonly string[] Scenes = { "menu", "levelselection", "gameplay" };
-    public static readonly string[] Modes = { "career", "express", "expresskids" };
-    public static readonly string[] Drivers = { "careful", "human", "hurried" };
+    private GameOptions(GameArguments game) => Game = game;
 
     public string? PrefsPath { get; private set; }
     public int Width { get; private set; } = 1280;
@@ -81,16 +70,10 @@ public sealed class GameOptions
     public int? Frames { get; private set; }
     public int? Seed { get; private set; }
     public string? Scene { get; private set; }
-    public string? Mode { get; private set; }
-    public int? Truck { get; private set; }
-    public int? Cargo { get; private set; }
-    public bool Kids { get; private set; }
-    public int? Track { get; private set; }
-    public int? Level { get; private set; }
-    public bool Autopilot { get; private set; }
 
-    /// <summary>Which driver the autopilot is: one of <see cref="Drivers"/>.</summary>
-    public string Driver { get; private set; } = "careful";
+    /// <summary>The options the host does not know, as the game's own parser read them.</summary>
+    public GameArguments Game { get; }
+
     public string? ScriptPath { get; private set; }
     public string? ScreenshotPath { get; private set; }
     public string? ReportPath { get; private set; }
@@ -107,30 +90,24 @@ public sealed class GameOptions
     private static readonly string[] ReplayViewOptions = { "--headless", "--fullscreen", "--report", "--screenshot", "--log", "--msaa" };
     public bool Msaa { get; private set; }
 
-    /// <summary>Parses the arguments; on failure returns null and a one-line reason.</summary>
-    public static GameOptions? Parse(IReadOnlyList<string> args, out string? error)
+    /// <summary>Parses the arguments, handing <paramref name="game"/> the options the host does not know; on failure returns null and a one-line reason.</summary>
+    public static GameOptions? Parse(IReadOnlyList<string> args, GameDefinition game, out string? error)
     {
-        var o = new GameOptions();
-        error = null;
-        for (int i = 0; i < args.Count; i++)
+        var o = new GameOptions(game.NewArguments());
+        var r = new OptionReader(args);
+        while (r.MoveNext())
         {
-            string a = args[i];
-            string? Next()
+            switch (r.Option)
             {
-                if (i + 1 >= args.Count) return null;
-                return args[++i];
-            }
-            switch (a)
-            {
-                case "--prefs": o.PrefsPath = Need(Next(), a, ref error); break;
+                case "--prefs": o.PrefsPath = r.Value(); break;
                 case "--size":
                 {
-                    var v = Need(Next(), a, ref error);
+                    var v = r.Value();
                     if (v == null) break;
                     var parts = v.Split('x', 'X');
-                    if (parts.Length != 2 || !TryInt(parts[0], 1, 16384, out int w) || !TryInt(parts[1], 1, 16384, out int h))
+                    if (parts.Length != 2 || !OptionReader.TryInt(parts[0], 1, 16384, out int w) || !OptionReader.TryInt(parts[1], 1, 16384, out int h))
                     {
-                        error = $"--size takes WxH with sizes from 1 to 16384, not \"{v}\"";
+                        r.Error = $"--size takes WxH with sizes from 1 to 16384, not \"{v}\"";
                         break;
                     }
                     o.Width = w;
@@ -140,32 +117,27 @@ public sealed class GameOptions
                 }
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--headless": o.Headless = true; break;
-                case "--frames": o.Frames = Ranged(Next(), a, 1, int.MaxValue, ref error); break;
-                case "--seed": o.Seed = Ranged(Next(), a, int.MinValue, int.MaxValue, ref error); break;
-                case "--scene": o.Scene = OneOf(Next(), a, Scenes, ref error); break;
-                case "--mode": o.Mode = OneOf(Next(), a, Modes, ref error); break;
-                case "--truck": o.Truck = Ranged(Next(), a, 0, 5, ref error); break;
-                case "--cargo": o.Cargo = Ranged(Next(), a, 0, 6, ref error); break;
-                case "--kids": o.Kids = true; break;
-                case "--track": o.Track = Ranged(Next(), a, 0, 9, ref error); break;
-                case "--level": o.Level = Ranged(Next(), a, 0, 9, ref error); break;
-                case "--autopilot":
-                    o.Autopilot = true;
-                    if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                        o.Driver = OneOf(Next(), a, Drivers, ref error) ?? o.Driver;
-                    break;
-                case "--script": o.ScriptPath = Need(Next(), a, ref error); break;
-                case "--screenshot": o.ScreenshotPath = Need(Next(), a, ref error); break;
-                case "--report": o.ReportPath = Need(Next(), a, ref error); break;
-                case "--log": o.LogPath = Need(Next(), a, ref error); break;
+                case "--frames": o.Frames = r.Number(1, int.MaxValue); break;
+                case "--seed": o.Seed = r.Number(int.MinValue, int.MaxValue); break;
+                case "--scene": o.Scene = r.OneOf(game.StartScenes); break;
+                case "--script": o.ScriptPath = r.Value(); break;
+                case "--screenshot": o.ScreenshotPath = r.Value(); break;
+                case "--report": o.ReportPath = r.Value(); break;
+                case "--log": o.LogPath = r.Value(); break;
                 case "--help" or "-h": o.ShowHelp = true; break;
                 case "--version": o.ShowVersion = true; break;
-                case "--record": o.RecordPath = Need(Next(), a, ref error); break;
-                case "--replay": o.ReplayPath = Need(Next(), a, ref error); break;
+                case "--record": o.RecordPath = r.Value(); break;
+                case "--replay": o.ReplayPath = r.Value(); break;
                 case "--msaa": o.Msaa = true; break;
-                default: error = $"unknown option \"{a}\""; break;
+                default:
+                    if (!o.Game.Take(r)) r.Error ??= $"unknown option \"{r.Option}\"";
+                    break;
             }
-            if (error != null) return null;
+            if (r.Error != null)
+            {
+                error = r.Error;
+                return null;
+            }
         }
         if (o.ReplayPath != null && !OnlyReplayViewOptions(args))
         {
@@ -177,29 +149,10 @@ public sealed class GameOptions
             error = "--screenshot needs a window; it cannot be used with --headless";
             return null;
         }
-        error = o.Contradiction();
+        error = o.Game.Contradiction();
         if (error != null) return null;
         if (o.Headless && o.Fullscreen) o.Warnings.Add("--fullscreen has no effect with --headless; running without a window");
         return o;
-    }
-
-    /// <summary>Options that ask for two different games at once.</summary>
-    private string? Contradiction()
-    {
-        bool express = Mode is "express" or "expresskids";
-        if (express)
-        {
-            string? careerOnly = Truck != null ? "--truck" : Cargo != null ? "--cargo" : Track != null ? "--track" : Kids ? "--kids" : null;
-            if (careerOnly != null)
-                return $"{careerOnly} chooses a Career run, but --mode {Mode} plays a level with its own truck and cargo (pick the level with --level)";
-        }
-        else if (Level != null)
-        {
-            return Mode == null
-                ? "--level picks an Express level: add --mode express or --mode expresskids (Career runs take --track)"
-                : "--level picks an Express level, but --mode career drives a track (use --track)";
-        }
-        return null;
     }
 
     private static bool OnlyReplayViewOptions(IReadOnlyList<string> args)
@@ -213,9 +166,9 @@ public sealed class GameOptions
     }
 
     /// <summary>The options of a recorded run, shown the way the replay's own command line asks.</summary>
-    public static GameOptions? ForReplay(GameOptions replay, IReadOnlyList<string> recorded, out string? error)
+    public static GameOptions? ForReplay(GameOptions replay, IReadOnlyList<string> recorded, GameDefinition game, out string? error)
     {
-        var o = Parse(recorded, out error);
+        var o = Parse(recorded, game, out error);
         if (o == null) return null;
         if (o.ReplayPath != null || o.RecordPath != null || o.ScriptPath != null || o.ReportPath != null || o.PrefsPath != null)
         {
@@ -245,35 +198,4 @@ public sealed class GameOptions
         kept.AddRange(new[] { "--seed", seed.ToString(CultureInfo.InvariantCulture), "--size", string.Create(CultureInfo.InvariantCulture, $"{width}x{height}") });
         return kept;
     }
-
-    private static string? Need(string? v, string opt, ref string? error)
-    {
-        if (v == null || v.StartsWith("--", StringComparison.Ordinal))
-        {
-            error = $"{opt} needs a value";
-            return null;
-        }
-        return v;
-    }
-
-    private static int? Ranged(string? v, string opt, int min, int max, ref string? error)
-    {
-        var s = Need(v, opt, ref error);
-        if (s == null) return null;
-        if (TryInt(s, min, max, out int n)) return n;
-        error = min == int.MinValue ? $"{opt} takes a whole number, not \"{s}\"" : $"{opt} takes a whole number from {min} to {max}, not \"{s}\"";
-        return null;
-    }
-
-    private static string? OneOf(string? v, string opt, string[] allowed, ref string? error)
-    {
-        var s = Need(v, opt, ref error);
-        if (s == null) return null;
-        if (Array.IndexOf(allowed, s) >= 0) return s;
-        error = $"{opt} takes one of {string.Join(", ", allowed)}, not \"{s}\"";
-        return null;
-    }
-
-    private static bool TryInt(string s, int min, int max, out int n) =>
-        int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out n) && n >= min && n <= max;
 }

@@ -14,8 +14,6 @@ public sealed class ScriptRunner
     private float waitUntil = float.NaN;
     private int settleFrames;
 
-    static ScriptRunner() => StaticState.Register(() => ScreenshotHandler = null);
-
     /// <param name="findButton">Given a button's scene object name, the screen point to tap, or null when no such button shows.</param>
     public ScriptRunner(IReadOnlyList<ScriptStep> steps, ScriptedInputSource input, Func<string, Vector2?>? findButton = null)
     {
@@ -25,7 +23,16 @@ public sealed class ScriptRunner
     }
 
     /// <summary>Saves the next frame to the path; null when there is no window.</summary>
-    public static Action<string>? ScreenshotHandler { get; set; }
+    public static Action<string>? ScreenshotHandler
+    {
+        get => Runtime.Current.Get<Hooks>().ScreenshotHandler;
+        set => Runtime.Current.Get<Hooks>().ScreenshotHandler = value;
+    }
+
+    private sealed class Hooks
+    {
+        public Action<string>? ScreenshotHandler;
+    }
 
     public bool Finished => index >= steps.Count;
 

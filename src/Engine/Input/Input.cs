@@ -6,41 +6,53 @@ namespace CargoRun.Engine.Input;
 /// <summary>The frame's input, as the game reads it.</summary>
 public static class Input
 {
-    private static IInputSource source = new ScriptedInputSource();
-    private static int blockers;
-
-    static Input() => StaticState.Register(() =>
+    // A runtime starts with a script of its own: tests drive it, the host may swap in the live one.
+    private sealed class State
     {
-        source = new ScriptedInputSource();
-        blockers = 0;
-        GamepadIndex = 0;
-    });
+        public IInputSource Source = new ScriptedInputSource();
+        public int Blockers;
+        public int GamepadIndex;
+    }
+
+    private static State S => Runtime.Current.Get<State>();
 
     /// <summary>Which connected gamepad the live source reads.</summary>
-    public static int GamepadIndex { get; set; }
+    public static int GamepadIndex
+    {
+        get => S.GamepadIndex;
+        set => S.GamepadIndex = value;
+    }
 
     // What the game reads: nothing while an overlay holds a block.
-    private static IInputSource Active => blockers > 0 ? NoInputSource.Instance : source;
+    private static IInputSource Active
+    {
+        get
+        {
+            var s = S;
+            return s.Blockers > 0 ? NoInputSource.Instance : s.Source;
+        }
+    }
 
     /// <summary>True while an overlay above the scene takes the input.</summary>
-    public static bool Blocked => blockers > 0;
+    public static bool Blocked => S.Blockers > 0;
 
     /// <summary>Hides the input from the game until the matching <see cref="Unblock"/>; overlays read <see cref="Source"/> directly.</summary>
-    public static void Block() => blockers++;
+    public static void Block() => S.Blockers++;
 
     public static void Unblock()
     {
-        if (blockers > 0) blockers--;
+        var s = S;
+        if (s.Blockers > 0) s.Blockers--;
     }
 
     public static IInputSource Source
     {
-        get => source;
-        set => source = value ?? throw new ArgumentNullException(nameof(value));
+        get => S.Source;
+        set => S.Source = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     /// <summary>The source as a script, when it is one (tests and --script).</summary>
-    public static ScriptedInputSource? Scripted => source as ScriptedInputSource;
+    public static ScriptedInputSource? Scripted => S.Source as ScriptedInputSource;
 
     public static Vector2 MousePosition => Active.MousePosition;
     public static bool GetMouseButton(int button) => Active.GetMouseButton(button);

@@ -10,8 +10,9 @@ namespace CargoRun.Engine.Physics;
 internal static class Callbacks
 {
     // One list per nesting depth, kept: a handler that disables a collider raises its exits inside.
-    private static readonly List<List<Behaviour>> receiversByDepth = new() { new(8), new(8), new(8) };
-    private static int depth;
+    // The nesting is the thread's own: runtimes side by side run on different threads.
+    [ThreadStatic] private static List<List<Behaviour>>? receiversByDepth;
+    [ThreadStatic] private static int depth;
 
     public static void TriggerEnter(Collider self, Collider other) => Deliver(self, other, null, enter: true);
 
@@ -32,6 +33,7 @@ internal static class Callbacks
         if (!target.IsAlive) return;
         // A handler may raise further callbacks (a disabled collider's exits): nested calls
         // get a list of their own, the outer one stays untouched.
+        receiversByDepth ??= [new(8), new(8), new(8)];
         while (receiversByDepth.Count <= depth) receiversByDepth.Add(new List<Behaviour>(8));
         var list = receiversByDepth[depth];
         depth++;

@@ -11,14 +11,19 @@ namespace CargoRun.Engine.Physics;
 /// </summary>
 public abstract class Collider : Behaviour
 {
-    private static int nextId;
+    // Numbered per runtime from 1, as in a fresh process: pair hashes, and with them the order
+    // of callbacks, repeat from run to run.
+    private sealed class Numbering
+    {
+        public int Last;
+    }
 
     private bool isTrigger;
     private float friction = 0.5f;
     private float bounciness;
 
     /// <summary>Runtime link to the physics world; a clone starts without one.</summary>
-    internal int Id = ++nextId;
+    internal int Id = NextId();
     internal PhysicsBody? Owner;
     internal List<RigidBodyShape> Shapes = new(1);
     internal bool Registered;
@@ -76,11 +81,13 @@ public abstract class Collider : Behaviour
 
     protected internal override void OnDisable() => PhysicsWorld.Current?.RemoveCollider(this);
 
+    private static int NextId() => ++Runtime.Current.Get<Numbering>().Last;
+
     protected internal override void OnDestroy() => PhysicsWorld.Current?.RemoveCollider(this);
 
     protected internal override void OnCloned(Component original)
     {
-        Id = ++nextId;
+        Id = NextId();
         Owner = null;
         Shapes = new List<RigidBodyShape>(1);
         Registered = false;

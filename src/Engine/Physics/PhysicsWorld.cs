@@ -24,38 +24,48 @@ internal sealed class PhysicsWorld : IPhysicsHook, IDisposable
     public const int Substeps = 6;
     public static readonly (int Solver, int Relaxation) Iterations = (4, 2);
 
-    /// <summary>
-    /// In the regular mode the solver's contact order is not repeatable between processes: two
-    /// runs with the same seed and input parted at the first contact. The benchmark compares both.
-    /// </summary>
-    internal static Jitter2.SolveMode SolveMode = Jitter2.SolveMode.Deterministic;
-
-    private static PhysicsWorld? current;
-
-    static PhysicsWorld() => StaticState.Register(() =>
+    // A runtime's world and how it solves.
+    private sealed class Slot : IDisposable
     {
-        if (current != null && FrameLoop.Physics == current) FrameLoop.Physics = null;
-        current?.Dispose();
-        current = null;
-    });
+        public PhysicsWorld? Current;
 
-    public static PhysicsWorld? Current => current;
+        /// <summary>
+        /// In the regular mode the solver's contact order is not repeatable between processes: two
+        /// runs with the same seed and input parted at the first contact. The benchmark compares both.
+        /// </summary>
+        public Jitter2.SolveMode SolveMode = Jitter2.SolveMode.Deterministic;
+
+        public void Dispose() => Current?.Dispose();
+    }
+
+    private static Slot S => Runtime.Current.Get<Slot>();
+
+    /// <summary>How worlds made from now on in this runtime solve (a benchmark compares the modes).</summary>
+    internal static Jitter2.SolveMode SolveMode
+    {
+        get => S.SolveMode;
+        set => S.SolveMode = value;
+    }
+
+    public static PhysicsWorld? Current => S.Current;
 
     /// <summary>The world, created and installed in the frame loop on first use.</summary>
     public static PhysicsWorld Instance
     {
         get
         {
-            if (current == null)
+            var runtime = Runtime.Current;
+            var slot = runtime.Get<Slot>();
+            if (slot.Current == null)
             {
-                current = new PhysicsWorld();
-                FrameLoop.Physics = current;
+                slot.Current = new PhysicsWorld(slot);
+                runtime.Physics = slot.Current;
             }
-            return current;
+            return slot.Current;
         }
     }
 
-    public static void SyncCurrent() => current?.Sync();
+    public static void SyncCurrent() => S.Current?.Sync();
 
     /// <summary>The Jitter world itself, for benchmarks that step it bare.</summary>
     internal JWorld Jitter => world;
@@ -76,8 +86,11 @@ internal sealed class PhysicsWorld : IPhysicsHook, IDisposable
     private readonly WriteCounter staticWrites = new();
     private int staticWritesSeen = -1;
 
-    public PhysicsWorld()
+    private readonly Slot slot;
+
+    private PhysicsWorld(Slot slot)
     {
+        this.slot = slot;
         triggers = new TriggerTracker(colliderOfShape, bodies);
         contacts = new ContactTracker(colliderOfShape);
         rays = new RayCaster(colliderOfShape);
@@ -91,7 +104,7 @@ internal sealed class PhysicsWorld : IPhysicsHook, IDisposable
             SubstepCount = Substeps,
             SolverIterations = Iterations,
             BroadPhaseFilter = triggers,
-            SolveMode = SolveMode,
+            SolveMode = slot.SolveMode,
         };
         w.PreSubStep += ApplyForces;
         return w;
@@ -408,7 +421,7 @@ internal sealed class PhysicsWorld : IPhysicsHook, IDisposable
 
     public void Dispose()
     {
-        if (current == this) current = null;
+        if (slot.Current == this) slot.Current = null;
         world.Dispose();
     }
 }

@@ -2,22 +2,26 @@ using CargoRun.Engine.Core;
 
 namespace CargoRun.Engine.Prefs;
 
-/// <summary>The process's store; the host picks it, tests replace it.</summary>
+/// <summary>The runtime's store; the host picks it, tests replace it.</summary>
 public static class Preferences
 {
-    private static IPreferences current = new MemoryPreferences();
+    private sealed class State
+    {
+        public IPreferences Current = new MemoryPreferences();
+    }
 
-    static Preferences() => StaticState.Register(() => current = new MemoryPreferences());
+    private static State S => Runtime.Current.Get<State>();
 
     public static IPreferences Current
     {
-        get => current;
-        set => current = value ?? throw new ArgumentNullException(nameof(value));
+        get => S.Current;
+        set => S.Current = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     /// <summary>End of frame: writes only when something changed.</summary>
     internal static void SaveIfDirty()
     {
+        var current = S.Current;
         if (current.IsDirty) current.Save();
     }
 }

@@ -12,10 +12,6 @@ public enum CameraClearFlags { Skybox, SolidColor, DepthOnly, Nothing }
 /// </summary>
 public sealed class Camera : Behaviour
 {
-    private static readonly List<Camera> enabledCameras = new();
-
-    static Camera() => StaticState.Register(enabledCameras.Clear);
-
     public bool Orthographic;
     public float FieldOfView = 60f;
     public float OrthographicSize = 5f;
@@ -39,29 +35,30 @@ public sealed class Camera : Behaviour
     {
         get
         {
-            foreach (var c in enabledCameras)
+            foreach (var c in Enabled<Camera>.Current)
                 if (c.IsAlive && c.CompareTag("MainCamera")) return c;
             return null;
         }
     }
 
     /// <summary>Enabled cameras in the order they render (depth, then creation).</summary>
-    public static IReadOnlyList<Camera> AllCameras => enabledCameras;
+    public static IReadOnlyList<Camera> AllCameras => Enabled<Camera>.Current;
 
     protected internal override void OnEnable()
     {
+        var enabledCameras = Enabled<Camera>.Current;
         int i = 0;
         while (i < enabledCameras.Count && enabledCameras[i].Depth <= Depth) i++;
         enabledCameras.Insert(i, this);
     }
 
-    protected internal override void OnDisable() => enabledCameras.Remove(this);
+    protected internal override void OnDisable() => Enabled<Camera>.Current.Remove(this);
 
     /// <summary>Re-sorts after a change of depth.</summary>
     public void SetDepth(float depth)
     {
         Depth = depth;
-        if (enabledCameras.Remove(this)) OnEnable();
+        if (Enabled<Camera>.Current.Remove(this)) OnEnable();
     }
 
     /// <summary>World to camera space (camera looks along +Z), ignoring the camera's scale.</summary>

@@ -26,15 +26,18 @@ public readonly struct GuiDrawCommand
 /// <summary>Immediate-mode drawing for OnGUI; the backend draws the frame's commands after the cameras.</summary>
 public static class Gui
 {
-    private static readonly List<GuiDrawCommand> commands = new(64);
+    private sealed class Pass
+    {
+        public readonly List<GuiDrawCommand> Commands = new(64);
+    }
 
-    static Gui() => StaticState.Register(commands.Clear);
+    private static List<GuiDrawCommand> Current => Runtime.Current.Get<Pass>().Commands;
 
-    public static IReadOnlyList<GuiDrawCommand> Commands => commands;
+    public static IReadOnlyList<GuiDrawCommand> Commands => Current;
 
     /// <summary>Draws a texture over the screen rectangle (top-left origin) with a tint.</summary>
     public static void DrawTexture(Rect rect, Texture2D texture, Color tint, int depth = 0) =>
-        commands.Add(new GuiDrawCommand(rect, texture, tint, depth));
+        Current.Add(new GuiDrawCommand(rect, texture, tint, depth));
 
-    internal static void BeginPass() => commands.Clear();
+    internal static void BeginPass() => Current.Clear();
 }

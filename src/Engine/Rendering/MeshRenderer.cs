@@ -37,16 +37,13 @@ public sealed class MeshRenderer : Behaviour
 
     public bool CastShadows = true;
 
-    private static readonly List<MeshRenderer> enabledRenderers = new();
-
-    static MeshRenderer() => StaticState.Register(enabledRenderers.Clear);
 
     /// <summary>Every enabled renderer on an active object, for the backend to draw.</summary>
-    public static IReadOnlyList<MeshRenderer> EnabledRenderers => enabledRenderers;
+    public static IReadOnlyList<MeshRenderer> EnabledRenderers => Enabled<MeshRenderer>.Current;
 
-    protected internal override void OnEnable() => enabledRenderers.Add(this);
+    protected internal override void OnEnable() => Enabled<MeshRenderer>.Current.Add(this);
 
-    protected internal override void OnDisable() => enabledRenderers.Remove(this);
+    protected internal override void OnDisable() => Enabled<MeshRenderer>.Current.Remove(this);
 
     /// <summary>The mesh's bounds in world space.</summary>
     public Bounds Bounds

@@ -6,29 +6,52 @@ namespace CargoRun.Engine.Rendering;
 /// <summary>Scene-wide look: the sky, ambient light and the fog towards the horizon.</summary>
 public static class RenderSettings
 {
-    static RenderSettings()
+    private sealed class Look
     {
-        Reset();
-        StaticState.Register(Reset);
+        public Material? Skybox;
+        public Color AmbientLight = new(0.45f, 0.45f, 0.5f);
+        public bool Fog;
+        public Color FogColor = new(0.75f, 0.85f, 0.95f);
+        public float FogStartDistance = 60f;
+        public float FogEndDistance = 300f;
     }
 
+    private static Look S => Runtime.Current.Get<Look>();
+
     /// <summary>The scene's sky, drawn by cameras that clear to the sky and carry no sky of their own.</summary>
-    public static Material? Skybox { get; set; }
-
-    public static Color AmbientLight { get; set; }
-
-    public static bool Fog { get; set; }
-    public static Color FogColor { get; set; }
-    public static float FogStartDistance { get; set; }
-    public static float FogEndDistance { get; set; }
-
-    static void Reset()
+    public static Material? Skybox
     {
-        Skybox = null;
-        AmbientLight = new Color(0.45f, 0.45f, 0.5f);
-        Fog = false;
-        FogColor = new Color(0.75f, 0.85f, 0.95f);
-        FogStartDistance = 60f;
-        FogEndDistance = 300f;
+        get => S.Skybox;
+        set => S.Skybox = value;
+    }
+
+    public static Color AmbientLight
+    {
+        get => S.AmbientLight;
+        set => S.AmbientLight = value;
+    }
+
+    public static bool Fog
+    {
+        get => S.Fog;
+        set => S.Fog = value;
+    }
+
+    public static Color FogColor
+    {
+        get => S.FogColor;
+        set => S.FogColor = value;
+    }
+
+    public static float FogStartDistance
+    {
+        get => S.FogStartDistance;
+        set => S.FogStartDistance = value;
+    }
+
+    public static float FogEndDistance
+    {
+        get => S.FogEndDistance;
+        set => S.FogEndDistance = value;
     }
 }

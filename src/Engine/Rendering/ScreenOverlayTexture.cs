@@ -6,10 +6,6 @@ namespace CargoRun.Engine.Rendering;
 /// <summary>An image drawn in screen space with a tint colour, over the cameras and under the GUI pass.</summary>
 public sealed class ScreenOverlayTexture : Behaviour
 {
-    static readonly List<ScreenOverlayTexture> enabledOverlays = [];
-
-    static ScreenOverlayTexture() => StaticState.Register(enabledOverlays.Clear);
-
     public Texture2D? Texture;
     public Color Color = Color.White;
 
@@ -19,9 +15,9 @@ public sealed class ScreenOverlayTexture : Behaviour
     /// <summary>Lower depth draws on top.</summary>
     public int Depth;
 
-    public static IReadOnlyList<ScreenOverlayTexture> EnabledOverlays => enabledOverlays;
+    public static IReadOnlyList<ScreenOverlayTexture> EnabledOverlays => Enabled<ScreenOverlayTexture>.Current;
 
-    protected internal override void OnEnable() => enabledOverlays.Add(this);
+    protected internal override void OnEnable() => Enabled<ScreenOverlayTexture>.Current.Add(this);
 
-    protected internal override void OnDisable() => enabledOverlays.Remove(this);
+    protected internal override void OnDisable() => Enabled<ScreenOverlayTexture>.Current.Remove(this);
 }

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace CargoRun.Engine.Rendering;
 
 /// <summary>A shader known by name; the backend maps names to programs.</summary>
@@ -10,7 +12,8 @@ public sealed class Shader
     public const string UnlitAlphaOpacity = "2D/UnlitAlpha Opacity";
     public const string Sky = "Sky/Gradient";
 
-    private static readonly Dictionary<string, Shader> registry = new();
+    // Shaders are names with a blend mode, the same for every runtime.
+    private static readonly ConcurrentDictionary<string, Shader> registry = new();
 
     static Shader()
     {

@@ -10,11 +10,7 @@ public enum TextAlignment { Left, Center, Right }
 /// <summary>Text drawn in the 3D scene, in the object's local XY plane facing -Z.</summary>
 public sealed class TextLabel : Behaviour
 {
-    private static readonly List<TextLabel> enabledLabels = new();
-
-    static TextLabel() => StaticState.Register(enabledLabels.Clear);
-
-    public static IReadOnlyList<TextLabel> EnabledLabels => enabledLabels;
+    public static IReadOnlyList<TextLabel> EnabledLabels => Enabled<TextLabel>.Current;
 
     private string text = "";
 
@@ -47,7 +43,7 @@ public sealed class TextLabel : Behaviour
 
     public object? BackendData;
 
-    protected internal override void OnEnable() => enabledLabels.Add(this);
+    protected internal override void OnEnable() => Enabled<TextLabel>.Current.Add(this);
 
-    protected internal override void OnDisable() => enabledLabels.Remove(this);
+    protected internal override void OnDisable() => Enabled<TextLabel>.Current.Remove(this);
 }

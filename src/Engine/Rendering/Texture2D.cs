@@ -1,3 +1,4 @@
+using CargoRun.Engine.Core;
 using CargoRun.Engine.Mathematics;
 
 namespace CargoRun.Engine.Rendering;
@@ -60,7 +61,11 @@ public sealed class Texture2D
         return t;
     }
 
-    private static Texture2D? white;
+    private sealed class Shared
+    {
+        public Texture2D? White;
+    }
 
-    public static Texture2D White => white ??= Solid(Color.White, "white");
+    /// <summary>A white pixel, one per runtime: its GPU copy belongs to that runtime's window.</summary>
+    public static Texture2D White => Runtime.Current.Get<Shared>().White ??= Solid(Color.White, "white");
 }

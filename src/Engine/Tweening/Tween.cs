@@ -24,14 +24,20 @@ public static class Tween
         public Vector3 From;
     }
 
-    private static readonly List<Running> running = new();
-    private static readonly List<Running> added = new();
-
-    static Tween() => StaticState.Register(() =>
+    // A runtime's tweens: the running ones and those requested this frame.
+    private sealed class Lists
     {
-        running.Clear();
-        added.Clear();
-    });
+        public readonly List<Running> Running = new();
+        public readonly List<Running> Added = new();
+    }
+
+    private static Lists S => Runtime.Current.Get<Lists>();
+
+    private static (List<Running> Running, List<Running> Added) Current()
+    {
+        var s = S;
+        return (s.Running, s.Added);
+    }
 
     public static void Move(SceneObject target, TweenRequest request) => Add(target, TweenKind.Move, request);
     public static void Rotate(SceneObject target, TweenRequest request) => Add(target, TweenKind.Rotate, request);
@@ -40,12 +46,13 @@ public static class Tween
     private static void Add(SceneObject target, TweenKind kind, TweenRequest request)
     {
         if (request.X == null && request.Y == null && request.Z == null) throw new ArgumentException("a tween needs at least one axis", nameof(request));
-        added.Add(new Running { Target = target, Kind = kind, Request = request, DelayLeft = request.Delay });
+        S.Added.Add(new Running { Target = target, Kind = kind, Request = request, DelayLeft = request.Delay });
     }
 
     /// <summary>Removes every tween of the object without completions.</summary>
     public static void Stop(SceneObject target)
     {
+        var (running, added) = Current();
         foreach (var r in running) if (r.Target == target) r.Dead = true;
         foreach (var r in added) if (r.Target == target) r.Dead = true;
     }
@@ -53,6 +60,7 @@ public static class Tween
     /// <summary>Freezes the tweens attached to the object now; later requests run normally.</summary>
     public static void SwitchOff(SceneObject target)
     {
+        var (running, added) = Current();
         foreach (var r in running) if (r.Target == target) r.SwitchedOff = true;
         foreach (var r in added) if (r.Target == target) r.SwitchedOff = true;
     }
@@ -60,6 +68,7 @@ public static class Tween
     /// <summary>Tweens of the object still pending or running (switched-off ones included).</summary>
     public static int Count(SceneObject target)
     {
+        var (running, added) = Current();
         int n = 0;
         foreach (var r in running) if (r.Target == target && !r.Dead) n++;
         foreach (var r in added) if (r.Target == target && !r.Dead) n++;
@@ -69,6 +78,7 @@ public static class Tween
     /// <summary>Advances every tween; the frame loop calls it once per frame after Update.</summary>
     internal static void Tick(float scaledDt, float unscaledDt)
     {
+        var (running, added) = Current();
         int n = running.Count;
         for (int i = 0; i < n; i++)
         {
@@ -86,7 +96,7 @@ public static class Tween
                 r.DelayLeft -= dt;
                 if (r.DelayLeft > 0f) continue;
                 dt = -r.DelayLeft;
-                Begin(r, i);
+                Begin(running, r, i);
             }
             r.Elapsed += dt;
             float d = r.Request.Duration;
@@ -106,7 +116,7 @@ public static class Tween
         }
     }
 
-    private static void Begin(Running r, int index)
+    private static void Begin(List<Running> running, Running r, int index)
     {
         r.Started = true;
         for (int j = 0; j < running.Count; j++)

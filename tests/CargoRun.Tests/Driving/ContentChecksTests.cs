@@ -5,7 +5,6 @@ using CargoRun.Engine.Core;
 using CargoRun.Engine.Physics;
 using CargoRun.Engine.Rendering;
 using CargoRun.input;
-using CargoRun.scenes;
 using CargoRun.state;
 
 namespace CargoRun.Tests.Driving;
@@ -25,7 +24,7 @@ public sealed class ContentChecksTests : DrivingScene
                 for (int t = 0; t < 6; t++)
                 {
                     var items = Children(loads[t]);
-                    Assert.Equal(CargoRun.content.LoadBuilder.Quantity(kind, t, kids), items.Count);
+                    Assert.Equal(Catalogue.Quantity(kind, t, kids), items.Count);
                     int perItem = kind is DeliveryItem.LPGCylinder or DeliveryItem.Tyres or DeliveryItem.Barrels ? 2 : 1;
                     foreach (var item in items)
                     {

@@ -27,7 +27,7 @@ public sealed class LoadPackerTests
         var item = CargoKinds.Of((DeliveryItem)kind);
         var design = TruckDesign.All[truck];
         var packing = LoadBuilder.Packing(item.Kind, truck, kids);
-        Assert.Equal(LoadBuilder.Quantity(item.Kind, truck, kids), packing.Positions.Length);
+        Assert.Equal(Catalogue.Quantity(item.Kind, truck, kids), packing.Positions.Length);
 
         var half = item.Size * packing.Scale / 2f;
         float shift = LoadBuilder.CentringShift(design, packing, item.Size.Z);

@@ -20,7 +20,7 @@ public sealed class PublishTests : IDisposable
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
     [LinuxX64Fact]
-    public async Task ThePublishedSingleFileRunsHeadlessFromAnEmptyFolder()
+    public async Task The_published_single_file_runs_headless_from_an_empty_folder()
     {
         var repo = AppContext.BaseDirectory;
         while (!File.Exists(Path.Combine(repo, "CargoRun.sln"))) repo = Path.GetDirectoryName(repo)!;

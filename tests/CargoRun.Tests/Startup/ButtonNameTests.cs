@@ -1,3 +1,4 @@
+using CargoRun.driving;
 using CargoRun.Engine.Core;
 using CargoRun.input;
 using CargoRun.menus;
@@ -15,6 +16,9 @@ public sealed class ButtonNameTests : GameFlowTest
     public static TheoryData<string, PlayModes, string[]> Scenes => new()
     {
         { "menu", PlayModes.Career, [nameof(MenuUI), nameof(Store), nameof(DengLuButtons)] },
+        { levelselection.SceneName, PlayModes.Express, [nameof(levelselection)] },
+        { gameplay.SceneName, PlayModes.Career, [nameof(gameplay)] },
+        { gameplay.SceneName, PlayModes.ExpressKids, [nameof(gameplay)] },
     };
 
     [Theory]
@@ -27,6 +31,20 @@ public sealed class ButtonNameTests : GameFlowTest
         INamedButtons[] found = SceneObject.FindObjectsOfType<INamedButtons>(includeInactive: true);
         Assert.Equal(controllers.Order(), found.Select(c => c.GetType().Name).Order());
         Assert.Empty(found.SelectMany(Faults));
+    }
+
+    [Fact]
+    public void Every_name_the_keyboard_focus_goes_by_is_a_button_some_scene_builds()
+    {
+        var built = new HashSet<string>(StringComparer.Ordinal);
+        foreach (string scene in new[] { "menu", levelselection.SceneName, gameplay.SceneName })
+        {
+            Start(scene);
+            built.UnionWith(SceneObject.FindObjectsOfType<ObserverCollider>(includeInactive: true).Select(b => b.SceneObject.Name));
+        }
+
+        string[] unknown = [.. MenuNavigator.BackButtons.Concat(MenuNavigator.FirstChoices).Where(n => !built.Contains(n))];
+        Assert.Empty(unknown);
     }
 
     private static IEnumerable<string> Faults(INamedButtons controller)

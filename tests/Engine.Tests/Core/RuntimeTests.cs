@@ -45,3 +45,24 @@ public sealed class RuntimeTests
         Assert.Equal(before, Runtime.Current.Get<Counter>().Value);
     }
 }
+
+/// <summary>The test base classes make a runtime in the constructor: the test method must see it.</summary>
+public sealed class RuntimeMadeInConstructorTests : IDisposable
+{
+    private readonly Runtime made = Runtime.BeginScoped();
+
+    [Fact]
+    public void A_runtime_begun_in_the_constructor_is_current_in_the_test()
+    {
+        Assert.Same(made, Runtime.Current);
+    }
+
+    [Fact]
+    public async Task It_stays_current_across_awaits_in_the_test()
+    {
+        await Task.Delay(1);
+        Assert.Same(made, Runtime.Current);
+    }
+
+    public void Dispose() => Runtime.EndScoped();
+}

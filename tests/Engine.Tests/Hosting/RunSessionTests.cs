@@ -37,7 +37,7 @@ public sealed class RunSessionAllocationTests : SceneTest
         });
         Allocator.BytesPerFrame = 1024;
         SceneManager.LoadNow("light");
-        var session = new RunSession(GameOptions.Parse(["--headless"], out _)!, null);
+        var session = new RunSession(GameOptions.Parse(["--headless"], StandInGame.Instance, out _)!, null);
         for (int i = 0; i < 300; i++) session.Frame(Frame);
         Assert.Equal("heavy", SceneManager.ActiveSceneName);
         Assert.InRange(session.AllocatedBytesPerFrame, 1024, 1100);

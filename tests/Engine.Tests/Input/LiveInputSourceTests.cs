@@ -13,19 +13,16 @@ namespace CargoRun.Engine.Tests.Input;
 /// <summary>The live input source fed by a stand-in for the window: keys, mouse, pad and touches as the game reads them.</summary>
 public sealed class LiveInputSourceTests : IDisposable
 {
+    private readonly Runtime runtime = Runtime.BeginScoped();
     private readonly StandInWindow window = new();
     private readonly LiveInputSource live;
 
-    public LiveInputSourceTests()
-    {
-        Screen.SetSize(1280, 720);
-        live = new LiveInputSource(window);
-    }
+    public LiveInputSourceTests() => live = new LiveInputSource(window);
 
     public void Dispose()
     {
-        Screen.SetSize(1280, 720);
-        CargoRun.Engine.Input.Input.GamepadIndex = 0;
+        runtime.Dispose();
+        Runtime.EndScoped();
     }
 
     [Fact]

@@ -19,7 +19,6 @@ internal sealed class OneShotForce : Behaviour
     }
 }
 
-[Collection("Scene")]
 public class BodyTests : PhysicsFixture
 {
     private static Rigidbody FloatingBox(Vector3 size, float mass)

@@ -18,7 +18,6 @@ internal sealed class Driver : Behaviour
     }
 }
 
-[Collection("Scene")]
 public class CargoBedTests : PhysicsFixture
 {
     [Fact]

@@ -5,10 +5,17 @@ using CargoRun.Engine.Physics;
 
 namespace CargoRun.Engine.Tests.Physics;
 
-/// <summary>A clean engine per test and small builders for physics scenes.</summary>
-public abstract class PhysicsFixture
+/// <summary>A runtime of its own per test and small builders for physics scenes.</summary>
+public abstract class PhysicsFixture : IDisposable
 {
-    protected PhysicsFixture() => StaticState.ResetAll();
+    private readonly Runtime runtime = Runtime.BeginScoped();
+
+    public void Dispose()
+    {
+        runtime.Dispose();
+        Runtime.EndScoped();
+        GC.SuppressFinalize(this);
+    }
 
     /// <summary>Runs whole frames; 0.02 s frames take exactly one fixed step each.</summary>
     protected static void Frames(int count, float dt = 0.02f)

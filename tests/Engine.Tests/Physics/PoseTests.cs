@@ -23,7 +23,6 @@ internal sealed class PoseReader : Behaviour
     protected internal override void Update() => InUpdate.Add(Body.Transform.Position);
 }
 
-[Collection("Scene")]
 public class PoseTests : PhysicsFixture
 {
     [Fact]

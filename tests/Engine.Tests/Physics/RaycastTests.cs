@@ -6,7 +6,6 @@ using PhysicsQueries = CargoRun.Engine.Physics.Physics;
 
 namespace CargoRun.Engine.Tests.Physics;
 
-[Collection("Scene")]
 public class RaycastTests : PhysicsFixture
 {
     private static readonly Vector3 Forward = Vector3.UnitZ;

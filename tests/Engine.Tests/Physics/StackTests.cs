@@ -3,7 +3,6 @@ using CargoRun.Engine.Physics;
 
 namespace CargoRun.Engine.Tests.Physics;
 
-[Collection("Scene")]
 public class StackTests : PhysicsFixture
 {
     private static void BrakeToStop(FlatBed rig, float rate)

@@ -5,7 +5,6 @@ using CargoRun.Engine.Physics;
 namespace CargoRun.Engine.Tests.Physics;
 
 /// <summary>Static triggers spread over a long level: each is found where it is, and events keep the triggers' order.</summary>
-[Collection("Scene")]
 public class StaticTriggerLayoutTests : PhysicsFixture
 {
     [Fact]

@@ -4,7 +4,6 @@ using CargoRun.Engine.Physics;
 
 namespace CargoRun.Engine.Tests.Physics;
 
-[Collection("Scene")]
 public class TriggerTests : PhysicsFixture
 {
     [Fact]

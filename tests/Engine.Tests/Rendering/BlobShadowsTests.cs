@@ -6,7 +6,6 @@ using CargoRun.Engine.Tests.Physics;
 
 namespace CargoRun.Engine.Tests.Rendering;
 
-[Collection("Scene")]
 public class BlobShadowsTests : PhysicsFixture
 {
     private static (Vector3 Min, Vector3 Max, float Alpha) Blob(BlobShadows shadows, int slot)

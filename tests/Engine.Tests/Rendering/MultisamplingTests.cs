@@ -4,6 +4,7 @@ using CargoRun.TestSupport;
 
 namespace CargoRun.Engine.Tests.Rendering;
 
+[Collection("Window")]
 public sealed class MultisamplingTests : SceneTest
 {
     [Theory]

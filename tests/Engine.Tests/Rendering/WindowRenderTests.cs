@@ -8,6 +8,7 @@ using CargoRun.TestSupport;
 namespace CargoRun.Engine.Tests.Rendering;
 
 [Trait("Category", "Window")]
+[Collection("Window")]
 public sealed class WindowRenderTests : SceneTest
 {
     private static readonly string OutDir = TestOutput.Folder("render-tests");

@@ -1,10 +1,8 @@
 using System.Globalization;
 using System.Numerics;
-using CargoRun.driving;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Physics;
 using CargoRun.Engine.Rendering;
-using CargoRun.menus;
 using CargoRun.state;
 
 namespace CargoRun.content;
@@ -18,16 +16,12 @@ public static class LoadBuilder
     /// <summary>Part of the probe's crate mass a full load weighs.</summary>
     public const float LoadShare = 0.65f;
 
-    /// <summary>The quantity of a kind that a truck carries, as the game dictionary says.</summary>
-    public static int Quantity(DeliveryItem kind, int truck, bool kids) =>
-        int.Parse(CommonFunctions.getGameDictionaryData($"props{(int)kind}Quantity{truck + 1}{(kids ? "Kids" : "")}"), CultureInfo.InvariantCulture);
-
     /// <summary>The packing of a load on its truck's bed.</summary>
     public static PackedLoad Packing(DeliveryItem kind, int truck, bool kids)
     {
         var design = TruckDesign.All[truck];
         var item = CargoKinds.Of(kind);
-        return LoadPacker.Pack(item.Size, design.BedInner, Quantity(kind, truck, kids), item.MaxLayers, TruckDesign.LoadSpaceHeight - 0.1f);
+        return LoadPacker.Pack(item.Size, design.BedInner, Catalogue.Quantity(kind, truck, kids), item.MaxLayers, TruckDesign.LoadSpaceHeight - 0.1f);
     }
 
     /// <summary>The load, inactive, for the truck whose root stands at <paramref name="truckPosition"/> facing +z.</summary>
@@ -38,7 +32,7 @@ public static class LoadBuilder
         var packing = Packing(kind, truck, kids);
         // Every load of a truck weighs about the same, whatever the kind, and leaves the springs
         // room to take the weight shifted in bends.
-        float mass = LoadShare * design.CrateLoadMass / Quantity(kind, truck, kids: false);
+        float mass = LoadShare * design.CrateLoadMass / Catalogue.Quantity(kind, truck, kids: false);
         var root = new SceneObject(name);
         root.Transform.Position = truckPosition + Origin(design, packing, item);
         var size = item.Size * packing.Scale;

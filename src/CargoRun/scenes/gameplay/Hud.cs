@@ -109,14 +109,6 @@ public sealed class Hud
         return UiMaterials.Flat(Color.White, "panel", PanelTextures.RoundedPanel(w, h, 0.5f * PixelsPerUnit, fill, Palette.PanelBorder, 3f));
     }
 
-    public void AssignTo(gameplay g)
-    {
-        g.trBtnSteering = Disc;
-        g.dispTyre = TyreCount;
-        g.matBtnLight = Light;
-        g.matBtnDark = Dark;
-    }
-
     /// <summary>The readouts' behaviour on the controller's object, after the controller.</summary>
     public HudReadouts AddReadouts(SceneObject script, AudioSource lossCue, AudioSource winChime)
     {

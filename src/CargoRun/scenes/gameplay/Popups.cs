@@ -18,7 +18,7 @@ public sealed class Popups
         "result.fail1", "result.fail2", "result.fail3", "result.fail4", "result.fail5",
     };
 
-    public SceneObject Pause = null!, Controls = null!, Loading = null!, Failed = null!, Cleared = null!, ReplayBanner = null!;
+    public SceneObject Pause = null!, Controls = null!, Loading = null!, Failed = null!, Cleared = null!, ReplayBanner = null!, LevelsButton = null!;
     public Transform[] ControlIcons = new Transform[7];
     public TextLabel FailedCash = null!, Delivered = null!, Lost = null!, Earned = null!, CashLost = null!, Total = null!;
     public readonly List<ObserverCollider> Buttons = new();
@@ -60,7 +60,7 @@ public sealed class Popups
         UiText.Localized("cashCaption", p.Failed.Transform, new Vector3(-2.5f, 0f, -0.3f), "menu.cash", 1f, Text, maxWidth: 4.5f);
         p.FailedCash = UiText.Create("tmLFTotalCash", p.Failed.Transform, new Vector3(2.5f, 0f, -0.3f), "$0", 1.2f, Palette.Cash);
         p.Button(p.Failed, "btnLFReset", "result.retry", new Vector3(-4.6f, -3.1f, 0f), Palette.ButtonGo, 4.2f);
-        p.Button(p.Failed, "btnLFLevels", "result.levels", new Vector3(0f, -3.1f, 0f), Palette.ButtonNeutral, 4.2f);
+        p.LevelsButton = p.Button(p.Failed, "btnLFLevels", "result.levels", new Vector3(0f, -3.1f, 0f), Palette.ButtonNeutral, 4.2f).SceneObject;
         p.Button(p.Failed, "btnLFHome", "pause.home", new Vector3(4.6f, -3.1f, 0f), Palette.ButtonStop, 4.2f);
         p.Button(p.Failed, "btnLFReplay", "result.replay", new Vector3(0f, -5.4f, 0f), Palette.ButtonNeutral, 4.2f, 1.6f);
 
@@ -123,23 +123,6 @@ public sealed class Popups
         UiText.LocalizedCaption("label", b.Transform, new Vector3(0f, 0f, -0.1f), labelKey, 0.8f, Text, width);
         Buttons.Add(b);
         return b;
-    }
-
-    public void AssignTo(gameplay g)
-    {
-        g.popupPause = Pause;
-        g.popupControls = Controls;
-        g.popupLoading = Loading;
-        g.popupLevelFailed = Failed;
-        g.popupLevelCleared = Cleared;
-        g.goReplayBanner = ReplayBanner;
-        g.trControls = ControlIcons;
-        g.tmLFTotalCash = FailedCash;
-        g.tmLCDelivered = Delivered;
-        g.tmLCLost = Lost;
-        g.tmLCEarned = Earned;
-        g.tmLCCashLost = CashLost;
-        g.tmLCTotal = Total;
     }
 }
 

@@ -12,35 +12,36 @@ namespace CargoRun.Engine.Hosting.Replay;
 /// </summary>
 public static class RunTape
 {
-    private static readonly TapeFrames frames = new();
-    private static bool recording;
-    private static double stopAfter = -1;
-    private static int forkedSeed;
-    private static long accumulator;
-    private static MemoryPreferences? startPrefs;
-    private static IPreferences? realPrefs;
-    private static IInputSource? live;
-    private static int playing = -1;
-    private static Action<bool>? ended;
-    private static bool pendingPlay;
-    private static bool skipping;
-
-    static RunTape() => StaticState.Register(() =>
+    private sealed class State
     {
-        if (IsPlaying) Restore();
-        frames.Clear();
-        recording = false;
-        stopAfter = -1;
-        pendingPlay = false;
-        skipping = false;
-        ended = null;
-    });
+        public readonly TapeFrames Frames = new();
+        public bool Recording;
+        public double StopAfter = -1;
+        public int ForkedSeed;
+        public long Accumulator;
+        public MemoryPreferences? StartPrefs;
+        public IPreferences? RealPrefs;
+        public IInputSource? Live;
+        public int Playing = -1;
+        public Action<bool>? Ended;
+        public bool PendingPlay;
+        public bool Skipping;
+    }
+
+    private static State S => Runtime.Current.Get<State>();
 
     /// <summary>True while a recorded run plays back.</summary>
-    public static bool IsPlaying => playing >= 0;
+    public static bool IsPlaying => S.Playing >= 0;
 
     /// <summary>True when a finished run is kept and can be played.</summary>
-    public static bool CanPlay => frames.Count > 0 && !IsPlaying;
+    public static bool CanPlay
+    {
+        get
+        {
+            var s = S;
+            return s.Frames.Count > 0 && s.Playing < 0;
+        }
+    }
 
     /// <summary>
     /// A run's scene was just built: keep what its frames will need. While a playback is
@@ -48,25 +49,27 @@ public static class RunTape
     /// </summary>
     public static void MarkStart()
     {
-        if (pendingPlay)
+        var s = S;
+        if (s.PendingPlay)
         {
-            pendingPlay = false;
-            BeginPlayback();
+            s.PendingPlay = false;
+            BeginPlayback(s);
             return;
         }
-        if (IsPlaying) return;
-        forkedSeed = GameRandom.Fork();
-        accumulator = GameTime.AccumulatorNanos;
-        startPrefs = Copy(Preferences.Current);
-        frames.Clear();
-        recording = true;
-        stopAfter = -1;
+        if (s.Playing >= 0) return;
+        s.ForkedSeed = GameRandom.Fork();
+        s.Accumulator = Runtime.Current.Clocks.AccumulatorNanos;
+        s.StartPrefs = Copy(Preferences.Current);
+        s.Frames.Clear();
+        s.Recording = true;
+        s.StopAfter = -1;
     }
 
     /// <summary>The run's outcome came: keep recording for this many more seconds (the popup opening), then stop.</summary>
     public static void EndAfter(float seconds)
     {
-        if (recording && stopAfter < 0) stopAfter = seconds;
+        var s = S;
+        if (s.Recording && s.StopAfter < 0) s.StopAfter = seconds;
     }
 
     /// <summary>
@@ -76,20 +79,21 @@ public static class RunTape
     public static void Play(Action<bool> onEnd)
     {
         if (!CanPlay) return;
-        recording = false;
-        ended = onEnd;
-        pendingPlay = true;
+        var s = S;
+        s.Recording = false;
+        s.Ended = onEnd;
+        s.PendingPlay = true;
     }
 
-    private static void BeginPlayback()
+    private static void BeginPlayback(State s)
     {
-        GameRandom.Restart(forkedSeed);
-        GameTime.AccumulatorNanos = accumulator;
-        realPrefs = Preferences.Current;
-        Preferences.Current = Copy(startPrefs!);
-        live = Input.Input.Source;
-        Input.Input.Source = new ReplayInputSource(frames);
-        playing = 0;
+        GameRandom.Restart(s.ForkedSeed);
+        Runtime.Current.Clocks.AccumulatorNanos = s.Accumulator;
+        s.RealPrefs = Preferences.Current;
+        Preferences.Current = Copy(s.StartPrefs!);
+        s.Live = Input.Input.Source;
+        Input.Input.Source = new ReplayInputSource(s.Frames);
+        s.Playing = 0;
     }
 
     /// <summary>
@@ -98,49 +102,53 @@ public static class RunTape
     /// </summary>
     internal static float BeginFrame(float dt)
     {
-        if (!IsPlaying) return dt;
-        if (playing >= frames.Count)
+        var s = S;
+        if (s.Playing < 0) return dt;
+        if (s.Playing >= s.Frames.Count)
         {
             // Back on the live input before the frame loop polls it.
-            Finish(watched: true);
+            Finish(s, watched: true);
             return dt;
         }
-        live!.Poll();
-        if (AnyPress(live)) skipping = true;
-        return frames.Step(playing++);
+        s.Live!.Poll();
+        if (AnyPress(s.Live)) s.Skipping = true;
+        return s.Frames.Step(s.Playing++);
     }
 
     /// <summary>End of a frame: while recording, the frame's step and input; a requested skip.</summary>
     internal static void EndFrame(float dt)
     {
-        if (skipping)
+        var s = S;
+        if (s.Skipping)
         {
-            skipping = false;
-            Finish(watched: false);
+            s.Skipping = false;
+            Finish(s, watched: false);
         }
-        if (!recording) return;
-        frames.Add(Input.Input.Source, dt);
-        if (stopAfter < 0) return;
-        stopAfter -= dt;
-        if (stopAfter <= 0) recording = false;
+        if (!s.Recording) return;
+        s.Frames.Add(Input.Input.Source, dt);
+        if (s.StopAfter < 0) return;
+        s.StopAfter -= dt;
+        if (s.StopAfter <= 0) s.Recording = false;
     }
 
     /// <summary>What the player's own input did this frame (a recording keeps it, not the tape's).</summary>
-    internal static IInputSource LiveSource => IsPlaying ? live! : Input.Input.Source;
-
-    private static void Finish(bool watched)
+    internal static IInputSource LiveSource
     {
-        Restore();
-        var done = ended;
-        ended = null;
-        done?.Invoke(watched);
+        get
+        {
+            var s = S;
+            return s.Playing >= 0 ? s.Live! : Input.Input.Source;
+        }
     }
 
-    private static void Restore()
+    private static void Finish(State s, bool watched)
     {
-        Input.Input.Source = live!;
-        Preferences.Current = realPrefs!;
-        playing = -1;
+        Input.Input.Source = s.Live!;
+        Preferences.Current = s.RealPrefs!;
+        s.Playing = -1;
+        var done = s.Ended;
+        s.Ended = null;
+        done?.Invoke(watched);
     }
 
     private static bool AnyPress(IInputSource s)

@@ -20,7 +20,7 @@ abstract class GpuCopy
         }
         if (!copy.tracked)
         {
-            GpuResources.Track(copy.Forget);
+            GpuResources.Current.Track(copy.Forget);
             copy.tracked = true;
         }
         return copy;

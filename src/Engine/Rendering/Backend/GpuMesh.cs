@@ -18,9 +18,6 @@ sealed unsafe class GpuMesh : GpuCopy
     bool uploaded;
     bool dynamic;
 
-    /// <summary>Meshes on the GPU now.</summary>
-    public static int Live { get; private set; }
-
     public ref readonly RlMesh Handle => ref mesh;
 
     public bool IsEmpty => !uploaded;
@@ -75,7 +72,7 @@ sealed unsafe class GpuMesh : GpuCopy
             dynamic = source.IsDynamic;
             Raylib.UploadMesh(ref mesh, dynamic);
             uploaded = true;
-            Live++;
+            GpuResources.Current.Meshes++;
         }
     }
 
@@ -120,7 +117,7 @@ sealed unsafe class GpuMesh : GpuCopy
         if (uploaded)
         {
             Raylib.UnloadMesh(mesh);
-            Live--;
+            GpuResources.Current.Meshes--;
         }
         else if (mesh.Vertices != null)
         {

@@ -8,9 +8,6 @@ sealed unsafe class GpuTexture : GpuCopy
 {
     RlTexture texture;
 
-    /// <summary>Textures on the GPU now.</summary>
-    public static int Live { get; private set; }
-
     public static RlTexture For(Texture2D source)
     {
         var gpu = In<GpuTexture>(ref source.BackendData);
@@ -30,7 +27,7 @@ sealed unsafe class GpuTexture : GpuCopy
             {
                 var image = new Image { Data = pixels, Width = source.Width, Height = source.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
                 texture = Raylib.LoadTextureFromImage(image);
-                if (texture.Id != 0) Live++;
+                if (texture.Id != 0) GpuResources.Current.Textures++;
             }
         }
         Raylib.SetTextureFilter(texture, source.Filter == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
@@ -42,7 +39,7 @@ sealed unsafe class GpuTexture : GpuCopy
         if (texture.Id != 0)
         {
             Raylib.UnloadTexture(texture);
-            Live--;
+            GpuResources.Current.Textures--;
         }
         texture = default;
     }

@@ -43,10 +43,17 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         SceneManager.SceneUnloading += FreeSceneCopies;
     }
 
-    static void FreeSceneCopies(string scene) => GpuResources.ReleaseAll();
+    static void FreeSceneCopies(string scene) => GpuResources.Current.ReleaseAll();
 
     /// <summary>Meshes and textures of the scenes on the GPU now.</summary>
-    public static (int Meshes, int Textures) LiveCopies => (GpuMesh.Live, GpuTexture.Live);
+    public static (int Meshes, int Textures) LiveCopies
+    {
+        get
+        {
+            var gpu = GpuResources.Current;
+            return (gpu.Meshes, gpu.Textures);
+        }
+    }
 
     internal FontAtlas Atlas => text.Atlas;
 
@@ -245,7 +252,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     public void Dispose()
     {
         SceneManager.SceneUnloading -= FreeSceneCopies;
-        GpuResources.ReleaseAll();
+        GpuResources.Current.ReleaseAll();
         text.Atlas.Dispose();   // the glyph set is CPU data and serves the next window
         foreach (var p in programs.Values.Distinct()) p.Dispose();
         litInstanced.Dispose();

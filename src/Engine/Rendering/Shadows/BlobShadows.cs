@@ -41,12 +41,13 @@ public sealed class BlobShadows : Behaviour
         return shadows;
     }
 
-    private static Material? material;
-
-    static BlobShadows() => StaticState.Register(() => material = null);
+    private sealed class Shared
+    {
+        public Material? Material;
+    }
 
     /// <summary>The blobs' look: the soft round texture, tinted by the vertex colours.</summary>
-    public static Material Material => material ??= new Material(Shader.Find(Shader.UnlitAlphaColoring)!, "blob shadow")
+    public static Material Material => Runtime.Current.Get<Shared>().Material ??= new Material(Shader.Find(Shader.UnlitAlphaColoring)!, "blob shadow")
     {
         MainTexture = BlobTexture(),
         // Before every other transparent thing, so glass, popups and labels draw over the shadows.

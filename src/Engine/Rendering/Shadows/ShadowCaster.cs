@@ -9,11 +9,7 @@ namespace CargoRun.Engine.Rendering.Shadows;
 /// </summary>
 public sealed class ShadowCaster : Behaviour
 {
-    static readonly List<ShadowCaster> enabledCasters = [];
-
-    static ShadowCaster() => StaticState.Register(enabledCasters.Clear);
-
-    internal static List<ShadowCaster> All => enabledCasters;
+    internal static List<ShadowCaster> All => Enabled<ShadowCaster>.Current;
 
     /// <summary>The blob's size across (x) and along (z) the object, in metres.</summary>
     public Vector2 Size = Vector2.One;
@@ -30,8 +26,8 @@ public sealed class ShadowCaster : Behaviour
     protected internal override void OnEnable()
     {
         Body ??= GetComponentInParent<Physics.Rigidbody>();
-        enabledCasters.Add(this);
+        Enabled<ShadowCaster>.Current.Add(this);
     }
 
-    protected internal override void OnDisable() => enabledCasters.Remove(this);
+    protected internal override void OnDisable() => Enabled<ShadowCaster>.Current.Remove(this);
 }

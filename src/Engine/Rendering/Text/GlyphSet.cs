@@ -41,10 +41,14 @@ public sealed unsafe class GlyphSet : IDisposable
     /// </summary>
     public static GlyphSet FromSystemFonts(int pixelSize = 64) => FromFaces(SystemFontLocator.Locate(), pixelSize);
 
-    static GlyphSet? shared;
+    // Glyphs are added as text asks for them: a set serves one runtime, never two threads.
+    sealed class Slot
+    {
+        public GlyphSet? Font;
+    }
 
-    /// <summary>The one game font of the process, for the renderer and for text baked into textures alike.</summary>
-    public static GlyphSet Shared => shared ??= FromSystemFonts();
+    /// <summary>The runtime's game font, for the renderer and for text baked into textures alike.</summary>
+    public static GlyphSet Shared => Runtime.Current.Get<Slot>().Font ??= FromSystemFonts();
 
     internal static GlyphSet FromFaces(FontFaces found, int pixelSize)
     {
