@@ -6,8 +6,8 @@ using CargoRun.Engine.Prefs;
 using CargoRun.Engine.Tweening;
 using CargoRun.menus;
 using CargoRun.platform;
-using CargoRun.scenes;
 using CargoRun.state;
+using CargoRun.ui;
 
 namespace CargoRun.driving;
 

@@ -8,6 +8,7 @@ using CargoRun.host;
 using CargoRun.input;
 using CargoRun.scenes;
 using CargoRun.state;
+using CargoRun.ui;
 
 namespace CargoRun.driving;
 

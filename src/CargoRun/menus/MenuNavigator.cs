@@ -3,6 +3,7 @@ using CargoRun.Engine.Core;
 using CargoRun.Engine.Input;
 using CargoRun.Engine.Rendering;
 using CargoRun.input;
+using CargoRun.ui;
 
 namespace CargoRun.menus;
 

@@ -7,6 +7,7 @@ using CargoRun.input;
 using CargoRun.language;
 using CargoRun.platform;
 using CargoRun.scenes;
+using CargoRun.ui;
 
 namespace CargoRun.menus;
 

@@ -6,6 +6,7 @@ using CargoRun.menus;
 using CargoRun.platform;
 using CargoRun.settings;
 using CargoRun.state;
+using CargoRun.ui;
 
 namespace CargoRun.scenes;
 

@@ -20,7 +20,7 @@ public static class LoginPanel
     /// Depth of the panel: in front of the menu's buttons, behind the popups' dimming backdrops,
     /// so the bar that stays after the fade is dimmed with the rest of the screen.
     /// </summary>
-    public const float PanelZ = UiPopup.BackdropZ + 1f;
+    public const float PanelZ = PopupBuilder.BackdropZ + 1f;
 
     /// <summary>Centre height of the button bar, in units of the HUD's half height below the middle.</summary>
     public const float BarHeightFraction = 0.9f;
@@ -57,7 +57,7 @@ public static class LoginPanel
         var bgSize = new Vector2(halfHeight * 6f, halfHeight * 2f);
         SceneObject bg = HudSpace.Node("MainBG", root.Transform, Vector3.Zero);
         var bgRenderer = UiButton.AddFace(bg, bgSize, BackgroundMaterial());
-        bg.AddComponent<menus.PopupLayer>();
+        bg.AddComponent<CargoRun.ui.PopupLayer>();
         ObserverCollider swallow = bg.AddComponent<ObserverCollider>();
         swallow.ColliderSize = new Vector3(bgSize.X, bgSize.Y, 0.1f);
 

@@ -1,7 +1,7 @@
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Rendering;
 
-namespace CargoRun.scenes;
+namespace CargoRun.ui;
 
 /// <summary>
 /// Keeps a HUD camera's view wide enough for its screens: in a window narrower than the HUD

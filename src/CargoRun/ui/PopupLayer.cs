@@ -2,7 +2,7 @@ using System.Numerics;
 using CargoRun.Engine.Core;
 using CargoRun.input;
 
-namespace CargoRun.menus;
+namespace CargoRun.ui;
 
 /// <summary>
 /// Marks an object whose buttons cover the screen's own while it is shown (a popup's backdrop,
