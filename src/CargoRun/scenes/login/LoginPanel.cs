@@ -28,12 +28,10 @@ public static class LoginPanel
     private static readonly Color Background = Color.FromHex(0x1C2E4A);
     private static readonly Vector2 BarButton = new(4.8f, 1.9f);
 
-    private static bool shownThisRun;
-
-    static LoginPanel() => StaticState.Register(() => shownThisRun = false);
+    private static RuntimeState State => Runtime.Current.Get<RuntimeState>();
 
     /// <summary>Whether the panel was already built in this run.</summary>
-    public static bool ShownThisRun => shownThisRun;
+    public static bool ShownThisRun => State.Shown;
 
     /// <summary>
     /// Builds the panel on the run's first call, on a HUD whose camera shows
@@ -42,8 +40,9 @@ public static class LoginPanel
     /// </summary>
     public static DengLu? BuildOnFirstStart(float halfHeight, MenuUI? menu = null)
     {
-        if (shownThisRun) return null;
-        shownThisRun = true;
+        RuntimeState state = State;
+        if (state.Shown) return null;
+        state.Shown = true;
         return Build(halfHeight, menu);
     }
 
@@ -103,5 +102,10 @@ public static class LoginPanel
     {
         public readonly Engine.Rendering.Material Start = UiMaterials.Flat(MenuPalette.ButtonFace, "loginStart");
         public readonly Engine.Rendering.Material Bar = UiMaterials.Flat(MenuPalette.StoreFace, "loginBar");
+    }
+
+    private sealed class RuntimeState
+    {
+        public bool Shown;
     }
 }
