@@ -2,7 +2,6 @@ using System.Numerics;
 using CargoRun.content;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Mathematics;
-using CargoRun.scenes;
 
 namespace CargoRun.driving;
 
@@ -15,16 +14,20 @@ namespace CargoRun.driving;
 public sealed class Autopilot : Behaviour
 {
     /// <summary>Set by the command line before the scene is built.</summary>
-    public static bool Requested;
+    public static bool Requested
+    {
+        get => State.Requested;
+        set => State.Requested = value;
+    }
 
     /// <summary>Which driver drives when <see cref="Requested"/>.</summary>
-    public static DriverKind Kind;
-
-    static Autopilot() => StaticState.Register(() =>
+    public static DriverKind Kind
     {
-        Requested = false;
-        Kind = DriverKind.Careful;
-    });
+        get => State.Kind;
+        set => State.Kind = value;
+    }
+
+    private static RuntimeState State => Runtime.Current.Get<RuntimeState>();
 
     public float CruiseSpeed = 8f;
     public float BendSpeed = 6f;
@@ -56,7 +59,7 @@ public sealed class Autopilot : Behaviour
         if (g == null) return;
         path = RoadAhead.PathOf(g);
         hurried = Kind == DriverKind.Hurried;
-        if (hurried) CruiseSpeed = TruckBuilder.MaxMotorSpeed;
+        if (hurried) CruiseSpeed = TruckHandling.MaxMotorSpeed;
         var car = g.objCar;
         if (car?.wheelFL != null && car.wheelBL != null) wheelbase = car.wheelFL.LocalPosition.Z - car.wheelBL.LocalPosition.Z;
     }
@@ -147,5 +150,11 @@ public sealed class Autopilot : Behaviour
         braking = on;
         // Pressing the brake lets go of the throttle.
         if (on) accelerating = false;
+    }
+
+    private sealed class RuntimeState
+    {
+        public bool Requested;
+        public DriverKind Kind = DriverKind.Careful;
     }
 }
