@@ -36,16 +36,17 @@ public static class LoginPanel
     /// <summary>
     /// Builds the panel on the run's first call, on a HUD whose camera shows
     /// <paramref name="halfHeight"/> units above and below the middle; later calls build nothing.
+    /// Its bar stays still under the popups of <paramref name="menu"/>.
     /// </summary>
-    public static DengLu? BuildOnFirstStart(float halfHeight)
+    public static DengLu? BuildOnFirstStart(float halfHeight, MenuUI? menu = null)
     {
         RuntimeState state = State;
         if (state.Shown) return null;
         state.Shown = true;
-        return Build(halfHeight);
+        return Build(halfHeight, menu);
     }
 
-    private static DengLu Build(float halfHeight)
+    private static DengLu Build(float halfHeight, MenuUI? menu)
     {
         var look = new LoginLook();
         SceneObject root = HudSpace.Node(DesktopHostActivity.LoginPanelObject, null, new Vector3(0f, 0f, PanelZ));
@@ -78,7 +79,7 @@ public static class LoginPanel
 
         DengLu panel = root.AddComponent<DengLu>();
         DengLuButtons binder = root.AddComponent<DengLuButtons>();
-        var parts = new LoginParts(root, bar, bgRenderer, more!.SceneObject, [.. buttons], panel);
+        var parts = new LoginParts(root, bar, bgRenderer, more!.SceneObject, [.. buttons], panel, menu);
         panel.Bind(parts);
         binder.Bind(parts);
         // Hidden until the host says the more-games page exists.
