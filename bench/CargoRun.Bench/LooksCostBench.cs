@@ -5,6 +5,7 @@ using CargoRun.Engine.Hosting;
 using CargoRun.Engine.Mathematics;
 using CargoRun.Engine.Rendering;
 using CargoRun.Engine.Rendering.Shadows;
+using CargoRun.scenes;
 
 namespace CargoRun.Bench;
 

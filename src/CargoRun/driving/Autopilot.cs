@@ -2,7 +2,7 @@ using System.Numerics;
 using CargoRun.content;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Mathematics;
-using CargoRun.menus;
+using CargoRun.scenes;
 
 namespace CargoRun.driving;
 

@@ -6,6 +6,7 @@ using CargoRun.Engine.Prefs;
 using CargoRun.Engine.Rendering;
 using CargoRun.host;
 using CargoRun.platform;
+using CargoRun.scenes;
 
 namespace CargoRun.menus;
 
@@ -22,6 +23,9 @@ public sealed class DengLu : Behaviour
     public SceneObject btns = null!;
     public MeshRenderer MainBG = null!;
     public SceneObject moreButton = null!;
+
+    public void Bind(LoginParts parts) =>
+        (DengLuPanel, btns, MainBG, moreButton) = (parts.Root, parts.Bar, parts.Background, parts.MoreButton);
 
     // The fade routine's current alpha, kept between its steps.
     private float AA;

@@ -1,5 +1,6 @@
 using CargoRun.Engine.Core;
 using CargoRun.input;
+using CargoRun.scenes;
 
 namespace CargoRun.menus;
 
@@ -27,6 +28,8 @@ public sealed class DengLuButtons : Behaviour, INamedButtons
         .On(BtnMore, p => p.More());
 
     private MenuUI? menu;
+
+    public void Bind(LoginParts parts) => (panel, buttons) = (parts.Panel, parts.Buttons);
 
     public IEnumerable<ButtonGroup> ButtonGroups => [new(buttons, actions.Names, [])];
 

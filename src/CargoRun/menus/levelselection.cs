@@ -45,12 +45,14 @@ public sealed class levelselection : Behaviour, INamedButtons
     public Material matBtnSel = null!;
     public string levelName = "";
 
+    private const string BackButton = "btnBack";
+
     private readonly ButtonTable<SceneObject> mainButtons;
     private readonly ButtonTable<SceneObject> popupButtons;
 
     public levelselection()
     {
-        mainButtons = new ButtonTable<SceneObject>(nameof(levelselection)).On("btnBack", button =>
+        mainButtons = new ButtonTable<SceneObject>(nameof(levelselection)).On(BackButton, button =>
         {
             ButtonFaces.Set(button, matBtnNormal);
             isLoading = true;
@@ -77,7 +79,7 @@ public sealed class levelselection : Behaviour, INamedButtons
     // The level buttons go by their tag; every popup button shows its pressed face.
     public IEnumerable<ButtonGroup> ButtonGroups =>
     [
-        new(allColliders, [.. mainButtons.Names, .. levels.Select(l => l.Name)], ["btnBack"]),
+        new(allColliders, [.. mainButtons.Names, .. levels.Select(l => l.Name)], [BackButton]),
         new(allPopUpColliders, popupButtons.Names, popupButtons.Names),
     ];
 
@@ -132,7 +134,7 @@ public sealed class levelselection : Behaviour, INamedButtons
     {
         if (isLoading) return;
         SceneObject button = source.TouchCollider!.SceneObject;
-        if (button.Name == "btnBack") ButtonFaces.Set(button, matBtnSel);
+        if (button.Name == BackButton) ButtonFaces.Set(button, matBtnSel);
         auClick.Play();
     }
 

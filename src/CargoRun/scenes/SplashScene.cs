@@ -19,6 +19,12 @@ public static class SplashScene
 
     public static void Build()
     {
+        SplashParts parts = Make();
+        parts.Intro.Bind(parts);
+    }
+
+    private static SplashParts Make()
+    {
         var camObject = new SceneObject("camSplash") { Tag = "MainCamera" };
         camObject.Transform.Position = new Vector3(0f, 0f, -10f);
         Camera cam = camObject.AddComponent<Camera>();
@@ -40,8 +46,7 @@ public static class SplashScene
 
         FadeEffects fade = new SceneObject("fade").AddComponent<FadeEffects>();
         SplashIntro intro = new SceneObject("intro").AddComponent<SplashIntro>();
-        intro.fade = fade;
-
         new SceneObject("CompanySplash").AddComponent<CompanySplash>();
+        return new SplashParts(cam, logo, fade, intro);
     }
 }

@@ -33,6 +33,20 @@ public sealed class ButtonNameTests : GameFlowTest
         Assert.Empty(found.SelectMany(Faults));
     }
 
+    [Fact]
+    public void Every_name_the_keyboard_focus_goes_by_is_a_button_some_scene_builds()
+    {
+        var built = new HashSet<string>(StringComparer.Ordinal);
+        foreach (string scene in new[] { "menu", levelselection.SceneName, gameplay.SceneName })
+        {
+            Start(scene);
+            built.UnionWith(SceneObject.FindObjectsOfType<ObserverCollider>(includeInactive: true).Select(b => b.SceneObject.Name));
+        }
+
+        string[] unknown = [.. MenuNavigator.BackButtons.Concat(MenuNavigator.FirstChoices).Where(n => !built.Contains(n))];
+        Assert.Empty(unknown);
+    }
+
     private static IEnumerable<string> Faults(INamedButtons controller)
     {
         string who = controller.GetType().Name;

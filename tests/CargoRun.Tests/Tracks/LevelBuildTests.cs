@@ -4,6 +4,7 @@ using CargoRun.driving;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Physics;
 using CargoRun.Engine.Rendering;
+using CargoRun.scenes;
 using CargoRun.state;
 using CargoRun.TestSupport;
 
@@ -34,7 +35,7 @@ public sealed class LevelBuildTests : SceneTest
 
         var path = root.GetComponentInChildren<TrackPath>(includeInactive: true)!;
         Assert.True(path.CentreLine.Length > 400, $"{path.CentreLine.Length} centre-line points");
-        Assert.Equal(TrackBuilder.Start, path.CentreLine[0]); // every level leaves from the yard
+        Assert.Equal(TrackFrame.Start, path.CentreLine[0]); // every level leaves from the yard
         Assert.InRange(path.FinishIndex, 1, path.CentreLine.Length - 10);
 
         // Beside the road and under every point of it a "gameover" volume waits above the ground.
@@ -47,7 +48,7 @@ public sealed class LevelBuildTests : SceneTest
             var local = p - floor.Transform.Position;
             Assert.True(MathF.Abs(local.X) < floor.Size.X / 2f - 30f && MathF.Abs(local.Z) < floor.Size.Z / 2f - 30f, $"{p} is near the floor's edge");
         }
-        Assert.True(floor.Transform.Position.Y - floor.Size.Y / 2f < TrackBuilder.GroundY, "the floor volume reaches the ground");
+        Assert.True(floor.Transform.Position.Y - floor.Size.Y / 2f < TrackFrame.GroundY, "the floor volume reaches the ground");
 
         // Still scenery is merged: a handful of meshes per kind, not one per prop; each is then cut
         // into ground cells for culling, so none that draws spans more than two (big triangles reach out).
@@ -83,7 +84,7 @@ public sealed class LevelBuildTests : SceneTest
             Assert.True(t.GetComponent<BoxCollider>()!.IsTrigger);
         }
 
-        var samples = TrackGeometry.Sample(data.Track, TrackBuilder.Start, out int finish);
+        var samples = TrackGeometry.Sample(data.Track, TrackFrame.Start, out int finish);
         foreach (var t in data.Traffic.Concat(data.ObstacleTraffic))
         {
             Assert.InRange(t.At - t.TriggerBefore, 20f, finish);
@@ -107,7 +108,7 @@ public sealed class LevelBuildTests : SceneTest
         var (root, data) = Build(mode, index);
         root.SetActive(true);
         Step();
-        var samples = TrackGeometry.Sample(data.Track, TrackBuilder.Start, out _);
+        var samples = TrackGeometry.Sample(data.Track, TrackFrame.Start, out _);
         Predicate<Collider> roadOrBed = c => c.Name is "road" or "bed";
         for (int i = 0; i + 1 < samples.Count; i++)
         {
@@ -142,7 +143,7 @@ public sealed class LevelBuildTests : SceneTest
         var solids = obstacles.GetComponentsInChildren<Collider>(includeInactive: true).Where(c => !c.IsTrigger).ToArray();
         Assert.True(solids.Length >= data.Obstacles.Length);
 
-        var samples = TrackGeometry.Sample(data.Track, TrackBuilder.Start, out _);
+        var samples = TrackGeometry.Sample(data.Track, TrackFrame.Start, out _);
         foreach (var c in solids.Where(c => c.GetComponentInParent<TrafficCar>() == null && c.Name != "speedBump" && !c.Name.StartsWith("crossroads", StringComparison.Ordinal)))
         {
             var corners = Corners(c).ToArray();

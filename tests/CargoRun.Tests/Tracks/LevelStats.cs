@@ -7,7 +7,7 @@ public readonly record struct LevelStats(float Length, float Climb, float Narrow
 {
     public static LevelStats Of(LevelData level)
     {
-        var samples = TrackGeometry.Sample(level.Track, TrackBuilder.Start, out int finish);
+        var samples = TrackGeometry.Sample(level.Track, TrackFrame.Start, out int finish);
         float length = 0f, climb = 0f, narrowest = float.MaxValue;
         for (int i = 1; i <= finish; i++)
         {

@@ -4,6 +4,7 @@ using CargoRun.driving;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Mathematics;
 using CargoRun.Engine.Physics;
+using CargoRun.scenes;
 using CargoRun.state;
 using CargoRun.Tests.Driving;
 

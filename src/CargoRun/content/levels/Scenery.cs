@@ -13,7 +13,7 @@ public sealed record Scenery(int Seed, float TreesPer100m, float RocksPer100m, L
 
     public PropPlacement[] Scatter(TrackData track)
     {
-        var samples = TrackGeometry.Sample(track, TrackBuilder.Start, out _);
+        var samples = TrackGeometry.Sample(track, TrackFrame.Start, out _);
         var list = new List<PropPlacement>();
         Scatter(list, track, samples, TreesPer100m, 1, PropKind.Tree, 4f, 40f);
         Scatter(list, track, samples, RocksPer100m, 2, PropKind.Rock, 2f, 30f);
@@ -24,7 +24,7 @@ public sealed record Scenery(int Seed, float TreesPer100m, float RocksPer100m, L
     {
         var list = new List<LandmarkPlacement>();
         if (LandmarkKinds.Length == 0 || LandmarkSpacing <= 0f) return [];
-        var samples = TrackGeometry.Sample(track, TrackBuilder.Start, out _);
+        var samples = TrackGeometry.Sample(track, TrackFrame.Start, out _);
         int i = 0;
         for (float s = LandmarkSpacing / 2f; s < track.Length; s += LandmarkSpacing, i++)
         {

@@ -30,12 +30,12 @@ public static class Props
             {
                 case PropKind.Tree:
                     // Trees stand on the ground below the road.
-                    var foot = new Vector3(at.X, TrackBuilder.GroundY, at.Z);
+                    var foot = new Vector3(at.X, TrackFrame.GroundY, at.Z);
                     Builder(byColour, Trunk).AddBox(foot + new Vector3(0f, 1.5f, 0f), new Vector3(0.5f, 3f, 0.5f), rot);
                     Builder(byColour, Leaves).AddMesh(Crown, Matrix4x4.CreateScale(3f, 4f, 3f) * Matrix4x4.CreateTranslation(foot + new Vector3(0f, 4.5f, 0f)));
                     break;
                 case PropKind.Rock:
-                    Builder(byColour, Stone).AddBox(new Vector3(at.X, TrackBuilder.GroundY + 1f, at.Z), new Vector3(3f, 2f, 2.5f), rot);
+                    Builder(byColour, Stone).AddBox(new Vector3(at.X, TrackFrame.GroundY + 1f, at.Z), new Vector3(3f, 2f, 2.5f), rot);
                     break;
                 case PropKind.Sign:
                     Builder(byColour, Trunk).AddBox(at + new Vector3(0f, 1.2f, 0f), new Vector3(0.15f, 2.4f, 0.15f), rot);
@@ -57,8 +57,8 @@ public static class Props
     /// <summary>The soft shadow at a prop's foot: trees and rocks on the ground below, signs and cones on the road.</summary>
     private static (Vector3, Vector2, float) Shadow(PropKind kind, Vector3 at, float heading) => kind switch
     {
-        PropKind.Tree => (new Vector3(at.X, TrackBuilder.GroundY, at.Z), new Vector2(3.6f, 3.6f), heading),
-        PropKind.Rock => (new Vector3(at.X, TrackBuilder.GroundY, at.Z), new Vector2(3.8f, 3.2f), heading),
+        PropKind.Tree => (new Vector3(at.X, TrackFrame.GroundY, at.Z), new Vector2(3.6f, 3.6f), heading),
+        PropKind.Rock => (new Vector3(at.X, TrackFrame.GroundY, at.Z), new Vector2(3.8f, 3.2f), heading),
         PropKind.Sign => (at, new Vector2(1.6f, 0.6f), heading),
         _ => (at, new Vector2(0.8f, 0.8f), heading),
     };

@@ -4,7 +4,7 @@ using CargoRun.driving;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Physics;
 using CargoRun.Engine.Rendering;
-using CargoRun.menus;
+using CargoRun.scenes;
 using CargoRun.state;
 
 namespace CargoRun.scenes;
@@ -20,8 +20,8 @@ public sealed class LevelContent
 
     public SceneObject YardCareer = null!, YardExpress = null!;
     public SceneObject[] Cars = new SceneObject[CommonFunctions.totalPlayerTrucks];
-    public RootsOnDemand Tracks = new(CommonFunctions.totalLevels, content.LevelBuilder.Career);
-    public RootsOnDemand ExpressLevels = new(CommonFunctions.totalLevels, content.LevelBuilder.Express);
+    public RootsOnDemand Tracks = new(CommonFunctions.totalLevels, CargoRun.scenes.LevelBuilder.Career);
+    public RootsOnDemand ExpressLevels = new(CommonFunctions.totalLevels, CargoRun.scenes.LevelBuilder.Express);
     public readonly Dictionary<(DeliveryItem, bool), SceneObject[]> Loads = new();
 
     public static LevelContent Build()
@@ -62,7 +62,7 @@ public sealed class LevelContent
     {
         var size = new Vector3(3000f, 1f, 3000f);
         var o = Paint.Part("ground", SceneObjectRoot(), MeshShapes.Box(size), Paint.Lit(Palette.Grass),
-            new Vector3(0f, TrackBuilder.GroundY - 0.5f, 0f));
+            new Vector3(0f, TrackFrame.GroundY - 0.5f, 0f));
         o.AddComponent<BoxCollider>().Size = size;
     }
 

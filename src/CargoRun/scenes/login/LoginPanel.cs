@@ -78,16 +78,12 @@ public static class LoginPanel
         }
 
         DengLu panel = root.AddComponent<DengLu>();
-        panel.DengLuPanel = root;
-        panel.btns = bar;
-        panel.MainBG = bgRenderer;
-        panel.moreButton = more!.SceneObject;
+        DengLuButtons binder = root.AddComponent<DengLuButtons>();
+        var parts = new LoginParts(root, bar, bgRenderer, more!.SceneObject, [.. buttons], panel);
+        panel.Bind(parts);
+        binder.Bind(parts);
         // Hidden until the host says the more-games page exists.
         panel.moreButton.SetActive(false);
-
-        DengLuButtons binder = root.AddComponent<DengLuButtons>();
-        binder.panel = panel;
-        binder.buttons = [.. buttons];
         return panel;
     }
 

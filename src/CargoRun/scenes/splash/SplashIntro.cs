@@ -10,6 +10,8 @@ public sealed class SplashIntro : Behaviour
 
     public FadeEffects fade = null!;
 
+    public void Bind(SplashParts parts) => fade = parts.Fade;
+
     // The fade's own start clears it, so this runs later, in the first update.
     protected override void Update()
     {

@@ -1,11 +1,12 @@
 using System.Numerics;
+using CargoRun.content;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Mathematics;
 using CargoRun.Engine.Physics;
 using CargoRun.Engine.Rendering;
 using CargoRun.state;
 
-namespace CargoRun.content;
+namespace CargoRun.scenes;
 
 /// <summary>
 /// Turns level data into inactive scene roots: the track builder's road, then the banks,
@@ -36,7 +37,7 @@ public static class LevelBuilder
 
         var obstacles = new SceneObject(ObstaclesName);
         obstacles.Transform.SetParent(root.Transform, false);
-        var samples = TrackGeometry.Sample(data.Track, TrackBuilder.Start, out _);
+        var samples = TrackGeometry.Sample(data.Track, TrackFrame.Start, out _);
         ObstacleBuilder.Add(obstacles.Transform, samples, data.Obstacles);
         for (int i = 0; i < data.ObstacleTraffic.Length; i++)
             TrafficBuilder.Add(obstacles.Transform, samples, data.ObstacleTraffic[i], 100 + i);
@@ -48,7 +49,7 @@ public static class LevelBuilder
     public static SceneObject Build(string name, LevelData level)
     {
         var root = TrackBuilder.Build(name, level.Track);
-        var samples = TrackGeometry.Sample(level.Track, TrackBuilder.Start, out _);
+        var samples = TrackGeometry.Sample(level.Track, TrackFrame.Start, out _);
         AddBanks(root, samples);
         AddFloor(root, samples);
         AddEdgeVolumes(root, samples);
@@ -71,7 +72,7 @@ public static class LevelBuilder
         }
         var o = new SceneObject(FloorName) { Tag = Tags.GameOver };
         o.Transform.SetParent(root.Transform, false);
-        o.Transform.Position = new Vector3((min.X + max.X) / 2f, TrackBuilder.GroundY, (min.Z + max.Z) / 2f);
+        o.Transform.Position = new Vector3((min.X + max.X) / 2f, TrackFrame.GroundY, (min.Z + max.Z) / 2f);
         var c = o.AddComponent<BoxCollider>();
         c.Size = new Vector3(max.X - min.X + 2f * FloorMargin, 1.2f, max.Z - min.Z + 2f * FloorMargin);
         c.IsTrigger = true;
@@ -150,8 +151,8 @@ public static class LevelBuilder
             {
                 if (i % 12 == 0)
                 {
-                    piers.AddBox(new Vector3(a.Position.X, (a.Position.Y + TrackBuilder.GroundY) / 2f - 0.6f, a.Position.Z),
-                    new Vector3(a.Width * 0.6f, a.Position.Y - TrackBuilder.GroundY - 1.2f, 1.5f), Quaternionx.Euler(0f, a.Heading, 0f));
+                    piers.AddBox(new Vector3(a.Position.X, (a.Position.Y + TrackFrame.GroundY) / 2f - 0.6f, a.Position.Z),
+                    new Vector3(a.Width * 0.6f, a.Position.Y - TrackFrame.GroundY - 1.2f, 1.5f), Quaternionx.Euler(0f, a.Heading, 0f));
                 }
                 continue;
             }
@@ -172,8 +173,8 @@ public static class LevelBuilder
     /// <summary>Where a bank from an edge point meets the ground, at a slope of about 40°.</summary>
     private static Vector3 Foot(Vector3 edge, Vector3 outwards)
     {
-        float drop = edge.Y - TrackBuilder.GroundY;
+        float drop = edge.Y - TrackFrame.GroundY;
         var foot = edge + outwards * (drop * 1.2f);
-        return new Vector3(foot.X, TrackBuilder.GroundY + 0.02f, foot.Z);
+        return new Vector3(foot.X, TrackFrame.GroundY + 0.02f, foot.Z);
     }
 }

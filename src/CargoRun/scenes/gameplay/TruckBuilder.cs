@@ -1,4 +1,5 @@
 using System.Numerics;
+using CargoRun.content;
 using CargoRun.driving;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Mathematics;
@@ -6,7 +7,7 @@ using CargoRun.Engine.Physics;
 using CargoRun.Engine.Rendering;
 using CargoRun.state;
 
-namespace CargoRun.content;
+namespace CargoRun.scenes;
 
 /// <summary>Builds a truck as a scene root: body with its colliders, cab, walled bed, counting volume and four wheels.</summary>
 public static class TruckBuilder

@@ -1,11 +1,12 @@
 using System.Numerics;
+using CargoRun.content;
 using CargoRun.driving;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Mathematics;
 using CargoRun.Engine.Physics;
 using CargoRun.Engine.Rendering;
 
-namespace CargoRun.content;
+namespace CargoRun.scenes;
 
 /// <summary>Traffic: a trigger across the road and, below it, the vehicle it wakes; crossroads for crossing traffic.</summary>
 public static class TrafficBuilder

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CargoRun.content;
 using CargoRun.driving;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Mathematics;
@@ -6,7 +7,7 @@ using CargoRun.Engine.Physics;
 using CargoRun.Engine.Rendering;
 using CargoRun.state;
 
-namespace CargoRun.content;
+namespace CargoRun.scenes;
 
 /// <summary>
 /// Builds a track as an inactive scene root: the road mesh and its collider on a solid bed, rails, the
@@ -14,12 +15,6 @@ namespace CargoRun.content;
 /// </summary>
 public static class TrackBuilder
 {
-    /// <summary>Height of the ground below every road; the floor that catches anything falling.</summary>
-    public const float GroundY = -8f;
-
-    /// <summary>Where tracks begin: the exit of the yards, heading +z.</summary>
-    public static readonly Vector3 Start = new(0f, 0f, Yards.HalfSize - 1f);
-
     private const int RailChunk = 4;
     private const int VolumeChunk = 8;
     private const float SkirtDepth = 1.2f;
@@ -33,7 +28,7 @@ public static class TrackBuilder
 
     public static SceneObject Build(string name, TrackData data)
     {
-        var samples = TrackGeometry.Sample(data, Start, out int finish);
+        var samples = TrackGeometry.Sample(data, TrackFrame.Start, out int finish);
         var root = new SceneObject(name);
         var path = root.AddComponent<TrackPath>();
         path.CentreLine = samples.Select(s => s.Position).ToArray();
@@ -166,7 +161,7 @@ public static class TrackBuilder
                 shoulder = MathF.Max(shoulder, samples[k].Shoulder);
                 gap |= !samples[k].Surface;
             }
-            float topY = lowest - 1f, bottomY = GroundY + 0.5f;
+            float topY = lowest - 1f, bottomY = TrackFrame.GroundY + 0.5f;
             var mid = (a.Position + b.Position) / 2f;
             float height = topY - bottomY;
             float length = dir.Length() + 1f;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CargoRun.content;
 using CargoRun.driving;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Mathematics;
@@ -6,7 +7,7 @@ using CargoRun.Engine.Physics;
 using CargoRun.Engine.Rendering;
 using CargoRun.state;
 
-namespace CargoRun.content;
+namespace CargoRun.scenes;
 
 /// <summary>
 /// Landmarks and green rings. Still parts are merged into one mesh per colour under "landmarks";
@@ -26,7 +27,7 @@ public static class LandmarkBuilder
         {
             var s = RoadFrame.At(samples, l.At);
             var p = RoadFrame.Point(samples, l.At, l.Offset);
-            var foot = new Vector3(p.X, TrackBuilder.GroundY, p.Z);
+            var foot = new Vector3(p.X, TrackFrame.GroundY, p.Z);
             // Face the road.
             var rot = Quaternionx.Euler(0f, s.Heading + (l.Offset > 0f ? -90f : 90f), 0f);
             switch (l.Kind)
@@ -51,7 +52,7 @@ public static class LandmarkBuilder
                     break;
                 case LandmarkKind.Billboard:
                     // A turning advertising board on a mast, up at road level.
-                    float mast = s.Position.Y - TrackBuilder.GroundY + 6f;
+                    float mast = s.Position.Y - TrackFrame.GroundY + 6f;
                     Get(byColour, Palette.Steel).AddBox(foot + new Vector3(0f, mast / 2f, 0f), new Vector3(0.5f, mast, 0.5f), rot);
                     Spinner(holder.Transform, "board" + spinners++, foot + new Vector3(0f, mast + 1.5f, 0f), Quaternion.Identity, "Y", 30f, Board());
                     break;

@@ -1,0 +1,9 @@
+using CargoRun.Engine.Core;
+using CargoRun.Engine.Rendering;
+using CargoRun.input;
+using CargoRun.menus;
+
+namespace CargoRun.scenes;
+
+/// <summary>What the login panel's builder made: the panel, its button bar and fading background, and its buttons.</summary>
+public sealed record LoginParts(SceneObject Root, SceneObject Bar, MeshRenderer Background, SceneObject MoreButton, ObserverCollider[] Buttons, DengLu Panel);
