@@ -14,7 +14,8 @@ public sealed class Runtime : IDisposable
     private static readonly Runtime process = new();
     private static int slotCount;
 
-    private object?[] slots = new object?[Math.Max(16, Volatile.Read(ref slotCount))];
+    // Room for kinds first used later: growing inside a frame would allocate.
+    private object?[] slots = new object?[Math.Max(64, Volatile.Read(ref slotCount) + 16)];
 
     private Runtime()
     {
@@ -30,6 +31,9 @@ public sealed class Runtime : IDisposable
 
     /// <summary>The frame loop's clocks.</summary>
     internal Clocks Clocks { get; } = new();
+
+    /// <summary>The simulation's fingerprints, one per simulated second.</summary>
+    internal StateHashRecord Hashes { get; } = new();
 
     /// <summary>What the frame loop steps as physics: the engine's world once a collider exists.</summary>
     internal IPhysicsHook? Physics { get; set; }

@@ -8,14 +8,6 @@ public abstract class LoggedSceneTest : SceneTest
 {
     private static readonly List<(LogLevel Level, string Line)> lines = [];
 
-    static LoggedSceneTest() => Log.Captured += (level, line) =>
-    {
-        lock (lines)
-        {
-            lines.Add((level, line));
-        }
-    };
-
     protected LoggedSceneTest()
     {
         lock (lines)
@@ -23,7 +15,17 @@ public abstract class LoggedSceneTest : SceneTest
             lines.Clear();
         }
 
+        // The test's runtime logs to its own listeners: this one lives as long as the test.
+        Log.Captured += Record;
         Screen.SetSize(1280, 720);
+    }
+
+    private static void Record(LogLevel level, string line)
+    {
+        lock (lines)
+        {
+            lines.Add((level, line));
+        }
     }
 
     protected static List<(LogLevel Level, string Line)> LogLines => lines;
