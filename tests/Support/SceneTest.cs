@@ -56,6 +56,12 @@ public abstract partial class SceneTest : IDisposable
         for (int i = 0; i < frames; i++) FrameLoop.RunFrame(dt);
     }
 
+    /// <summary>
+    /// Stands for a new process: a fresh runtime, current for the rest of the test, with the same
+    /// scenes and log listeners.
+    /// </summary>
+    public static void FreshProcess() => StaticState.ResetAll();
+
     protected static void RunSeconds(float seconds) => Step((int)MathF.Round(seconds * 60f));
 
     public void Dispose()

@@ -8,14 +8,16 @@ namespace CargoRun.animation;
 /// </summary>
 public sealed partial class Animate : Behaviour
 {
-    private static Animate? instance;
-
     /// <summary>Curves picked by index by <see cref="EaseFloatKeyFrame"/>.</summary>
     public static readonly EaseFloat[] FloatDelegates =
         [Equations.EaseNone, Equations.EaseInQuad, Equations.EaseOutQuad, Equations.EaseInOutQuad];
 
     /// <summary>When set, the next sequence that finishes a step ends there and clears the flag.</summary>
-    public static bool StopSequence;
+    public static bool StopSequence
+    {
+        get => State.StopSequence;
+        set => State.StopSequence = value;
+    }
 
     private bool isInitialized;
 
@@ -25,11 +27,7 @@ public sealed partial class Animate : Behaviour
     private int walkIndex = -1;
     private bool walkEntryRemoved;
 
-    static Animate() => StaticState.Register(() =>
-    {
-        instance = null;
-        StopSequence = false;
-    });
+    private static RuntimeState State => Runtime.Current.Get<RuntimeState>();
 
     /// <summary>The running keyframes in start order.</summary>
     public List<IAnimateKeyFrame> Animations { get; private set; } = [];
@@ -40,12 +38,13 @@ public sealed partial class Animate : Behaviour
     {
         get
         {
-            if (SceneSingleton.Refresh(ref instance, "Could not locate an Animate object. You have to have exactly one Animate in the scene."))
+            RuntimeState state = State;
+            if (SceneSingleton.Refresh(ref state.Instance, "Could not locate an Animate object. You have to have exactly one Animate in the scene."))
             {
-                instance.Initialize();
+                state.Instance.Initialize();
             }
 
-            return instance;
+            return state.Instance;
         }
     }
 
@@ -210,5 +209,11 @@ public sealed partial class Animate : Behaviour
         {
             walkEntryRemoved = true;
         }
+    }
+
+    private sealed class RuntimeState
+    {
+        public Animate? Instance;
+        public bool StopSequence;
     }
 }

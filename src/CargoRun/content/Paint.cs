@@ -6,16 +6,18 @@ namespace CargoRun.content;
 /// <summary>Lit flat-colour materials, one per colour, shared by everything painted that colour.</summary>
 public static class Paint
 {
-    private static readonly Dictionary<Color, Material> cache = new();
+    // Materials live on the GPU: each running game keeps its own.
+    private sealed class Cache : Dictionary<Color, Material>;
 
-    static Paint() => Engine.Core.StaticState.Register(cache.Clear);
+    private static Cache cache => Engine.Core.Runtime.Current.Get<Cache>();
 
     public static Material Lit(Color color)
     {
-        if (!cache.TryGetValue(color, out var m))
+        Cache materials = cache;
+        if (!materials.TryGetValue(color, out var m))
         {
             m = new Material(Shader.Find(Shader.Lit)!, "paint") { Color = color };
-            cache[color] = m;
+            materials[color] = m;
         }
         return m;
     }

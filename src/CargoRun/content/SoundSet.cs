@@ -1,12 +1,11 @@
 using CargoRun.Engine.Audio;
+using CargoRun.Engine.Core;
 
 namespace CargoRun.content;
 
 /// <summary>The game's sounds, synthesised once at start-up.</summary>
 public sealed class SoundSet
 {
-    static SoundSet? instance;
-
     SoundSet()
     {
         EngineLoop = Clip("engine", SoundSynth.EngineLoop());
@@ -22,8 +21,8 @@ public sealed class SoundSet
         All = [EngineLoop, Click, PopupChime, Crash, Shutter, Whoosh, NextTick, PreviousTick, ItemLost, WinChime];
     }
 
-    /// <summary>Clips are immutable, so one set serves every scene of the process.</summary>
-    public static SoundSet Instance => instance ??= new SoundSet();
+    /// <summary>One set serves every scene; clips carry the audio backend's data, so each running game makes its own.</summary>
+    public static SoundSet Instance => Runtime.Current.Get<Made>().Set;
 
     /// <summary>Loops seamlessly; its source's pitch follows the engine speed.</summary>
     public AudioClip EngineLoop { get; }
@@ -39,4 +38,9 @@ public sealed class SoundSet
     public IReadOnlyList<AudioClip> All { get; }
 
     static AudioClip Clip(string name, float[] samples) => new(name, samples, SoundSynth.SampleRate);
+
+    private sealed class Made
+    {
+        public readonly SoundSet Set = new();
+    }
 }

@@ -15,16 +15,20 @@ namespace CargoRun.driving;
 public sealed class Autopilot : Behaviour
 {
     /// <summary>Set by the command line before the scene is built.</summary>
-    public static bool Requested;
+    public static bool Requested
+    {
+        get => State.Requested;
+        set => State.Requested = value;
+    }
 
     /// <summary>Which driver drives when <see cref="Requested"/>.</summary>
-    public static DriverKind Kind;
-
-    static Autopilot() => StaticState.Register(() =>
+    public static DriverKind Kind
     {
-        Requested = false;
-        Kind = DriverKind.Careful;
-    });
+        get => State.Kind;
+        set => State.Kind = value;
+    }
+
+    private static RuntimeState State => Runtime.Current.Get<RuntimeState>();
 
     public float CruiseSpeed = 8f;
     public float BendSpeed = 6f;
@@ -147,5 +151,11 @@ public sealed class Autopilot : Behaviour
         braking = on;
         // Pressing the brake lets go of the throttle.
         if (on) accelerating = false;
+    }
+
+    private sealed class RuntimeState
+    {
+        public bool Requested;
+        public DriverKind Kind = DriverKind.Careful;
     }
 }

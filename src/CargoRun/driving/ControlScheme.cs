@@ -9,9 +9,18 @@ public static class ControlScheme
     public const string Key = "GameControl";
 
     /// <summary>A scheme held in memory for this process, or null to read the preferences.</summary>
-    public static int? Forced;
+    public static int? Forced
+    {
+        get => State.Forced;
+        set => State.Forced = value;
+    }
 
-    static ControlScheme() => StaticState.Register(() => Forced = null);
+    private static RuntimeState State => Runtime.Current.Get<RuntimeState>();
 
     public static int Current => Forced ?? StoredProgress.Int(Key);
+
+    private sealed class RuntimeState
+    {
+        public int? Forced;
+    }
 }

@@ -20,21 +20,14 @@ public sealed class RunRecord
 /// <summary>Keeps the runs of the driving scene, for the report and for ending a demo run.</summary>
 public static class RunLog
 {
-    private static readonly List<RunRecord> runs = new();
+    public static IReadOnlyList<RunRecord> Runs => State.Runs;
 
-    static RunLog()
-    {
-        StaticState.Register(runs.Clear);
-        gameplay.LevelStarted += Started;
-        gameplay.LevelEnded += Ended;
-    }
+    public static RunRecord? Last => State.Runs is { Count: > 0 } runs ? runs[^1] : null;
 
-    public static IReadOnlyList<RunRecord> Runs => runs;
+    private static RuntimeState State => Runtime.Current.Get<RuntimeState>();
 
-    public static RunRecord? Last => runs.Count > 0 ? runs[^1] : null;
-
-    /// <summary>Makes sure the log listens (the static constructor subscribes).</summary>
-    public static void Install() { }
+    /// <summary>Makes sure the log listens to this runtime's runs (its state subscribes when made).</summary>
+    public static void Install() => _ = State;
 
     /// <summary>Game seconds since the last run ended, or −1 while it goes on.</summary>
     public static float SecondsSinceEnd => Last is { EndedAt: >= 0f } r ? GameTime.Time - r.EndedAt : -1f;
@@ -45,7 +38,7 @@ public static class RunLog
         if (Engine.Hosting.Replay.RunTape.IsPlaying) return;
         var selection = PlaySelection.Current;
         bool career = selection.Mode == PlayModes.Career;
-        runs.Add(new RunRecord
+        State.Runs.Add(new RunRecord
         {
             Mode = selection.Mode,
             Truck = selection.Truck,
@@ -69,7 +62,7 @@ public static class RunLog
     public static void Write(Utf8JsonWriter w)
     {
         w.WriteStartArray("runs");
-        foreach (var r in runs)
+        foreach (var r in State.Runs)
         {
             w.WriteStartObject();
             w.WriteString("mode", r.Mode switch { PlayModes.Career => "career", PlayModes.Express => "express", _ => "expresskids" });
@@ -88,5 +81,16 @@ public static class RunLog
         w.WriteString("outcome", last?.Outcome ?? "none");
         w.WriteNumber("delivered", last?.Delivered ?? 0);
         w.WriteNumber("loaded", last?.Loaded ?? 0);
+    }
+
+    private sealed class RuntimeState
+    {
+        public readonly List<RunRecord> Runs = [];
+
+        public RuntimeState()
+        {
+            gameplay.LevelStarted += Started;
+            gameplay.LevelEnded += Ended;
+        }
     }
 }

@@ -16,7 +16,11 @@ public sealed class SmoothFollow : Behaviour
         (5.5f, 3f), (5.5f, 3f), (5.5f, 4f), (9f, 5f), (9.5f, 6f), (7.5f, 5.5f),
     };
 
-    public static Engine.Core.Transform? target;
+    public static Engine.Core.Transform? target
+    {
+        get => State.Target;
+        set => State.Target = value;
+    }
 
     public float distance = 0.2f;
     public float height = 0.08f;
@@ -25,7 +29,7 @@ public sealed class SmoothFollow : Behaviour
     public int carNo = 4;
     public Engine.Core.Transform? transform;
 
-    static SmoothFollow() => StaticState.Register(() => target = null);
+    private static RuntimeState State => Engine.Core.Runtime.Current.Get<RuntimeState>();
 
     /// <summary>After the level controller: its start sets the level's truck (Express overrides the selection), and its frame moves the truck.</summary>
     public override int ExecutionOrder => 100;
@@ -51,5 +55,10 @@ public sealed class SmoothFollow : Behaviour
         var p = target.Position - back;
         transform.Position = new Vector3(p.X, y, p.Z);
         transform.LocalRotation = Quaternionx.Euler(Pitch, angle, 0f);
+    }
+
+    private sealed class RuntimeState
+    {
+        public Engine.Core.Transform? Target;
     }
 }

@@ -2,8 +2,8 @@
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Prefs;
 using CargoRun.input;
-using CargoRun.scenes;
 using CargoRun.state;
+using CargoRun.ui;
 
 namespace CargoRun.driving;
 

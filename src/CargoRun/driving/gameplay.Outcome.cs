@@ -6,8 +6,8 @@ using CargoRun.Engine.Prefs;
 using CargoRun.Engine.Tweening;
 using CargoRun.menus;
 using CargoRun.platform;
-using CargoRun.scenes;
 using CargoRun.state;
+using CargoRun.ui;
 
 namespace CargoRun.driving;
 
@@ -76,7 +76,7 @@ public sealed partial class gameplay
         KeepResult(cleared: true, message: 0);
         ReportScore(kind, delivered);
         Log.Info($"level cleared: {delivered} of {loaded} delivered, {earned} earned");
-        LevelEnded?.Invoke(this, delivered, loaded);
+        Shared.LevelEnded?.Invoke(this, delivered, loaded);
         CallHostPanel();
     }
 
@@ -97,7 +97,7 @@ public sealed partial class gameplay
         auCar?.Stop();
         KeepResult(cleared: false, message: r);
         Log.Info("level failed");
-        LevelEnded?.Invoke(this, -1, LoadedQuantity());
+        Shared.LevelEnded?.Invoke(this, -1, LoadedQuantity());
         CallHostPanel();
     }
 

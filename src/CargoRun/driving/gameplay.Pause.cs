@@ -2,8 +2,8 @@
 
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Tweening;
-using CargoRun.scenes;
 using CargoRun.settings;
+using CargoRun.ui;
 
 namespace CargoRun.driving;
 

@@ -17,9 +17,11 @@ public sealed partial class gameplay
     /// <summary>What the last result popup showed.</summary>
     private sealed record KeptResult(bool Cleared, int Message, string[] Labels);
 
-    private static KeptResult? kept;
-
-    private static void ForgetKeptResult() => kept = null;
+    private static KeptResult? kept
+    {
+        get => Shared.Kept;
+        set => Shared.Kept = value;
+    }
 
     private TextLabel?[] ResultLabels => [tmLCDelivered, tmLCLost, tmLCEarned, tmLCCashLost, tmLCTotal, tmLFTotalCash];
 

@@ -8,6 +8,7 @@ using CargoRun.host;
 using CargoRun.input;
 using CargoRun.scenes;
 using CargoRun.state;
+using CargoRun.ui;
 
 namespace CargoRun.driving;
 
@@ -50,26 +51,6 @@ public sealed partial class gameplay : Behaviour
     public int cntTyre;
 
     private static PlaySelection Selection => PlaySelection.Current;
-
-    public static bool isPaused;
-    public static bool isGameStopped;
-    public static bool isFromGame;
-    public static float wheelAngle;
-
-    static gameplay() => StaticState.Register(() =>
-    {
-        isPaused = false;
-        isGameStopped = false;
-        isFromGame = false;
-        wheelAngle = 0f;
-        ForgetKeptResult();
-    });
-
-    /// <summary>Raised once the level is set up (the run log and the autopilot listen).</summary>
-    public static event Action<gameplay>? LevelStarted;
-
-    /// <summary>Raised when the level is cleared (delivered, loaded) or failed (−1, loaded).</summary>
-    public static event Action<gameplay, int, int>? LevelEnded;
 
     protected override void Awake()
     {
@@ -135,7 +116,7 @@ public sealed partial class gameplay : Behaviour
         levelsButton?.SetActive(!career);
 
         setControls();
-        LevelStarted?.Invoke(this);
+        Shared.LevelStarted?.Invoke(this);
     }
 
     /// <summary>The load array of a cargo kind, in truck order.</summary>

@@ -13,12 +13,16 @@ public sealed class levelEndCollider : Behaviour
     public const string DeliverCount = "delivercount";
     public const string GameFinish = "gamefinish";
 
-    public static int delCount;
+    public static int delCount
+    {
+        get => State.DelCount;
+        set => State.DelCount = value;
+    }
 
     public string colliderType = DeliverCount;
     public gameplay? objGamePlay;
 
-    static levelEndCollider() => StaticState.Register(() => delCount = 0);
+    private static RuntimeState State => Runtime.Current.Get<RuntimeState>();
 
     protected override void Start()
     {
@@ -38,5 +42,10 @@ public sealed class levelEndCollider : Behaviour
     {
         if (gameplay.isGameStopped) return;
         if (colliderType == DeliverCount && other.CompareTag(Tags.Deliverable)) delCount--;
+    }
+
+    private sealed class RuntimeState
+    {
+        public int DelCount;
     }
 }

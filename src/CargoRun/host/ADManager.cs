@@ -1,19 +1,17 @@
 using CargoRun.Engine.Core;
 using CargoRun.platform;
+using CargoRun.runtime;
 
 namespace CargoRun.host;
 
 /// <summary>Calls the host activity by method name. Errors from the host are left to end the caller's handler.</summary>
 public sealed class ADManager : Behaviour
 {
-    private static ADManager? current;
-
-    static ADManager() => StaticState.Register(() => current = null);
-
     public static ADManager instance
     {
         get
         {
+            ref ADManager? current = ref SceneInstance<ADManager>.Cached;
             if (current == null || !current.IsAlive)
             {
                 Log.Info("初始化");

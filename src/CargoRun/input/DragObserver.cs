@@ -2,6 +2,7 @@ using CargoRun.Engine.Core;
 using CargoRun.Engine.Input;
 using CargoRun.Engine.Physics;
 using CargoRun.Engine.Rendering;
+using CargoRun.runtime;
 
 namespace CargoRun.input;
 
@@ -10,8 +11,6 @@ public sealed partial class DragObserver : Behaviour, IDragObserverHitTest
 {
     public const int MaxTouchCount = 8;
     public const int MouseTouchIndex = MaxTouchCount - 1;
-
-    private static DragObserver? instance;
 
     public int LayerMask;
     public Camera? Cam;
@@ -27,8 +26,6 @@ public sealed partial class DragObserver : Behaviour, IDragObserverHitTest
     private ObserverTouch mouseTouch = null!;
     private Touch virtualMouseTouch;
 
-    static DragObserver() => StaticState.Register(() => instance = null);
-
     public event ObserverColliderTouchEventHandler? NCTouchDown;
     public event ObserverColliderTouchEventHandler? NCTouchUp;
     public event ObserverColliderTouchEventHandler? NCBeginMove;
@@ -39,6 +36,7 @@ public sealed partial class DragObserver : Behaviour, IDragObserverHitTest
     {
         get
         {
+            ref DragObserver? instance = ref SceneInstance<DragObserver>.Cached;
             SceneSingleton.Refresh(ref instance, "[DragObserver] Could not locate an DragObserver object. You have to have exactly one DragObserver in the scene.");
             return instance;
         }

@@ -23,9 +23,14 @@ public static class KeyBindings
     private static readonly Key[] Seconds = [Key.W, Key.S, Key.A, Key.D, Key.P];
     private static readonly string[] NameKeys = ["settings.key.accelerate", "settings.key.brake", "settings.key.left", "settings.key.right", "settings.key.pause"];
     private static readonly Key[] Reserved = [Key.Enter, Key.Tab, Key.F11, Key.Space, Key.LeftAlt, Key.RightAlt];
-    private static readonly Key[] current = (Key[])Defaults.Clone();
 
-    static KeyBindings() => StaticState.Register(() => Array.Copy(Defaults, current, ActionCount));
+    // The keys in use: each running game starts from the defaults until its preferences are read.
+    private sealed class InUse
+    {
+        public readonly Key[] Keys = (Key[])Defaults.Clone();
+    }
+
+    private static Key[] current => Runtime.Current.Get<InUse>().Keys;
 
     public static Key Primary(DriveAction action) => current[(int)action];
 

@@ -13,24 +13,15 @@ public static class CashVideoCooldown
     public const string Key = "cashvideo.wait";
     public const int Seconds = 600;
 
-    private static bool loaded;
-    private static float waitAtStart;
-    private static float startClock;
-
-    static CashVideoCooldown()
-    {
-        StaticState.Register(() => loaded = false);
-        SceneManager.SceneLoaded += _ => Keep();
-        Application.Quitting += Keep;
-    }
+    private static RuntimeState State => Runtime.Current.Get<RuntimeState>();
 
     /// <summary>Seconds of play until the next cash reward; 0 when one is due.</summary>
     public static float SecondsLeft
     {
         get
         {
-            Load();
-            return MathF.Max(0f, waitAtStart - (GameTime.RealTime - startClock));
+            RuntimeState state = Load();
+            return MathF.Max(0f, state.WaitAtStart - (GameTime.RealTime - state.StartClock));
         }
     }
 
@@ -40,8 +31,9 @@ public static class CashVideoCooldown
     public static bool TryClaim()
     {
         if (!Ready) return false;
-        waitAtStart = Seconds;
-        startClock = GameTime.RealTime;
+        RuntimeState state = State;
+        state.WaitAtStart = Seconds;
+        state.StartClock = GameTime.RealTime;
         Keep();
         return true;
     }
@@ -60,11 +52,27 @@ public static class CashVideoCooldown
         if (Preferences.Current.GetInt(Key) != left) Preferences.Current.SetInt(Key, left);
     }
 
-    private static void Load()
+    private static RuntimeState Load()
     {
-        if (loaded) return;
-        loaded = true;
-        waitAtStart = Math.Clamp(Preferences.Current.GetInt(Key), 0, Seconds);
-        startClock = GameTime.RealTime;
+        RuntimeState state = State;
+        if (state.Loaded) return state;
+        state.Loaded = true;
+        state.WaitAtStart = Math.Clamp(Preferences.Current.GetInt(Key), 0, Seconds);
+        state.StartClock = GameTime.RealTime;
+        return state;
+    }
+
+    private sealed class RuntimeState
+    {
+        public bool Loaded;
+        public float WaitAtStart;
+        public float StartClock;
+
+        // The time left is kept at every scene change and at the end of the game it counts in.
+        public RuntimeState()
+        {
+            SceneManager.SceneLoaded += _ => Keep();
+            Application.Quitting += Keep;
+        }
     }
 }

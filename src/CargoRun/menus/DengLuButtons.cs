@@ -29,13 +29,12 @@ public sealed class DengLuButtons : Behaviour, INamedButtons
 
     private MenuUI? menu;
 
-    public void Bind(LoginParts parts) => (panel, buttons) = (parts.Panel, parts.Buttons);
+    public void Bind(LoginParts parts) => (panel, buttons, menu) = (parts.Panel, parts.Buttons, parts.Menu);
 
     public IEnumerable<ButtonGroup> ButtonGroups => [new(buttons, actions.Names, [])];
 
     protected override void Start()
     {
-        menu = SceneObject.Find(MenuUI.ControllerObject)?.GetComponent<MenuUI>();
         foreach (ObserverCollider b in buttons)
         {
             b.TouchUp += ButtonUp;

@@ -3,6 +3,7 @@ using CargoRun.Engine.Core;
 using CargoRun.Engine.Input;
 using CargoRun.Engine.Rendering;
 using CargoRun.input;
+using CargoRun.ui;
 
 namespace CargoRun.menus;
 
@@ -42,7 +43,11 @@ public sealed class MenuNavigator : Behaviour
     public Transform[] ring = [];
 
     /// <summary>True while a screen reads raw keys (a key being bound); the focus then holds still.</summary>
-    public static bool Suspended;
+    public static bool Suspended
+    {
+        get => State.Suspended;
+        set => State.Suspended = value;
+    }
 
     private readonly MenuKeys keys = new();
     private readonly List<ObserverCollider> candidates = [];
@@ -55,7 +60,7 @@ public sealed class MenuNavigator : Behaviour
     private Vector2 lastMouse;
     private int lastBlockedFrame = -2;
 
-    static MenuNavigator() => StaticState.Register(() => Suspended = false);
+    private static RuntimeState State => Runtime.Current.Get<RuntimeState>();
 
     public ObserverCollider? Focused => focused;
 
@@ -271,5 +276,10 @@ public sealed class MenuNavigator : Behaviour
     {
         bar.Position = at;
         bar.LocalScale = scale;
+    }
+
+    private sealed class RuntimeState
+    {
+        public bool Suspended;
     }
 }

@@ -1,8 +1,8 @@
 using System.Numerics;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Tweening;
-using CargoRun.scenes;
 using CargoRun.state;
+using CargoRun.ui;
 
 namespace CargoRun.menus;
 

@@ -57,7 +57,12 @@ public sealed partial class MenuUI : Behaviour, INamedButtons
         set => Selection.CareerTrack = value;
     }
 
-    public static bool AdColonyMenu;
+    /// <summary>True when the menu (not the level selection) asked for the rewarded video.</summary>
+    public static bool AdColonyMenu
+    {
+        get => Runtime.Current.Get<VideoAsker>().ForMenu;
+        set => Runtime.Current.Get<VideoAsker>().ForMenu = value;
+    }
 
     public ObserverCollider[] allColliders = [];
     public ObserverCollider[] allPopupColliders = [];
@@ -148,8 +153,6 @@ public sealed partial class MenuUI : Behaviour, INamedButtons
     // The narrow layout keeps the scene's own places; kept so a resize can return to them.
     private readonly Vector3[] scenePlaces = new Vector3[7];
     private bool laidOut;
-
-    static MenuUI() => StaticState.Register(() => AdColonyMenu = false);
 
     private static PlaySelection Selection => PlaySelection.Current;
 
@@ -282,5 +285,10 @@ public sealed partial class MenuUI : Behaviour, INamedButtons
         blnSound = on;
         ButtonFaces.Set(trSound.SceneObject, on ? matSoundOn : matSoundOff);
         AudioListener.Volume = on ? 1f : 0f;
+    }
+
+    private sealed class VideoAsker
+    {
+        public bool ForMenu;
     }
 }

@@ -7,6 +7,7 @@ using CargoRun.input;
 using CargoRun.language;
 using CargoRun.platform;
 using CargoRun.scenes;
+using CargoRun.ui;
 
 namespace CargoRun.menus;
 
@@ -26,7 +27,11 @@ public sealed class Store : Behaviour, IBillingListener, INamedButtons
     /// <summary>The child of a pack button that shows the pack's listed price.</summary>
     public const string PriceLabel = "price";
 
-    public static bool isStoreReady;
+    public static bool isStoreReady
+    {
+        get => State.IsStoreReady;
+        set => State.IsStoreReady = value;
+    }
 
     public string[] productIdentifiers = ["qv.cash500", "qv.cash2000", "qv.cash5000", "qv.cash8000", "qv.cash11000"];
     public ObserverCollider[] allColliders = [];
@@ -49,7 +54,7 @@ public sealed class Store : Behaviour, IBillingListener, INamedButtons
     private readonly ButtonTable<SceneObject> buttons;
     private Dictionary<string, TextLabel> priceLabels = [];
 
-    static Store() => StaticState.Register(() => isStoreReady = false);
+    private static RuntimeState State => Runtime.Current.Get<RuntimeState>();
 
     public Store()
     {
@@ -207,4 +212,9 @@ public sealed class Store : Behaviour, IBillingListener, INamedButtons
     }
 
     private bool TakesStoreFace(string name) => name == "btnStoreMessageDone" || Array.IndexOf(productIdentifiers, name) >= 0;
+
+    private sealed class RuntimeState
+    {
+        public bool IsStoreReady;
+    }
 }

@@ -9,6 +9,7 @@ using CargoRun.input;
 using CargoRun.language;
 using CargoRun.scenes;
 using CargoRun.state;
+using CargoRun.ui;
 
 namespace CargoRun.menus;
 

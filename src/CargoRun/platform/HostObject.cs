@@ -7,18 +7,17 @@ public static class HostObject
 {
     public const string Name = "AndroidObj";
 
-    private static SceneObject? current;
-
-    static HostObject() => StaticState.Register(() => current = null);
+    private static RuntimeState State => Runtime.Current.Get<RuntimeState>();
 
     public static SceneObject Get()
     {
-        if (current == null || !current.IsAlive)
+        RuntimeState state = State;
+        if (state.Current == null || !state.Current.IsAlive)
         {
-            current = SceneObject.Find(Name) ?? Create();
+            state.Current = SceneObject.Find(Name) ?? Create();
         }
 
-        return current;
+        return state.Current;
     }
 
     /// <summary>The host object's component of type T, added when missing.</summary>
@@ -34,5 +33,10 @@ public static class HostObject
         var host = new SceneObject(Name);
         SceneObject.DontDestroyOnLoad(host);
         return host;
+    }
+
+    private sealed class RuntimeState
+    {
+        public SceneObject? Current;
     }
 }

@@ -1,4 +1,5 @@
 using CargoRun.content;
+using CargoRun.Engine.Core;
 using CargoRun.Engine.Mathematics;
 using CargoRun.Engine.Rendering;
 using CargoRun.Engine.Rendering.Text;
@@ -12,7 +13,8 @@ namespace CargoRun.platform;
 /// </summary>
 public static class OverlayFaces
 {
-    private static readonly Dictionary<string, Texture2D> faces = [];
+    // Textures live on the GPU: each running game keeps its own.
+    private sealed class Faces : Dictionary<string, Texture2D>;
 
     public static GlyphSet Font => GlyphSet.Shared;
 
@@ -23,6 +25,7 @@ public static class OverlayFaces
 
     public static Texture2D Face(string text)
     {
+        Faces faces = Runtime.Current.Get<Faces>();
         if (!faces.TryGetValue(text, out Texture2D? face))
         {
             face = FaceTextures.Text(Font, text, Color.White, Padding);

@@ -7,6 +7,7 @@ using CargoRun.Engine.Rendering;
 using CargoRun.input;
 using CargoRun.settings;
 using CargoRun.state;
+using CargoRun.ui;
 
 namespace CargoRun.scenes;
 

@@ -4,6 +4,7 @@ using CargoRun.Engine.Rendering;
 using CargoRun.input;
 using CargoRun.menus;
 using CargoRun.state;
+using CargoRun.ui;
 
 namespace CargoRun.scenes;
 

@@ -6,6 +6,7 @@ using CargoRun.menus;
 using CargoRun.platform;
 using CargoRun.settings;
 using CargoRun.state;
+using CargoRun.ui;
 
 namespace CargoRun.scenes;
 
@@ -14,11 +15,15 @@ public static class MenuScene
 {
     public const string Name = "menu";
 
-    public static void Build()
+    public static void Build() => BuildAndBind();
+
+    /// <summary>Builds the scene and binds its controllers; the start-up objects take the parts on.</summary>
+    internal static MenuSceneParts BuildAndBind()
     {
         MenuSceneParts parts = Make();
         parts.Menu.Bind(parts);
         parts.Shop.Bind(parts);
+        return parts;
     }
 
     private static MenuSceneParts Make()

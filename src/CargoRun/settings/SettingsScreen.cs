@@ -9,7 +9,7 @@ using CargoRun.Engine.Tweening;
 using CargoRun.input;
 using CargoRun.language;
 using CargoRun.menus;
-using CargoRun.scenes;
+using CargoRun.ui;
 
 namespace CargoRun.settings;
 

@@ -1,23 +1,21 @@
 using CargoRun.Engine.Audio;
 using CargoRun.Engine.Core;
+using CargoRun.runtime;
 
 namespace CargoRun.sound;
 
 /// <summary>Plays short clips by name on a small pool of audio sources, so effects can overlap.</summary>
 public sealed class MicroSoundSystem : Behaviour
 {
-    private static MicroSoundSystem? instance;
-
     public AudioSource[] AudioSources = [];
     public AudioClip[] AudioClips = [];
     public readonly Dictionary<string, AudioClip> Clips = [];
-
-    static MicroSoundSystem() => StaticState.Register(() => instance = null);
 
     public static MicroSoundSystem? Instance
     {
         get
         {
+            ref MicroSoundSystem? instance = ref SceneInstance<MicroSoundSystem>.Cached;
             if (SceneSingleton.Refresh(ref instance, "Could not locate an MicroSoundSystem object. You have to have exactly one MicroSoundSystem in the scene."))
             {
                 instance.Initialize();
@@ -74,7 +72,7 @@ public sealed class MicroSoundSystem : Behaviour
 
     protected override void Start()
     {
-        instance = this;
+        SceneInstance<MicroSoundSystem>.Cached = this;
         Initialize();
     }
 }

@@ -27,23 +27,15 @@ public static class CommonFunctions
 
     public const int Size = 8;
 
-    // Scratch buffers of getBoundingRect: box corners in world space and their screen projections.
-    public static readonly Vector3[] pos = new Vector3[Size];
-    public static readonly Vector3[] points = new Vector3[Size];
+    /// <summary>Scratch buffers of getBoundingRect: box corners in world space and their screen projections.</summary>
+    public static Vector3[] pos => State.Corners;
 
-    public static readonly Dictionary<string, string> gameDictionary = new(StringComparer.Ordinal);
+    public static Vector3[] points => State.Points;
 
-    static CommonFunctions()
-    {
-        GameDictionaryDefaults.Fill(gameDictionary);
-        StaticState.Register(ResetDictionary);
-    }
+    /// <summary>The runtime dictionary of this running game, filled with the defaults when it starts.</summary>
+    public static Dictionary<string, string> gameDictionary => State.Dictionary;
 
-    private static void ResetDictionary()
-    {
-        gameDictionary.Clear();
-        GameDictionaryDefaults.Fill(gameDictionary);
-    }
+    private static RuntimeState State => Runtime.Current.Get<RuntimeState>();
 
     public static string getGameDictionaryData(string levelKey)
     {
@@ -121,6 +113,8 @@ public static class CommonFunctions
         Bounds bounds = renderer.Bounds;
         Vector3 c = bounds.Center;
         Vector3 e = bounds.Size * 0.5f;
+        RuntimeState state = State;
+        Vector3[] pos = state.Corners, points = state.Points;
 
         pos[0] = new Vector3(c.X - e.X, c.Y - e.Y, c.Z - e.Z);
         pos[1] = new Vector3(c.X - e.X, c.Y - e.Y, c.Z + e.Z);
@@ -152,5 +146,15 @@ public static class CommonFunctions
         float bufferXMax = buffer.X + buffer.Width;
         float bufferYMax = buffer.Y + buffer.Height;
         return new Rect(minX - buffer.X, minY - buffer.Y, maxX - minX + bufferXMax, maxY - minY + bufferYMax);
+    }
+
+    private sealed class RuntimeState
+    {
+        public readonly Dictionary<string, string> Dictionary = new(StringComparer.Ordinal);
+
+        public readonly Vector3[] Corners = new Vector3[Size];
+        public readonly Vector3[] Points = new Vector3[Size];
+
+        public RuntimeState() => GameDictionaryDefaults.Fill(Dictionary);
     }
 }

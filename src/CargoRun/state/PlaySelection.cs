@@ -24,18 +24,5 @@ public sealed class PlaySelection
 
     public int ExpressLevel;
 
-    static PlaySelection() => StaticState.Register(() => Current.Reset());
-
     public static PlaySelection Current => Runtime.Current.Get<PlaySelection>();
-
-    private void Reset()
-    {
-        Mode = PlayModes.Career;
-        Face = SelectionStatus.Menu;
-        Truck = 0;
-        Cargo = DeliveryItem.Crates;
-        Kids = false;
-        CareerTrack = 0;
-        ExpressLevel = 0;
-    }
 }

@@ -25,10 +25,19 @@ public sealed class Transform : Component
     /// <summary>Bumps on every write to this transform's own values (not its parents').</summary>
     public int Version { get; private set; }
 
+    /// <summary>Counts this transform's writes for whoever watches it (the physics world, above its static bodies).</summary>
+    internal WriteCounter? Watcher { get; set; }
+
     private void Changed()
     {
-        Version++;
+        Bump();
         MarkDirty();
+    }
+
+    private void Bump()
+    {
+        Version++;
+        if (Watcher != null) Watcher.Writes++;
     }
 
     private void MarkDirty()
@@ -104,7 +113,7 @@ public sealed class Transform : Component
             var ps = newParent?.LossyScale ?? Vector3.One;
             LocalScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
         }
-        Version++;
+        Bump();
         SceneObject.RefreshHierarchyActive();
     }
 

@@ -48,6 +48,18 @@ internal sealed class PhysicsBody
 
     public int PoseVersion => ChainVersion(Transform);
 
+    /// <summary>The pose version, with every transform up the chain counting its writes on <paramref name="writes"/>.</summary>
+    public int WatchPose(WriteCounter writes)
+    {
+        int v = 0;
+        for (Transform? x = Transform; x != null; x = x.Parent)
+        {
+            x.Watcher = writes;
+            v += x.Version;
+        }
+        return v;
+    }
+
     public Vector3 ComWorld(Quaternion rotation) => Vector3.Transform(ComOffset, rotation);
 
     /// <summary>Takes the transform's pose as the simulated one (a teleport or the first placement).</summary>

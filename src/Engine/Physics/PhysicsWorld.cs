@@ -81,6 +81,10 @@ internal sealed class PhysicsWorld : IPhysicsHook, IDisposable
     private readonly List<Collider> pendingColliders = new();
     private readonly List<Rigidbody> pendingBodies = new();
     private bool dirty;
+    // The static bodies' transforms and those above them count their writes here: while the count
+    // stands where the last look left it, no static body moved and none is visited.
+    private readonly WriteCounter staticWrites = new();
+    private int staticWritesSeen = -1;
 
     private readonly Slot slot;
 
@@ -245,6 +249,7 @@ internal sealed class PhysicsWorld : IPhysicsHook, IDisposable
         body.MotionType = MotionType.Static;
         contacts.Watch(body);
         statics.Add(pb);
+        staticWrites.Writes++; // its chain is watched from the next look on
         Attach(c, pb);
         pb.WrittenVersion = pb.PoseVersion;
         pb.ScaleSeen = c.Transform.LossyScale;
@@ -345,9 +350,10 @@ internal sealed class PhysicsWorld : IPhysicsHook, IDisposable
                 dirty = true;
             }
         }
+        if (staticWrites.Writes == staticWritesSeen) return;
         foreach (var pb in statics)
         {
-            int v = pb.PoseVersion;
+            int v = pb.WatchPose(staticWrites);
             if (v == pb.WrittenVersion) continue;
             pb.WrittenVersion = v;
             var scale = pb.Colliders.Count > 0 ? pb.Colliders[0].Transform.LossyScale : Vector3.One;
@@ -361,6 +367,7 @@ internal sealed class PhysicsWorld : IPhysicsHook, IDisposable
                 dirty = true;
             }
         }
+        staticWritesSeen = staticWrites.Writes;
     }
 
     public void Reset()

@@ -6,6 +6,7 @@ using CargoRun.Engine.Tweening;
 using CargoRun.input;
 using CargoRun.scenes;
 using CargoRun.TestSupport;
+using CargoRun.ui;
 
 namespace CargoRun.Tests.Driving;
 
@@ -34,7 +35,7 @@ public sealed class SharedUiTests : SceneTest
     [Fact]
     public void A_popup_opens_on_unscaled_time_and_reports_its_close()
     {
-        var popup = UiPopup.Create("popupTest", new Vector2(10f, 8f), UiMaterials.Flat(Color.White));
+        var popup = PopupBuilder.Create("popupTest", new Vector2(10f, 8f), UiMaterials.Flat(Color.White));
         var receiver = new SceneObject("receiver").AddComponent<CloseReceiver>();
         Step();
         Assert.False(popup.Transform.Parent!.SceneObject.ActiveSelf);

@@ -8,7 +8,8 @@ namespace CargoRun.Tests.Folders;
 
 /// <summary>
 /// The folders read downward: the model in state/ uses no game folder above it, content uses
-/// neither the controllers nor the scenes, and the engine knows nothing of the game.
+/// neither the controllers nor the scenes, the popups and HUD pieces in ui/ that the controllers
+/// share use neither, and the engine knows nothing of the game.
 /// </summary>
 public sealed partial class FolderDependencyTests(ITestOutputHelper output)
 {
@@ -16,8 +17,9 @@ public sealed partial class FolderDependencyTests(ITestOutputHelper output)
 
     public static TheoryData<string, string[]> Forbidden => new()
     {
-        { "state", ["content", "driving", "menus", "scenes"] },
-        { "content", ["driving", "menus", "scenes"] },
+        { "state", ["content", "driving", "menus", "scenes", "ui"] },
+        { "content", ["driving", "menus", "scenes", "ui"] },
+        { "ui", ["driving", "menus", "scenes"] },
     };
 
     [Theory]

@@ -114,17 +114,8 @@ public sealed class RefusedCommandLineTests : SceneTest, IDisposable
 
     private static (int Code, string Stderr) Run(IEnumerable<string> args)
     {
-        var saved = Console.Error;
-        var err = new StringWriter();
-        Console.SetError(err);
-        try
-        {
-            int code = Program.Main(args.ToArray());
-            return (code, err.ToString());
-        }
-        finally
-        {
-            Console.SetError(saved);
-        }
+        using var err = StandardError.Catch();
+        int code = Program.Main(args.ToArray());
+        return (code, err.ToString());
     }
 }

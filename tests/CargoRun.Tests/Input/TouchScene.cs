@@ -4,6 +4,7 @@ using CargoRun.Engine.Hosting;
 using CargoRun.Engine.Input;
 using CargoRun.Engine.Rendering;
 using CargoRun.input;
+using CargoRun.TestSupport;
 
 namespace CargoRun.Tests.input;
 
@@ -23,7 +24,7 @@ internal sealed class TouchScene
     public TouchScene(Action<TouchScene>? build = null)
     {
         // Each scene starts from clean statics, so one test may play many scenes.
-        StaticState.ResetAll();
+        SceneTest.FreshProcess();
         Screen.SetSize(1280, 720);
         Source = (ScriptedInputSource)Input.Source;
         SceneManager.Build(() =>

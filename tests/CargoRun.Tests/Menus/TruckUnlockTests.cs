@@ -55,7 +55,7 @@ public sealed class TruckUnlockTests : MenuSceneTest
 
         // A new process with the same store: the purchase is still there.
         IPreferences kept = Prefs;
-        StaticState.ResetAll();
+        FreshProcess();
         Preferences.Current = kept;
         Assert.Equal("yes", CommonFunctions.getGameDictionaryData("player1locked"));
         StartMenu();

@@ -41,7 +41,7 @@ public sealed class DeterminismTests : SceneTest
     {
         string[] Run()
         {
-            StaticState.ResetAll();
+            FreshProcess();
             Assert.Equal(0, Program.Main(["--headless", "--scene", "gameplay", "--autopilot", "--seed", "3", "--frames", "900",
                 "--mode", "express", "--level", "4"]));
             return StateHashes.PerSecond.Select(StateHasher.Format).ToArray();

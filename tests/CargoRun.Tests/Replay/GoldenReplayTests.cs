@@ -19,19 +19,9 @@ public sealed class GoldenReplayTests : SceneTest
     {
         var path = Path.Combine(AppContext.BaseDirectory, "Replay", "golden", file);
         var report = Path.Combine(Directory.CreateTempSubdirectory("cargorun-golden-").FullName, "r.json");
-        var stderr = new StringWriter();
-        var old = Console.Error;
-        Console.SetError(stderr);
-        int code;
-        try
-        {
-            StaticState.ResetAll();
-            code = Program.Main(["--headless", "--replay", path, "--report", report]);
-        }
-        finally
-        {
-            Console.SetError(old);
-        }
+        using var stderr = StandardError.Catch();
+        FreshProcess();
+        int code = Program.Main(["--headless", "--replay", path, "--report", report]);
         Assert.True(code == 0, $"{file}: {stderr} (after a deliberate change, run tests/CargoRun.Tests/Replay/golden/rerecord.sh)");
         using var doc = JsonDocument.Parse(File.ReadAllBytes(report));
         var last = File.ReadAllLines(path)[^1];

@@ -59,7 +59,7 @@ public sealed class ReplayButtonTests : DrivingScene
 
     private static bool PopupUp(bool cleared) => Popup(cleared).ActiveInHierarchy && MathF.Abs(Popup(cleared).Transform.LocalPosition.Y - UiPopupOpenY) < 0.05f;
 
-    private static float UiPopupOpenY => scenes.UiPopup.OpenY;
+    private static float UiPopupOpenY => CargoRun.ui.UiPopup.OpenY;
 
     [Theory]
     [InlineData(true)]

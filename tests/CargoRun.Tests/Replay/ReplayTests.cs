@@ -17,7 +17,7 @@ public sealed class ReplayTests : SceneTest, IDisposable
     /// <summary>Runs the game in this process from clean statics; the exit code and the report.</summary>
     private (int Code, JsonElement Report) Main(params string[] args)
     {
-        StaticState.ResetAll();
+        FreshProcess();
         var report = PathOf($"report-{Guid.NewGuid():N}.json");
         int code = Program.Main([.. args, "--report", report]);
         if (!File.Exists(report)) return (code, default);
@@ -84,17 +84,8 @@ public sealed class ReplayTests : SceneTest, IDisposable
         var recorded = RecordZigzag("run.jsonl");
         var changed = PathOf("changed.jsonl");
         File.WriteAllText(changed, string.Join('\n', change(File.ReadAllText(recorded).Split('\n'))));
-        var stderr = new StringWriter();
-        var old = Console.Error;
-        Console.SetError(stderr);
-        try
-        {
-            Assert.True(Program.Main(["--headless", "--replay", changed]) == 2, what);
-        }
-        finally
-        {
-            Console.SetError(old);
-        }
+        using var stderr = StandardError.Catch();
+        Assert.True(Program.Main(["--headless", "--replay", changed]) == 2, what);
         Assert.Contains(message, stderr.ToString());
     }
 

@@ -56,7 +56,7 @@ public sealed class CashVideoTests : MenuHands, IDisposable
         RunFor(60f);
         Application.NotifyQuitting();
         Preferences.Current.Save();
-        StaticState.ResetAll();
+        FreshProcess();
         Engine.Input.Input.Source = Input;
         Preferences.Current = new JsonFilePreferences(file);
         StartupLoadAndMenu();

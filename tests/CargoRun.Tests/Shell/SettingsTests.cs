@@ -38,7 +38,7 @@ public sealed class SettingsTests : MenuHands, IDisposable
     private string Restart(string file)
     {
         Preferences.Current.Save();
-        StaticState.ResetAll();
+        FreshProcess();
         Preferences.Current = new JsonFilePreferences(file);
         GameSettings.Load(sizeGiven: false, fullscreenGiven: false);
         return file;

@@ -78,7 +78,7 @@ public abstract class GameFlowTest : LoggedSceneTest, IDisposable
     protected static SceneObject Named(string name) =>
         SceneSearch.FindIncludingInactive(name) ?? throw new InvalidOperationException("no object \"" + name + "\"");
 
-    protected static int LoggedCount(string line) => LogLines.Count(l => l.Line == line);
+    protected int LoggedCount(string line) => LogLines.Count(l => l.Line == line);
 
     private void OnLoaded(string name) => loaded.Add(name);
 

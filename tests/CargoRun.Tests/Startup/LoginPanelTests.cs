@@ -156,7 +156,7 @@ public sealed class LoginPanelTests : GameFlowTest
         AssertBarClearOfMainButtons("truck screen");
 
         // Behind the popups' dimming backdrop, and a tap on it does nothing while a popup is open.
-        Assert.True(Panel.btns.Transform.Position.Z > UiPopup.BackdropZ, "the bar is nearer than the backdrop");
+        Assert.True(Panel.btns.Transform.Position.Z > PopupBuilder.BackdropZ, "the bar is nearer than the backdrop");
         Tap("btnCash");
         RunFor(1.2f);
         Tap(DengLuButtons.BtnYinSi);

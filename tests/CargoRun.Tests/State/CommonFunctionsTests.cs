@@ -179,7 +179,7 @@ public sealed class CommonFunctionsTests : LoggedSceneTest
             Assert.Equal("no", first.GetString("player2locked"));
             first.Save();
 
-            StaticState.ResetAll();
+            FreshProcess();
             Assert.Equal("yes", CommonFunctions.getGameDictionaryData("player2locked"));
             Preferences.Current = new JsonFilePreferences(file);
             StartupLoad.Run();

@@ -2,6 +2,7 @@ using CargoRun.Engine.Core;
 using CargoRun.Engine.Mathematics;
 using CargoRun.Engine.Rendering;
 using CargoRun.input;
+using CargoRun.runtime;
 
 namespace CargoRun.animation;
 
@@ -12,7 +13,6 @@ namespace CargoRun.animation;
 public sealed class FadeEffects : Behaviour
 {
     private const int OverlayDepth = -1000;
-    private static FadeEffects? instance;
 
     public EventDispatcher EffectFinished = new();
     public float Alpha;
@@ -20,12 +20,11 @@ public sealed class FadeEffects : Behaviour
     public float FadeSpeed;
     public Texture2D? FadeOutTexture;
 
-    static FadeEffects() => StaticState.Register(() => instance = null);
-
     public static FadeEffects? Instance
     {
         get
         {
+            ref FadeEffects? instance = ref SceneInstance<FadeEffects>.Cached;
             SceneSingleton.Refresh(ref instance, "Could not locate an FadeEffects object. You have to have exactly one FadeEffects in the scene.");
             return instance;
         }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Linq.Expressions;
 using System.Reflection;
 
@@ -9,7 +10,8 @@ namespace CargoRun.animation;
 /// </summary>
 public sealed class FloatMember
 {
-    private static readonly Dictionary<(Type, string), FloatMember> Bound = [];
+    // Bindings never change once made, so every running game shares them.
+    private static readonly ConcurrentDictionary<(Type, string), FloatMember> Bound = [];
 
     private readonly Action<object, float> setter;
 
@@ -49,8 +51,7 @@ public sealed class FloatMember
         ParameterExpression value = Expression.Parameter(typeof(float), "value");
         Expression assign = Expression.Assign(Expression.MakeMemberAccess(Expression.Convert(target, type), info), value);
         member = new FloatMember(name, Expression.Lambda<Action<object, float>>(assign, target, value).Compile());
-        Bound[(type, name)] = member;
-        return member;
+        return Bound.GetOrAdd((type, name), member);
     }
 
     public void Set(object target, float value) => setter(target, value);

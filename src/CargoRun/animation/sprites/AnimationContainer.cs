@@ -1,4 +1,5 @@
 using CargoRun.Engine.Core;
+using CargoRun.runtime;
 
 namespace CargoRun.animation;
 
@@ -8,8 +9,6 @@ namespace CargoRun.animation;
 /// </summary>
 public sealed class AnimationContainer : Behaviour
 {
-    private static AnimationContainer? instance;
-
     /// <summary>Members whose <see cref="Animation2D.Interpolate"/> is set may glide between frames.</summary>
     public bool AllowInterpolations;
 
@@ -17,13 +16,12 @@ public sealed class AnimationContainer : Behaviour
     private readonly List<Animation2D> toBeRemoved = [];
     private int loopIndex = -1;
 
-    static AnimationContainer() => StaticState.Register(() => instance = null);
-
     /// <summary>The scene's container; one is made on a new "AnimationContainer" object when the scene has none.</summary>
     public static AnimationContainer Instance
     {
         get
         {
+            ref AnimationContainer? instance = ref SceneInstance<AnimationContainer>.Cached;
             if (instance == null || !instance.IsAlive)
             {
                 instance = SceneObject.FindObjectOfType<AnimationContainer>()

@@ -15,9 +15,8 @@ namespace CargoRun.content;
 /// </summary>
 public static class CargoLook
 {
-    private static readonly Dictionary<(DeliveryItem, float), Mesh> items = new();
-
-    static CargoLook() => StaticState.Register(items.Clear);
+    // Meshes live on the GPU: each running game keeps its own.
+    private sealed class Items : Dictionary<(DeliveryItem, float), Mesh>;
 
     private static readonly Color WoodDark = Color.FromBytes(120, 80, 44);
     private static readonly Color Brass = Color.FromBytes(214, 170, 60);
@@ -36,6 +35,7 @@ public static class CargoLook
     public static Mesh Item(CargoKindSpec kind, float scale)
     {
         var key = (kind.Kind, scale);
+        Items items = Runtime.Current.Get<Items>();
         if (items.TryGetValue(key, out var m)) return m;
         var b = new MeshBuilder();
         var s = kind.Size * scale;

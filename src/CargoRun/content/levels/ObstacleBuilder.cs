@@ -16,8 +16,12 @@ public static class ObstacleBuilder
     /// <summary>Speed bumps: a low cylinder across the road, sunk so only a hump shows.</summary>
     public const float BumpRadius = 0.7f, BumpHeight = 0.14f;
 
-    private static readonly Mesh Cone = MeshShapes.Cylinder(0.5f, 1f, 8);
-    private static readonly Mesh Round = MeshShapes.Cylinder(1f, 1f, 12);
+    // Drawn meshes live on the GPU: each running game makes its own.
+    private static Shapes Drawn => Runtime.Current.Get<Shapes>();
+
+    private static Mesh Cone => Drawn.Cone;
+
+    private static Mesh Round => Drawn.Round;
 
     public static void Add(Transform parent, List<RoadSample> samples, ObstaclePlacement[] obstacles)
     {
@@ -72,5 +76,11 @@ public static class ObstacleBuilder
         o.Transform.SetPositionAndRotation(foot + new Vector3(0f, size.Y / 2f, 0f), rot);
         o.Transform.LocalScale = size;
         o.AddComponent<BoxCollider>().Size = Vector3.One;
+    }
+
+    private sealed class Shapes
+    {
+        public readonly Mesh Cone = MeshShapes.Cylinder(0.5f, 1f, 8);
+        public readonly Mesh Round = MeshShapes.Cylinder(1f, 1f, 12);
     }
 }

@@ -24,16 +24,16 @@ public static class RoadLook
     private static readonly Color KerbRed = Color.FromBytes(214, 48, 40);
     private static readonly Color KerbWhite = Color.FromBytes(240, 240, 236);
 
-    private static Material? asphalt, verge;
-    private static Texture2D? grain;
-
-    static RoadLook() => StaticState.Register(() => (asphalt, verge, grain) = (null, null, null));
+    // Materials and textures live on the GPU: each running game keeps its own.
+    private static RuntimeState State => Runtime.Current.Get<RuntimeState>();
 
     /// <summary>The road surface's material: the grain texture tinted to asphalt.</summary>
-    public static Material Asphalt => asphalt ??= new Material(Shader.Find(Shader.Lit)!, "asphalt") { Color = AsphaltTint, MainTexture = grain ??= Grain() };
+    public static Material Asphalt => State.Asphalt ??= new Material(Shader.Find(Shader.Lit)!, "asphalt") { Color = AsphaltTint, MainTexture = SharedGrain() };
 
     /// <summary>The shoulders' material: the same grain, sandy.</summary>
-    public static Material Verge => verge ??= new Material(Shader.Find(Shader.Lit)!, "verge") { Color = Gravel, MainTexture = grain ??= Grain() };
+    public static Material Verge => State.Verge ??= new Material(Shader.Find(Shader.Lit)!, "verge") { Color = Gravel, MainTexture = SharedGrain() };
+
+    private static Texture2D SharedGrain() => State.Grain ??= Grain();
 
     /// <summary>Gives a road or shoulder mesh texture coordinates from the ground plan, so the grain runs on without seams.</summary>
     public static void Texture(Mesh road)
@@ -82,5 +82,11 @@ public static class RoadLook
         }
         t.Apply();
         return t;
+    }
+
+    private sealed class RuntimeState
+    {
+        public Material? Asphalt, Verge;
+        public Texture2D? Grain;
     }
 }

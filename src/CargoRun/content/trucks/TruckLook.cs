@@ -44,14 +44,8 @@ public static class TruckLook
     private static readonly Color Indicator = Color.FromBytes(255, 150, 20);
     private static readonly Color Deck = Color.FromBytes(150, 108, 70);
 
-    private static readonly Dictionary<int, Mesh> bodies = new();
-    private static Mesh? tyre;
-
-    static TruckLook() => StaticState.Register(() =>
-    {
-        bodies.Clear();
-        tyre = null;
-    });
+    // Meshes live on the GPU: each running game keeps its own.
+    private static RuntimeState State => Runtime.Current.Get<RuntimeState>();
 
     /// <summary>The colours live in the meshes.</summary>
     public static Material Material => Paint.VertexColours;
@@ -66,6 +60,7 @@ public static class TruckLook
 
     public static Mesh Body(int index)
     {
+        Dictionary<int, Mesh> bodies = State.Bodies;
         if (!bodies.TryGetValue(index, out var m)) bodies[index] = m = BuildBody(index, TruckDesign.All[index]);
         return m;
     }
@@ -73,10 +68,11 @@ public static class TruckLook
     /// <summary>The truck tyre, its axle along x.</summary>
     public static Mesh Tyre()
     {
-        if (tyre != null) return tyre;
+        RuntimeState state = State;
+        if (state.Tyre != null) return state.Tyre;
         var b = new MeshBuilder();
         LookShapes.Tyre(b, TyreRadius, TyreWidth, Matrix4x4.CreateRotationZ(MathF.PI / 2f));
-        return tyre = b.Build("tyre");
+        return state.Tyre = b.Build("tyre");
     }
 
     private static Mesh BuildBody(int index, TruckDesign d)
@@ -310,4 +306,10 @@ public static class TruckLook
         new(0f, 0f, Sleeper: true, Skirts: true, RoofLights: true),
         new(1.05f, 0.5f, WoodDeck: true, Stacks: true),
     ];
+
+    private sealed class RuntimeState
+    {
+        public readonly Dictionary<int, Mesh> Bodies = [];
+        public Mesh? Tyre;
+    }
 }

@@ -1,4 +1,5 @@
 using CargoRun.Engine.Audio;
+using CargoRun.Engine.Core;
 using CargoRun.sound;
 
 namespace CargoRun.driving;
@@ -9,10 +10,8 @@ public static class TrafficHorn
     public const string ClipName = "horn";
     private const int Rate = 44100;
 
-    private static AudioClip? clip;
-
-    /// <summary>The clip is immutable, so one serves every scene.</summary>
-    public static AudioClip Clip => clip ??= new AudioClip(ClipName, Synthesise(), Rate);
+    /// <summary>One clip serves every scene; it carries the audio backend's data, so each running game makes its own.</summary>
+    public static AudioClip Clip => Runtime.Current.Get<Made>().Clip;
 
     /// <summary>Adds the horn to the scene's sound pool once.</summary>
     public static void Register()
@@ -44,5 +43,10 @@ public static class TrafficHorn
     {
         float p = 2f * MathF.PI * hz * t;
         return MathF.Sin(p) + 0.33f * MathF.Sin(3f * p) + 0.2f * MathF.Sin(5f * p);
+    }
+
+    private sealed class Made
+    {
+        public readonly AudioClip Clip = new(ClipName, Synthesise(), Rate);
     }
 }

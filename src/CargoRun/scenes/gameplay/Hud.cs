@@ -90,12 +90,12 @@ public sealed class Hud
         return b;
     }
 
-    private static readonly Dictionary<(ButtonIcon, Color), Material> icons = new();
-
-    static Hud() => StaticState.Register(icons.Clear);
+    // Materials live on the GPU: each running game keeps its own.
+    private sealed class Icons : Dictionary<(ButtonIcon, Color), Material>;
 
     private static Material IconMaterial(ButtonIcon icon, Color tint)
     {
+        Icons icons = Runtime.Current.Get<Icons>();
         if (!icons.TryGetValue((icon, tint), out var m)) icons[(icon, tint)] = m = UiMaterials.Flat(tint, icon.ToString(), IconTextures.Make(icon));
         return m;
     }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using CargoRun.animation;
 using CargoRun.content;
-using CargoRun.driving;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Mathematics;
 using CargoRun.Engine.Rendering;
@@ -28,7 +27,7 @@ public sealed class Popups
     public static Popups Build()
     {
         var p = new Popups();
-        p.Pause = UiPopup.Create("popupPause", new Vector2(14f, 12f), Hud.Panel(Palette.Panel, new Vector2(14f, 12f)));
+        p.Pause = PopupBuilder.Create("popupPause", new Vector2(14f, 12f), Hud.Panel(Palette.Panel, new Vector2(14f, 12f)));
         Title(p.Pause, "pause.title", 4f);
         p.Button(p.Pause, "btnPauseBack", "pause.resume", new Vector3(0f, 1.2f, 0f), Palette.ButtonGo);
         p.Button(p.Pause, "btnPauseControls", "menu.controls", new Vector3(-3.2f, -1.2f, 0f), Palette.ButtonNeutral, 5.6f);
@@ -36,7 +35,7 @@ public sealed class Popups
         p.Button(p.Pause, "btnPauseRestart", "pause.restart", new Vector3(-3.2f, -3.8f, 0f), Palette.ButtonNeutral, 5.6f);
         p.Button(p.Pause, "btnPauseHome", "pause.home", new Vector3(3.2f, -3.8f, 0f), Palette.ButtonStop, 5.6f);
 
-        p.Controls = UiPopup.Create("popupControls", new Vector2(22f, 14f), Hud.Panel(Palette.Panel, new Vector2(22f, 14f)));
+        p.Controls = PopupBuilder.Create("popupControls", new Vector2(22f, 14f), Hud.Panel(Palette.Panel, new Vector2(22f, 14f)));
         Title(p.Controls, "controls.title", 5f);
         string[] names = settings.ControlSchemeNames.Keys;
         for (int i = 0; i < 6; i++)
@@ -50,7 +49,7 @@ public sealed class Popups
         p.ControlIcons[6] = marker.Transform;
         p.Button(p.Controls, "btnBackControls", "common.back", new Vector3(0f, -5.6f, 0f), Palette.ButtonGo, 5f, 1.8f);
 
-        p.Failed = UiPopup.Create("popupLevelFailed", new Vector2(16f, 13f), Hud.Panel(Palette.Panel, new Vector2(16f, 13f)));
+        p.Failed = PopupBuilder.Create("popupLevelFailed", new Vector2(16f, 13f), Hud.Panel(Palette.Panel, new Vector2(16f, 13f)));
         Title(p.Failed, "result.failedTitle", 4.5f);
         for (int i = 0; i < FailMessageKeys.Length; i++)
         {
@@ -64,7 +63,7 @@ public sealed class Popups
         p.Button(p.Failed, "btnLFHome", "pause.home", new Vector3(4.6f, -3.1f, 0f), Palette.ButtonStop, 4.2f);
         p.Button(p.Failed, "btnLFReplay", "result.replay", new Vector3(0f, -5.4f, 0f), Palette.ButtonNeutral, 4.2f, 1.6f);
 
-        p.Cleared = UiPopup.Create("popupLevelCleared", new Vector2(16f, 15f), Hud.Panel(Palette.Panel, new Vector2(16f, 15f)));
+        p.Cleared = PopupBuilder.Create("popupLevelCleared", new Vector2(16f, 15f), Hud.Panel(Palette.Panel, new Vector2(16f, 15f)));
         Title(p.Cleared, "result.clearedTitle", 5.5f);
         string[] captions = { "result.delivered", "result.lost", "result.earned", "result.cashLost", "result.total" };
         var labels = new TextLabel[5];

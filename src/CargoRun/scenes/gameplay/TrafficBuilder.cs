@@ -20,7 +20,8 @@ public static class TrafficBuilder
     private const float SlabLength = 2f * CrossingReach + 8f;
     private const float SlabWidth = 7f;
 
-    private static readonly Mesh Tyre = MeshShapes.Cylinder(WheelRadius, 0.3f, 10);
+    // A drawn mesh lives on the GPU: each running game makes its own.
+    private static Mesh Tyre => Runtime.Current.Get<Shapes>().Tyre;
 
     public static SceneObject Add(Transform parent, List<RoadSample> samples, TrafficPlacement t, int index)
     {
@@ -108,5 +109,10 @@ public static class TrafficBuilder
         var o = Paint.Part("crossroads" + index, parent, MeshShapes.Box(size), Paint.Lit(Palette.Road), Vector3.Zero);
         o.Transform.SetPositionAndRotation(at.Position - new Vector3(0f, 0.22f, 0f), rot);
         o.AddComponent<BoxCollider>().Size = size;
+    }
+
+    private sealed class Shapes
+    {
+        public readonly Mesh Tyre = MeshShapes.Cylinder(WheelRadius, 0.3f, 10);
     }
 }

@@ -43,7 +43,7 @@ internal static class LevelPopups
 
     private static SceneObject Panel(MenuHudKit kit, string name, Vector2 size, string title)
     {
-        SceneObject popup = UiPopup.Create(name, size, kit.Look.Popup, menus.levelselection.PopupClosedY);
+        SceneObject popup = PopupBuilder.Create(name, size, kit.Look.Popup, menus.levelselection.PopupClosedY);
         MenuHudKit.Label("title", popup.Transform, new Vector3(0f, size.Y / 2f - 1.6f, 0f), title, 1.5f, MenuPalette.Cash, size.X - 2f);
         return popup;
     }

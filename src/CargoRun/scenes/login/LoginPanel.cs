@@ -20,7 +20,7 @@ public static class LoginPanel
     /// Depth of the panel: in front of the menu's buttons, behind the popups' dimming backdrops,
     /// so the bar that stays after the fade is dimmed with the rest of the screen.
     /// </summary>
-    public const float PanelZ = UiPopup.BackdropZ + 1f;
+    public const float PanelZ = PopupBuilder.BackdropZ + 1f;
 
     /// <summary>Centre height of the button bar, in units of the HUD's half height below the middle.</summary>
     public const float BarHeightFraction = 0.9f;
@@ -28,25 +28,25 @@ public static class LoginPanel
     private static readonly Color Background = Color.FromHex(0x1C2E4A);
     private static readonly Vector2 BarButton = new(4.8f, 1.9f);
 
-    private static bool shownThisRun;
-
-    static LoginPanel() => StaticState.Register(() => shownThisRun = false);
+    private static RuntimeState State => Runtime.Current.Get<RuntimeState>();
 
     /// <summary>Whether the panel was already built in this run.</summary>
-    public static bool ShownThisRun => shownThisRun;
+    public static bool ShownThisRun => State.Shown;
 
     /// <summary>
     /// Builds the panel on the run's first call, on a HUD whose camera shows
     /// <paramref name="halfHeight"/> units above and below the middle; later calls build nothing.
+    /// Its bar stays still under the popups of <paramref name="menu"/>.
     /// </summary>
-    public static DengLu? BuildOnFirstStart(float halfHeight)
+    public static DengLu? BuildOnFirstStart(float halfHeight, MenuUI? menu = null)
     {
-        if (shownThisRun) return null;
-        shownThisRun = true;
-        return Build(halfHeight);
+        RuntimeState state = State;
+        if (state.Shown) return null;
+        state.Shown = true;
+        return Build(halfHeight, menu);
     }
 
-    private static DengLu Build(float halfHeight)
+    private static DengLu Build(float halfHeight, MenuUI? menu)
     {
         var look = new LoginLook();
         SceneObject root = HudSpace.Node(DesktopHostActivity.LoginPanelObject, null, new Vector3(0f, 0f, PanelZ));
@@ -56,7 +56,7 @@ public static class LoginPanel
         var bgSize = new Vector2(halfHeight * 6f, halfHeight * 2f);
         SceneObject bg = HudSpace.Node("MainBG", root.Transform, Vector3.Zero);
         var bgRenderer = UiButton.AddFace(bg, bgSize, BackgroundMaterial());
-        bg.AddComponent<menus.PopupLayer>();
+        bg.AddComponent<CargoRun.ui.PopupLayer>();
         ObserverCollider swallow = bg.AddComponent<ObserverCollider>();
         swallow.ColliderSize = new Vector3(bgSize.X, bgSize.Y, 0.1f);
 
@@ -79,7 +79,7 @@ public static class LoginPanel
 
         DengLu panel = root.AddComponent<DengLu>();
         DengLuButtons binder = root.AddComponent<DengLuButtons>();
-        var parts = new LoginParts(root, bar, bgRenderer, more!.SceneObject, [.. buttons], panel);
+        var parts = new LoginParts(root, bar, bgRenderer, more!.SceneObject, [.. buttons], panel, menu);
         panel.Bind(parts);
         binder.Bind(parts);
         // Hidden until the host says the more-games page exists.
@@ -102,5 +102,10 @@ public static class LoginPanel
     {
         public readonly Engine.Rendering.Material Start = UiMaterials.Flat(MenuPalette.ButtonFace, "loginStart");
         public readonly Engine.Rendering.Material Bar = UiMaterials.Flat(MenuPalette.StoreFace, "loginBar");
+    }
+
+    private sealed class RuntimeState
+    {
+        public bool Shown;
     }
 }

@@ -9,14 +9,8 @@ public static class MenuStartup
     /// <summary>Builds the menu as it ships: its scene data, then the start-up objects.</summary>
     public static void BuildMenu()
     {
-        MenuScene.Build();
-        Build(MenuHud.OrthographicSize);
-    }
-
-    /// <summary>Adds the start-up objects to a menu being built; <paramref name="hudHalfHeight"/> is its HUD camera's orthographic size.</summary>
-    private static void Build(float hudHalfHeight)
-    {
+        MenuSceneParts menu = MenuScene.BuildAndBind();
         new SceneObject("MainSettings").AddComponent<MainSettings>();
-        LoginPanel.BuildOnFirstStart(hudHalfHeight);
+        LoginPanel.BuildOnFirstStart(MenuHud.OrthographicSize, menu.Menu);
     }
 }

@@ -1,4 +1,5 @@
 using CargoRun.content;
+using CargoRun.Engine.Core;
 using CargoRun.Engine.Mathematics;
 using CargoRun.Engine.Rendering;
 
@@ -7,8 +8,9 @@ namespace CargoRun.scenes;
 /// <summary>The shared materials of the menu's HUD, made once per scene build.</summary>
 internal sealed class MenuLook
 {
-    // One white rounded face for every button and panel; each material tints it.
-    private static readonly Texture2D Rounded = PanelTextures.RoundedPanel(256, 128, 30f, Color.White, new Color(1f, 1f, 1f, 0.55f), 6f, "menuRounded");
+    // One white rounded face for every button and panel; each material tints it. It lives on the
+    // GPU, so each running game makes its own.
+    private static Texture2D Rounded => Runtime.Current.Get<Face>().Rounded;
 
     public readonly Material BtnNormal = UiMaterials.Flat(MenuPalette.ButtonFace, "matBtnNormal", Rounded);
     public readonly Material BtnSel = UiMaterials.Flat(MenuPalette.ButtonPressed, "matBtnSel", Rounded);
@@ -24,4 +26,9 @@ internal sealed class MenuLook
     public readonly Material Cash = UiMaterials.Flat(MenuPalette.Cash, "cash", Rounded);
     public readonly Material Loading = UiMaterials.Flat(MenuPalette.Loading, "loading");
     public readonly Material Hint = UiMaterials.Flat(MenuPalette.Cash, "hint", IconTextures.Make(ButtonIcon.Back));
+
+    private sealed class Face
+    {
+        public readonly Texture2D Rounded = PanelTextures.RoundedPanel(256, 128, 30f, Color.White, new Color(1f, 1f, 1f, 0.55f), 6f, "menuRounded");
+    }
 }

@@ -35,7 +35,7 @@ internal static class MenuPopups
 
     private static SceneObject Panel(MenuHudKit kit, string name, Vector2 size, string title)
     {
-        SceneObject popup = UiPopup.Create(name, size, kit.Look.Popup);
+        SceneObject popup = PopupBuilder.Create(name, size, kit.Look.Popup);
         MenuHudKit.Label("title", popup.Transform, new Vector3(0f, size.Y / 2f - 1.8f, 0f), title, 1.6f, MenuPalette.Cash, TextRoom(size));
         return popup;
     }
@@ -140,7 +140,7 @@ internal static class MenuPopups
 
         p.MainPainel = HudSpace.Node("MainPainel", null, new Vector3(0f, 0f, -7f));
         UiButton.AddFace(p.MainPainel, new Vector2(30f, 18f), kit.Look.Popup);
-        p.MainPainel.AddComponent<menus.PopupLayer>();
+        p.MainPainel.AddComponent<CargoRun.ui.PopupLayer>();
         MenuHudKit.Label("title", p.MainPainel.Transform, new Vector3(0f, 6.5f, 0f), "more.title", 1.6f, MenuPalette.Cash, TextRoom(new Vector2(30f, 18f)));
         MenuHudKit.Label("text", p.MainPainel.Transform, new Vector3(0f, 1f, 0f), "more.text", 1.2f, maxWidth: TextRoom(new Vector2(30f, 18f)));
         kit.Popup("btnMainPainelClose", p.MainPainel.Transform, new Vector3(0f, -6f, -0.1f), Narrow, "common.close");

@@ -20,7 +20,7 @@ internal static class MenuStoreScreens
 
     public static Parts Build(MenuHudKit kit, IReadOnlyList<CashPack> packs)
     {
-        var p = new Parts { Packs = UiPopup.Create("popupStore", new Vector2(34f, 20f), kit.Look.Popup) };
+        var p = new Parts { Packs = PopupBuilder.Create("popupStore", new Vector2(34f, 20f), kit.Look.Popup) };
         Transform t = p.Packs.Transform;
         MenuHudKit.Label("title", t, new Vector3(0f, 8f, 0f), "store.title", 1.8f, MenuPalette.Cash);
         p.TotalCash = MenuHudKit.Value("totalCash", t, new Vector3(0f, 5.6f, 0f), "$ 0", 1.3f, MenuPalette.Cash);
@@ -36,7 +36,7 @@ internal static class MenuStoreScreens
         kit.Store("btnStoreBack", t, new Vector3(0f, -7f, -0.1f), new Vector2(5f, 2.4f), "common.back", kit.Look.BtnNormal);
         MenuHudKit.Label("notice", t, new Vector3(0f, -4.4f, 0f), "store.notice", 0.9f, maxWidth: 32f);
 
-        p.Message = UiPopup.Create("popupStoreMessage", new Vector2(24f, 12f), kit.Look.Popup);
+        p.Message = PopupBuilder.Create("popupStoreMessage", new Vector2(24f, 12f), kit.Look.Popup);
         p.MessageText = MenuHudKit.Value("storeMsg", p.Message.Transform, new Vector3(0f, 1.4f, 0f), "", 1.2f, maxWidth: 22f);
         p.MessageDone = kit.Store("btnStoreMessageDone", p.Message.Transform, new Vector3(0f, -4f, -0.1f), new Vector2(5f, 2.4f), "common.done", kit.Look.StoreNormal).SceneObject;
         return p;

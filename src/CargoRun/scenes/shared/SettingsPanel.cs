@@ -69,7 +69,7 @@ public static class SettingsPanel
     public static SettingsScreen Build(float hudHalfHeight, AudioSource? click)
     {
         float unit = hudHalfHeight / 15f;
-        SceneObject popup = UiPopup.Create(PopupName, PanelSize * unit, UiMaterials.Flat(MenuPalette.PopupFace, "settingsPanel"));
+        SceneObject popup = PopupBuilder.Create(PopupName, PanelSize * unit, UiMaterials.Flat(MenuPalette.PopupFace, "settingsPanel"));
         var screen = popup.AddComponent<SettingsScreen>();
         var b = new Builder(unit, screen);
         Transform t = popup.Transform;

@@ -1,7 +1,7 @@
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Rendering;
 
-namespace CargoRun.scenes;
+namespace CargoRun.ui;
 
 /// <summary>
 /// Keeps a HUD camera's view wide enough for its screens: in a window narrower than the HUD
@@ -16,7 +16,11 @@ public sealed class HudFit : Behaviour
     private Camera cam = null!;
 
     /// <summary>The HUD view of the loaded scene, half width and half height in HUD units.</summary>
-    public static (float HalfWidth, float HalfHeight) View { get; private set; } = (20f, 15f);
+    public static (float HalfWidth, float HalfHeight) View
+    {
+        get => Runtime.Current.Get<Fitted>().View;
+        private set => Runtime.Current.Get<Fitted>().View = value;
+    }
 
     public static void Add(Camera hudCamera, float halfWidth)
     {
@@ -38,5 +42,10 @@ public sealed class HudFit : Behaviour
         float aspect = Screen.Aspect;
         cam.OrthographicSize = MathF.Max(designHalfHeight, designHalfWidth / aspect);
         View = (cam.OrthographicSize * aspect, cam.OrthographicSize);
+    }
+
+    private sealed class Fitted
+    {
+        public (float HalfWidth, float HalfHeight) View = (20f, 15f);
     }
 }

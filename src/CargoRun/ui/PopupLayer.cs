@@ -2,7 +2,7 @@ using System.Numerics;
 using CargoRun.Engine.Core;
 using CargoRun.input;
 
-namespace CargoRun.menus;
+namespace CargoRun.ui;
 
 /// <summary>
 /// Marks an object whose buttons cover the screen's own while it is shown (a popup's backdrop,
@@ -10,8 +10,6 @@ namespace CargoRun.menus;
 /// </summary>
 public sealed class PopupLayer : Behaviour
 {
-    private static readonly List<PopupLayer> all = [];
-    private static int shownCount;
 
     // The buttons' touch rectangles as built, before the popup was scaled.
     private readonly Dictionary<ObserverCollider, Vector3> builtSizes = [];
@@ -19,11 +17,7 @@ public sealed class PopupLayer : Behaviour
     /// <summary>The popup panel's size in HUD units at scale 1 (zero: the layer is not scaled).</summary>
     public Vector2 Size;
 
-    static PopupLayer() => StaticState.Register(() =>
-    {
-        all.Clear();
-        shownCount = 0;
-    });
+    private static RuntimeState State => Runtime.Current.Get<RuntimeState>();
 
     /// <summary>Grows each time a layer is shown; the highest shown one is on top.</summary>
     public int ShownOrder { get; private set; }
@@ -34,6 +28,7 @@ public sealed class PopupLayer : Behaviour
         get
         {
             PopupLayer? top = null;
+            List<PopupLayer> all = State.All;
             for (int i = 0; i < all.Count; i++)
             {
                 PopupLayer l = all[i];
@@ -74,9 +69,15 @@ public sealed class PopupLayer : Behaviour
         }
     }
 
-    protected override void Awake() => all.Add(this);
+    protected override void Awake() => State.All.Add(this);
 
-    protected override void OnEnable() => ShownOrder = ++shownCount;
+    protected override void OnEnable() => ShownOrder = ++State.ShownCount;
 
-    protected override void OnDestroy() => all.Remove(this);
+    protected override void OnDestroy() => State.All.Remove(this);
+
+    private sealed class RuntimeState
+    {
+        public readonly List<PopupLayer> All = [];
+        public int ShownCount;
+    }
 }
