@@ -2,7 +2,6 @@ using System.Numerics;
 using CargoRun.content;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Mathematics;
-using CargoRun.scenes;
 
 namespace CargoRun.driving;
 
@@ -60,7 +59,7 @@ public sealed class Autopilot : Behaviour
         if (g == null) return;
         path = RoadAhead.PathOf(g);
         hurried = Kind == DriverKind.Hurried;
-        if (hurried) CruiseSpeed = TruckBuilder.MaxMotorSpeed;
+        if (hurried) CruiseSpeed = TruckHandling.MaxMotorSpeed;
         var car = g.objCar;
         if (car?.wheelFL != null && car.wheelBL != null) wheelbase = car.wheelFL.LocalPosition.Z - car.wheelBL.LocalPosition.Z;
     }

@@ -38,8 +38,6 @@ public static class CareerYard
     /// <summary>The first and last of the Career tracks a truck is sent to.</summary>
     public static (int First, int Last) TracksOf(int truck) => (WrapTrack[truck], LastTrack[truck]);
 
-    public static string TrackKey(int truck) => "car" + truck + "level";
-
     /// <summary>The track that the next load of the truck uses; a stored track past the truck's last stays.</summary>
     public static int NextTrack(int truck, int stored)
     {

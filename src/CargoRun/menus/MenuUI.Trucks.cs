@@ -104,7 +104,7 @@ public sealed partial class MenuUI
             }
 
             FlyCamera(CareerYard.CargoView(selectedCar), FlightTime, EaseType.Linear, nameof(enableDeliverablesSelection));
-            string key = CareerYard.TrackKey(selectedCar);
+            string key = StoredProgress.CareerTrackKey(selectedCar);
             selectedLevel = CareerYard.NextTrack(selectedCar, StoredProgress.Int(key));
             Prefs.SetInt(key, selectedLevel);
             return;

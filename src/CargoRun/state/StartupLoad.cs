@@ -51,7 +51,7 @@ public static class StartupLoad
         {
             for (int n = 0; n < StoredProgress.FirstCareerTracks.Length; n++)
             {
-                store.SetInt("car" + n + "level", StoredProgress.FirstCareerTracks[n]);
+                store.SetInt(StoredProgress.CareerTrackKey(n), StoredProgress.FirstCareerTracks[n]);
             }
         }
     }

@@ -37,7 +37,7 @@ public static class StoredProgress
         rules.Add(new Rule("GameControl", 0, 5, null, "0", true));
         rules.Add(new Rule("GameSound", 0, 1, null, "1", true));
         for (int n = 0; n < CommonFunctions.totalPlayerTrucks; n++)
-            rules.Add(new Rule("car" + n + "level", 0, CommonFunctions.totalLevels - 1, null, FirstCareerTracks[n].ToString(System.Globalization.CultureInfo.InvariantCulture), true));
+            rules.Add(new Rule(CareerTrackKey(n), 0, CommonFunctions.totalLevels - 1, null, FirstCareerTracks[n].ToString(System.Globalization.CultureInfo.InvariantCulture), true));
         rules.Add(new Rule("denglu", 0, 1, null, "0", false));
         foreach (var total in new[] { "GCcrates", "GCcylinder", "GCtyres", "GCbarrels", "GCpipes", "GCcargo", "GCvending", "totalItems", "expresstotalItems", "expresskidstotalItems" })
             rules.Add(new Rule(total, 0, int.MaxValue, null, "0", false));
@@ -57,6 +57,9 @@ public static class StoredProgress
             if (Problem(store, rule) is string problem) Reset(store, rule, problem);
         }
     }
+
+    /// <summary>The key of the Career track last chosen for a truck.</summary>
+    public static string CareerTrackKey(int truck) => "car" + truck + "level";
 
     /// <summary>An int progress value, checked where it is read.</summary>
     public static int Int(string key)

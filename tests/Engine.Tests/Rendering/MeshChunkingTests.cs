@@ -60,5 +60,7 @@ public sealed class MeshChunkingTests : SceneTest
         var whole = Triangles(road.GetComponent<MeshFilter>()!.Mesh!).Order();
         var cut = pieces.SelectMany(p => Triangles(p.GetComponent<MeshFilter>()!.Mesh!)).Order();
         Assert.Equal(whole, cut);
+        // The strip's quads share no corners and none straddles a cell: each vertex goes to one piece, once.
+        Assert.Equal(road.GetComponent<MeshFilter>()!.Mesh!.Vertices.Length, pieces.Sum(p => p.GetComponent<MeshFilter>()!.Mesh!.Vertices.Length));
     }
 }

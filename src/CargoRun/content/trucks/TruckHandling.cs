@@ -8,6 +8,9 @@ namespace CargoRun.content;
 /// </summary>
 public sealed record TruckHandling(float MaxSteeringAngle, float MinSteeringAngle, float HighSpeed)
 {
+    /// <summary>The top motor speed every truck is built with (the autopilot cruises at it when hurried).</summary>
+    public const float MaxMotorSpeed = 28f;
+
     /// <summary>In truck order, pick-up to flat-bed.</summary>
     public static readonly TruckHandling[] All =
     {

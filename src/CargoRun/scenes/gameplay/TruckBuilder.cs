@@ -13,7 +13,6 @@ namespace CargoRun.scenes;
 public static class TruckBuilder
 {
     public const float Friction = 0.5f;
-    public const float MaxMotorSpeed = 28f;
 
     /// <summary>The truck <paramref name="index"/>, inactive, its root at <paramref name="position"/> facing +z.</summary>
     public static SceneObject Build(int index, Vector3 position)
@@ -48,7 +47,7 @@ public static class TruckBuilder
 
         var car = root.AddComponent<Car>();
         car.centerOfMass = design.CenterOfMass;
-        car.maxMotorSpeed = MaxMotorSpeed;
+        car.maxMotorSpeed = TruckHandling.MaxMotorSpeed;
         var handling = TruckHandling.All[index];
         car.maxSteeringAngle = handling.MaxSteeringAngle;
         car.minSteeringAngle = handling.MinSteeringAngle;
