@@ -58,6 +58,20 @@ public sealed class Runtime : IDisposable
         return r;
     }
 
+    /// <summary>
+    /// Starts the calling flow over as a new process would: a fresh runtime in place of the current
+    /// one, with the same scenes and log listeners; the old one is freed.
+    /// </summary>
+    public static Runtime BeginFresh()
+    {
+        var before = Current;
+        var after = BeginScoped();
+        before.Scenes.CopyTo(after.Scenes);
+        Log.Continue(before, after);
+        before.Dispose();
+        return after;
+    }
+
     /// <summary>Makes <paramref name="runtime"/> current for the calling flow (a window thread running a test's body).</summary>
     public static void Enter(Runtime runtime) => scoped.Value = runtime;
 
