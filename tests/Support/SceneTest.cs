@@ -64,6 +64,14 @@ public abstract partial class SceneTest : IDisposable
 
     protected static void RunSeconds(float seconds) => Step((int)MathF.Round(seconds * 60f));
 
+    /// <summary>Steps frames with <paramref name="script"/> acting before input in each, as a run's session plays it.</summary>
+    protected static void Step(ScriptRunner script, int frames = 1, float dt = Frame)
+    {
+        for (int i = 0; i < frames; i++) FrameLoop.RunFrame(dt, script.Tick);
+    }
+
+    protected static void RunSeconds(ScriptRunner script, float seconds) => Step(script, (int)MathF.Round(seconds * 60f));
+
     public void Dispose()
     {
         Log.Captured -= OnLog;

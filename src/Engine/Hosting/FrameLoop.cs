@@ -13,10 +13,10 @@ namespace CargoRun.Engine.Hosting;
 /// </summary>
 public static class FrameLoop
 {
-    // The hook a script acts through and the physics timings: each runtime its own.
+    // The window's own step before input and the physics timings: each runtime its own.
     private sealed class State
     {
-        public Action? BeforeInput;
+        public Action? WindowSync;
         public readonly FrameStats PhysicsStats = new();
 
         // The runtime's hash list is made with its first frame, not inside a later fixed step
@@ -44,17 +44,20 @@ public static class FrameLoop
         set => Runtime.Current.Audio = value;
     }
 
-    /// <summary>Runs at the start of each frame before input is polled (scripts act here).</summary>
-    public static Action? BeforeInput
+    /// <summary>The open window's resize, fullscreen and focus checks, run in each frame before input is polled.</summary>
+    internal static Action? WindowSync
     {
-        get => S.BeforeInput;
-        set => S.BeforeInput = value;
+        get => S.WindowSync;
+        set => S.WindowSync = value;
     }
 
     /// <summary>Milliseconds spent in each physics step.</summary>
     public static FrameStats PhysicsStats => S.PhysicsStats;
 
-    public static void RunFrame(float unscaledDt)
+    public static void RunFrame(float unscaledDt) => RunFrame(unscaledDt, null);
+
+    /// <summary>One frame in which <paramref name="beforeInput"/> (a script's steps) runs after the clocks advance and before input is polled.</summary>
+    public static void RunFrame(float unscaledDt, Action? beforeInput)
     {
         var runtime = Runtime.Current;
         var world = runtime.World;
@@ -62,7 +65,8 @@ public static class FrameLoop
         var state = runtime.Get<State>();
         unscaledDt = Replay.RunTape.BeginFrame(unscaledDt);
         clocks.BeginFrame(unscaledDt);
-        state.BeforeInput?.Invoke();
+        state.WindowSync?.Invoke();
+        beforeInput?.Invoke();
         Input.Input.Source.Poll();
 
         while (clocks.TryTakeFixedStep())

@@ -118,7 +118,6 @@ public static class GameHost
             Recorder = recorder,
             Player = recording == null ? null : new ReplayPlayer(recording),
         };
-        if (script != null) FrameLoop.BeforeInput = script.Tick;
         int code;
         try
         {

@@ -10,11 +10,13 @@ public sealed class RunSession
     private int loadsSeen = -1;
     private int framesInScene;
     private long allocAtWarmUp, allocNow;
+    private readonly Action? scriptTick;
 
     public RunSession(GameOptions options, ScriptRunner? script)
     {
         Options = options;
         Script = script;
+        scriptTick = script == null ? null : script.Tick;
     }
 
     public GameOptions Options { get; }
@@ -50,7 +52,7 @@ public sealed class RunSession
     {
         if (Player != null) unscaledDt = Player.NextStep;
         long t0 = Clock.Timestamp;
-        FrameLoop.RunFrame(unscaledDt);
+        FrameLoop.RunFrame(unscaledDt, scriptTick);
         Recorder?.EndFrame(unscaledDt);
         Player?.EndFrame();
         FrameTimes.Add((float)(Clock.SecondsSince(t0) * 1000.0));

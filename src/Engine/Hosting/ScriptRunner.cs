@@ -22,17 +22,8 @@ public sealed class ScriptRunner
         this.findButton = findButton;
     }
 
-    /// <summary>Saves the next frame to the path; null when there is no window.</summary>
-    public static Action<string>? ScreenshotHandler
-    {
-        get => Runtime.Current.Get<Hooks>().ScreenshotHandler;
-        set => Runtime.Current.Get<Hooks>().ScreenshotHandler = value;
-    }
-
-    private sealed class Hooks
-    {
-        public Action<string>? ScreenshotHandler;
-    }
+    /// <summary>Saves the next frame to the path; set by the window the script plays in, null without one.</summary>
+    internal Action<string>? TakeScreenshot { get; set; }
 
     public bool Finished => index >= steps.Count;
 
@@ -89,7 +80,7 @@ public sealed class ScriptRunner
                     input.Release(s.Key);
                     break;
                 case ScriptVerb.Screenshot:
-                    if (ScreenshotHandler != null) ScreenshotHandler(s.Text);
+                    if (TakeScreenshot != null) TakeScreenshot(s.Text);
                     else Log.Info($"script line {s.Line}: screenshot skipped, no window");
                     break;
                 case ScriptVerb.Quit:

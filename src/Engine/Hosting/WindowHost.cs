@@ -37,7 +37,6 @@ public sealed class WindowHost : IDisposable, IDisplayControl
     readonly IRenderBackend previousRenderer;
     readonly IAudioBackend previousAudio;
     readonly IInputSource previousInput;
-    readonly Action? previousBeforeInput;
     readonly IAudioBackend audio;
     readonly IWindowInput keys;
     int windowedWidth, windowedHeight;
@@ -72,9 +71,8 @@ public sealed class WindowHost : IDisposable, IDisplayControl
         previousRenderer = FrameLoop.Renderer;
         previousAudio = FrameLoop.Audio;
         previousInput = Input.Input.Source;
-        previousBeforeInput = FrameLoop.BeforeInput;
         // Inside the frame, before input and updates: the frame that sees a new size runs with it.
-        FrameLoop.BeforeInput = BeforeInput;
+        FrameLoop.WindowSync = SyncWindow;
         Renderer = new RaylibRenderBackend(GlyphSet.Shared);
         FrameLoop.Renderer = Renderer;
         audio = settings.Audio ? RaylibAudioBackend.Open() : new NullAudioBackend();
@@ -117,14 +115,13 @@ public sealed class WindowHost : IDisposable, IDisplayControl
         runFrame(dt);
     }
 
-    void BeforeInput()
+    void SyncWindow()
     {
         bool alt = keys.IsKeyDown(KeyboardKey.LeftAlt) || keys.IsKeyDown(KeyboardKey.RightAlt);
         bool toggle = keys.IsKeyPressed(KeyboardKey.F11) || (alt && keys.IsKeyPressed(KeyboardKey.Enter));
         if (toggle) ToggleFullscreen();
         SyncScreen(byPlayer: toggle || Raylib.IsWindowResized());
         SyncFocus();
-        previousBeforeInput?.Invoke();
     }
 
     // A window that never had the focus (a bare X server) reports no loss.
@@ -203,10 +200,9 @@ public sealed class WindowHost : IDisposable, IDisplayControl
         host.Renderer.FinalScreenshotPath = o.ScreenshotPath == null ? null : Path.GetFullPath(o.ScreenshotPath);
         host.Renderer.IsFinalFrame = () =>
             (o.Frames is int f && session.Frames + 1 >= f) || Application.IsQuitRequested || CloseRequested;
-        ScriptRunner.ScreenshotHandler = host.Renderer.RequestScreenshot;
+        if (session.Script != null) session.Script.TakeScreenshot = host.Renderer.RequestScreenshot;
         Action<float> frame = session.Frame;
         while (!session.ShouldStop && !CloseRequested) host.Step(frame);
-        ScriptRunner.ScreenshotHandler = null;
         return GameHost.ExitOk;
     }
 
@@ -260,7 +256,7 @@ public sealed class WindowHost : IDisposable, IDisplayControl
         FrameLoop.Renderer = previousRenderer;
         FrameLoop.Audio = previousAudio;
         Input.Input.Source = previousInput;
-        FrameLoop.BeforeInput = previousBeforeInput;
+        FrameLoop.WindowSync = null;
         if (Display.Control == this) Display.Control = null;
         Raylib.CloseWindow();
     }

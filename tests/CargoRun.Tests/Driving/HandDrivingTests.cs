@@ -200,13 +200,12 @@ public sealed class HandDrivingTests : DrivingScene
         string Num(float v) => v.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var script = $"mousedown {Num(go.X)} {Num(go.Y)}\nwait 3\nmouseup\nwait 1\nmousedown {Num(pause.X)} {Num(pause.Y)}\nmouseup\n";
         var runner = new ScriptRunner(InputScript.Parse(script, System.IO.Path.GetTempPath()), Input);
-        FrameLoop.BeforeInput = runner.Tick;
-        RunSeconds(2.5f);
+        RunSeconds(runner, 2.5f);
         Assert.True(G.isAccelerate);
         Assert.True(Speed > 2f, $"only {Speed:F2} m/s");
-        RunSeconds(1f);
+        RunSeconds(runner, 1f);
         Assert.False(G.isAccelerate);
-        RunSeconds(1f);
+        RunSeconds(runner, 1f);
         Assert.True(gameplay.isPaused, "the click inside one frame did not reach the pause button");
     }
 }

@@ -5,7 +5,6 @@ using CargoRun.TestSupport;
 
 namespace CargoRun.Tests.input;
 
-[Collection("Scene")]
 public class ScriptTapTests : SceneTest
 {
     private static TouchScene Scene() => new(s =>
@@ -43,11 +42,10 @@ public class ScriptTapTests : SceneTest
     {
         var s = Scene();
         var runner = new ScriptRunner(InputScript.Parse("wait 0.05\ntap btnA\ntap btnMissing\n", Path.GetTempPath()), s.Source, CargoRunGame.Definition.FindButton);
-        FrameLoop.BeforeInput = runner.Tick;
 
         for (int i = 0; i < 10 && runner.Failure == null; i++)
         {
-            s.Frame();
+            s.Frame(runner);
         }
 
         Assert.Equal(["btnA.TouchDown#7", "btnA.TouchUp#7"], s.Take());

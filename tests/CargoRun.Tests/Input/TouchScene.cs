@@ -85,10 +85,13 @@ internal sealed class TouchScene
     }
 
     /// <summary>Runs one frame in which the platform reports exactly these touches.</summary>
-    public void Frame(params Touch[] touches)
+    public void Frame(params Touch[] touches) => Frame(null, touches);
+
+    /// <summary>Runs one frame in which <paramref name="script"/> acts before input, as a run's session plays it, and the platform reports these touches.</summary>
+    public void Frame(ScriptRunner? script, params Touch[] touches)
     {
         Source.SetTouches(touches);
-        FrameLoop.RunFrame(1f / 60f);
+        FrameLoop.RunFrame(1f / 60f, script == null ? null : script.Tick);
     }
 
     /// <summary>The log so far, emptied.</summary>

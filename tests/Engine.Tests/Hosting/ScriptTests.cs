@@ -36,21 +36,20 @@ public sealed class ScriptTests : SceneTest
     {
         var steps = InputScript.Parse("# demo\nwait 0.5\nhold up 1\npress W\nclick 100 200\nscreenshot shots/a.png\nquit\n", Folder);
         var runner = new ScriptRunner(steps, Input);
-        FrameLoop.BeforeInput = runner.Tick;
-        Step(30); // the wait counts from frame 1, where the script starts
+        Step(runner, 30); // the wait counts from frame 1, where the script starts
         Assert.False(Input.GetKey(Key.Up));
-        Step(1); // 0.5 s later
+        Step(runner, 1); // 0.5 s later
         Assert.True(Input.GetKeyDown(Key.Up));
-        Step(59);
+        Step(runner, 59);
         Assert.True(Input.GetKey(Key.Up));
-        Step(1); // held for 1 s: released, W pressed and the click due in the same frame
+        Step(runner, 1); // held for 1 s: released, W pressed and the click due in the same frame
         Assert.False(Input.GetKey(Key.Up));
         Assert.True(Input.GetKey(Key.W));
         Assert.True(Input.GetMouseButtonDown(0));
         Assert.Equal(new Vector2(100, 200), Input.MousePosition);
-        Step(1);
+        Step(runner, 1);
         Assert.True(Input.GetMouseButtonUp(0));
-        Step(1);
+        Step(runner, 1);
         Assert.True(Application.IsQuitRequested);
         Assert.True(runner.Finished);
         Assert.Null(runner.Failure);
@@ -60,13 +59,12 @@ public sealed class ScriptTests : SceneTest
     public void Mouse_down_holds_the_button_until_mouse_up()
     {
         var runner = new ScriptRunner(InputScript.Parse("mousedown 300 40\nwait 1\nmouseup", Folder), Input);
-        FrameLoop.BeforeInput = runner.Tick;
-        Step(1);
+        Step(runner, 1);
         Assert.True(Input.GetMouseButtonDown(0));
         Assert.Equal(new Vector2(300, 40), Input.MousePosition);
-        Step(59);
+        Step(runner, 59);
         Assert.True(Input.GetMouseButton(0));
-        Step(1);
+        Step(runner, 1);
         Assert.True(Input.GetMouseButtonUp(0));
         Assert.True(runner.Finished);
     }
@@ -79,14 +77,13 @@ public sealed class ScriptTests : SceneTest
         bool mouse = script.StartsWith("mouse", StringComparison.Ordinal);
         bool Held() => mouse ? Input.GetMouseButton(0) : Input.GetKey(Key.P);
         var runner = new ScriptRunner(InputScript.Parse(script, Folder), Input);
-        FrameLoop.BeforeInput = runner.Tick;
-        Step(1);
+        Step(runner, 1);
         Assert.True(Held());
         Assert.True(mouse ? Input.GetMouseButtonDown(0) : Input.GetKeyDown(Key.P));
-        Step(1);
+        Step(runner, 1);
         Assert.False(Held());
         Assert.True(mouse ? Input.GetMouseButtonUp(0) : Input.GetKeyUp(Key.P));
-        Step(1);
+        Step(runner, 1);
         Assert.False(mouse ? Input.GetMouseButtonUp(0) : Input.GetKeyUp(Key.P));
     }
 
@@ -95,11 +92,10 @@ public sealed class ScriptTests : SceneTest
     {
         var runner = new ScriptRunner(InputScript.Parse("tap btnPlay\ntap btnMissing\nquit", Folder), Input,
             name => name == "btnPlay" ? new Vector2(640, 360) : null);
-        FrameLoop.BeforeInput = runner.Tick;
-        Step(1);
+        Step(runner, 1);
         Assert.True(Input.GetMouseButtonDown(0));
         Assert.Equal(new Vector2(640, 360), Input.MousePosition);
-        Step(3);
+        Step(runner, 3);
         Assert.Equal("script line 2: no active button named \"btnMissing\" to tap", runner.Failure);
         Assert.False(Application.IsQuitRequested);
     }
