@@ -9,6 +9,7 @@ using CargoRun.Engine.Tweening;
 using CargoRun.input;
 using CargoRun.language;
 using CargoRun.menus;
+using CargoRun.scenes;
 using CargoRun.ui;
 
 namespace CargoRun.settings;
@@ -73,6 +74,12 @@ public sealed class SettingsScreen : Behaviour, INamedButtons
             message.Text = Language.Text("settings.keysAreReset");
             Refresh();
         });
+
+    public void Bind(SettingsParts parts)
+    {
+        (popup, sections, tabs, buttons, values) = (parts.Popup, parts.Sections, parts.Tabs, parts.Buttons, parts.Values);
+        (keyLabels, message, tabNormal, tabChosen, auButton) = (parts.KeyLabels, parts.Message, parts.TabNormal, parts.TabChosen, parts.Click);
+    }
 
     public IEnumerable<ButtonGroup> ButtonGroups =>
         [new(buttons, [.. named.Names, .. buttons.Where(b => b.UserData is RowStep or DriveAction or SettingsSection).Select(b => b.SceneObject.Name)], [])];
