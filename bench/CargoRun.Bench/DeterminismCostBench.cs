@@ -21,7 +21,7 @@ public class DeterminismCostBench
     [GlobalSetup]
     public void Setup()
     {
-        StaticState.ResetAll();
+        Runtime.BeginFresh();
         Log.WriteToStandardError = false;
         PhysicsWorld.SolveMode = Mode;
         HeaviestLevelBench.LoadHeaviestLevel();

@@ -15,7 +15,7 @@ internal static class DrivingBenchScene
 
     public static void Prepare()
     {
-        StaticState.ResetAll();
+        Runtime.BeginFresh();
         Log.WriteToStandardError = false;
         PlatformServices.UseDesktop(scoresFile: null);
         StartupLoad.Run();

@@ -17,7 +17,7 @@ public class FrameLoopBench
     [GlobalSetup]
     public void Setup()
     {
-        StaticState.ResetAll();
+        Runtime.BeginFresh();
         Log.WriteToStandardError = false;
         for (int i = 0; i < 1000; i++)
         {

@@ -41,7 +41,7 @@ public class HeaviestLevelBench
     [GlobalSetup(Target = nameof(Headless))]
     public void SetupHeadless()
     {
-        StaticState.ResetAll();
+        Runtime.BeginFresh();
         Log.WriteToStandardError = false;
         LoadHeaviestLevel();
         for (int i = 0; i < 20 * 60; i++) FrameLoop.RunFrame(Frame);
@@ -53,7 +53,7 @@ public class HeaviestLevelBench
     /// <summary>The level in an uncapped window, 20 s into the drive; <paramref name="prepare"/> runs on the built scene first.</summary>
     internal static WindowHost OpenWindowed(Action<float> frame, Action? prepare = null)
     {
-        StaticState.ResetAll();
+        Runtime.BeginFresh();
         Log.WriteToStandardError = false;
         var host = new WindowHost(new WindowSettings(1280, 720) { TargetFps = 0, VSync = false, LiveInput = false, Audio = false });
         LoadHeaviestLevel();

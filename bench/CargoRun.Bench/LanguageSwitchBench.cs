@@ -26,7 +26,7 @@ public class LanguageSwitchBench
     [GlobalSetup]
     public void Setup()
     {
-        StaticState.ResetAll();
+        Runtime.BeginFresh();
         Log.WriteToStandardError = false;
         host = new WindowHost(new WindowSettings(1280, 720) { TargetFps = 0, VSync = false, Msaa = false, LiveInput = false, Audio = false });
         GameFont.Prepare(GlyphSet.Shared);
@@ -78,7 +78,7 @@ public class FontGrowthBench
     [GlobalSetup]
     public void Setup()
     {
-        StaticState.ResetAll();
+        Runtime.BeginFresh();
         Log.WriteToStandardError = false;
         host = new WindowHost(new WindowSettings(1280, 720) { TargetFps = 0, VSync = false, Msaa = false, LiveInput = false, Audio = false });
         faces = SystemFontLocator.Locate();

@@ -42,7 +42,7 @@ public class PhysicsStepBench
     [GlobalSetup(Target = nameof(ThroughEngine))]
     public void SetUpEngine()
     {
-        StaticState.ResetAll();
+        Runtime.BeginFresh();
         var ground = new SceneObject("ground");
         ground.Transform.Position = new Vector3(0, -0.5f, 0);
         var gc = ground.AddComponent<BoxCollider>();
@@ -179,7 +179,7 @@ public class PhysicsStepBench
     public void CleanUp()
     {
         raw?.Dispose();
-        StaticState.ResetAll();
+        Runtime.BeginFresh();
     }
 
     private sealed class SkipShape(RigidBodyShape skipped) : IBroadPhaseFilter

@@ -18,7 +18,7 @@ internal static class Ratios
 
     public static void Run(string what)
     {
-        StaticState.ResetAll();
+        Runtime.BeginFresh();
         Log.WriteToStandardError = false;
         Console.WriteLine($"load average at start: {Interleaved.LoadAverage()}");
         switch (what)
@@ -39,7 +39,7 @@ internal static class Ratios
     /// <summary>One fixed step through the engine against Jitter2 stepping the same world bare.</summary>
     private static void Physics(int truck)
     {
-        StaticState.ResetAll();
+        Runtime.BeginFresh();
         HeaviestLevelBench.LoadHeaviestLevel(truck, 9);
         for (int i = 0; i < 10 * 60; i++) FrameLoop.RunFrame(Frame);
         var hook = FrameLoop.Physics!;
@@ -143,7 +143,7 @@ internal static class Ratios
     /// <summary>Triangles the chase camera submits after culling, 20 s into the drive (headless: culling needs no window).</summary>
     private static void Triangles(int track)
     {
-        StaticState.ResetAll();
+        Runtime.BeginFresh();
         HeaviestLevelBench.LoadHeaviestLevel(5, track);
         var samples = new List<int>();
         var level = new List<int>();

@@ -47,7 +47,7 @@ public class RenderBench
     [GlobalSetup(Target = nameof(Engine))]
     public void SetupEngine()
     {
-        StaticState.ResetAll();
+        Runtime.BeginFresh();
         Log.WriteToStandardError = false;
         host = Open();
         var cam = new SceneObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();

@@ -21,7 +21,6 @@ public abstract partial class SceneTest : IDisposable
 
     protected SceneTest()
     {
-        StaticState.ResetRegistered();
         InstallScenes();
         Log.WriteToStandardError = false;
         Log.Captured += OnLog;
@@ -60,7 +59,7 @@ public abstract partial class SceneTest : IDisposable
     /// Stands for a new process: a fresh runtime, current for the rest of the test, with the same
     /// scenes and log listeners.
     /// </summary>
-    public static void FreshProcess() => StaticState.ResetAll();
+    public static void FreshProcess() => Runtime.BeginFresh();
 
     protected static void RunSeconds(float seconds) => Step((int)MathF.Round(seconds * 60f));
 
@@ -76,7 +75,6 @@ public abstract partial class SceneTest : IDisposable
     {
         Log.Captured -= OnLog;
         foreach (var capture in captures) Log.Captured -= capture;
-        StaticState.ResetRegistered();
         // A test that started afresh part-way ends in a later runtime than its first.
         Runtime.Current.Dispose();
         runtime.Dispose();

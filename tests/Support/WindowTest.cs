@@ -59,7 +59,8 @@ public static class WindowTest
     private static Thread StartWindowThread()
     {
         var thread = new Thread(RunJobs) { IsBackground = true, Name = "window tests" };
-        thread.Start();
+        // Without the first caller's flow: each body runs in the flow of its own test.
+        thread.UnsafeStart();
         return thread;
     }
 

@@ -1,5 +1,6 @@
 #pragma warning disable CS8981 // the scene names the class in lower case
 using CargoRun.Engine.Core;
+using CargoRun.state;
 
 namespace CargoRun.driving;
 
@@ -20,8 +21,8 @@ public sealed partial class gameplay
 
     public static bool isFromGame
     {
-        get => Shared.IsFromGame;
-        set => Shared.IsFromGame = value;
+        get => PlaySelection.Current.FromCareerLevel;
+        set => PlaySelection.Current.FromCareerLevel = value;
     }
 
     public static float wheelAngle
@@ -50,7 +51,6 @@ public sealed partial class gameplay
     {
         public bool IsPaused;
         public bool IsGameStopped;
-        public bool IsFromGame;
         public float WheelAngle;
         public KeptResult? Kept;
         public Action<gameplay>? LevelStarted;

@@ -17,6 +17,9 @@ public sealed partial class MenuUI
     public const string SettingsButton = "btnSettings";
     public const string QuitButton = "btnQuit";
 
+    // Pressed, it takes the store's face rather than the menu's.
+    private const string NoAdsOk = "btnNoAdsOK";
+
     private static readonly HashSet<string> HighlightedMain = new(StringComparer.Ordinal)
     {
         "btnLoad", "btnStart", "btnBack", "btnStore", "btnCash",
@@ -42,7 +45,7 @@ public sealed partial class MenuUI
     public IEnumerable<ButtonGroup> ButtonGroups =>
     [
         new(allColliders, mainButtons.Names, HighlightedMain),
-        new(allPopupColliders, popupButtons.Names, [.. HighlightedPopup, "btnNoAdsOK"]),
+        new(allPopupColliders, popupButtons.Names, [.. HighlightedPopup, NoAdsOk]),
     ];
 
     public void processButtonsDown(ObserverTouch source)
@@ -68,7 +71,7 @@ public sealed partial class MenuUI
         {
             ButtonFaces.Set(button, matBtnSel);
         }
-        else if (button.Name == "btnNoAdsOK")
+        else if (button.Name == NoAdsOk)
         {
             ButtonFaces.Set(button, objStore.matBtnStoreSel);
         }
@@ -200,7 +203,7 @@ public sealed partial class MenuUI
             ButtonFaces.Set(button, objStore.matBtnStoreNormal);
             ClosePopup(goPopupCashAdded, nameof(doAnim));
         })
-        .On("btnNoAdsOK", button =>
+        .On(NoAdsOk, button =>
         {
             ButtonFaces.Set(button, objStore.matBtnStoreNormal);
             ClosePopup(goPopupNoAds, nameof(doAnim));

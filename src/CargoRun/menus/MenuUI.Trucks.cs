@@ -105,7 +105,7 @@ public sealed partial class MenuUI
 
             FlyCamera(CareerYard.CargoView(selectedCar), FlightTime, EaseType.Linear, nameof(enableDeliverablesSelection));
             string key = StoredProgress.CareerTrackKey(selectedCar);
-            selectedLevel = CareerYard.NextTrack(selectedCar, StoredProgress.Int(key));
+            selectedLevel = TruckTracks.NextTrack(selectedCar, StoredProgress.Int(key));
             Prefs.SetInt(key, selectedLevel);
             return;
         }

@@ -179,9 +179,9 @@ public sealed partial class MenuUI : Behaviour, INamedButtons
         ApplyLayout();
         ApplySound(Prefs.GetInt("GameSound") == 1);
         // Used once: a later return from the level selection must show the main menu.
-        if (gameplay.isFromGame)
+        if (Selection.FromCareerLevel)
         {
-            gameplay.isFromGame = false;
+            Selection.FromCareerLevel = false;
             btnAnimation();
             auShutterOpen.Play();
             goMainMenu.SetActive(false);

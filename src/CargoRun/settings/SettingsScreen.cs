@@ -9,6 +9,7 @@ using CargoRun.Engine.Tweening;
 using CargoRun.input;
 using CargoRun.language;
 using CargoRun.menus;
+using CargoRun.scenes;
 using CargoRun.ui;
 
 namespace CargoRun.settings;
@@ -21,7 +22,7 @@ public sealed record RowStep(SettingsRow Row, int Direction);
 /// that step through values, the driving keys with their rebinding, and a line for messages.
 /// Every change is stored and takes effect at once.
 /// </summary>
-public sealed class SettingsScreen : Behaviour
+public sealed class SettingsScreen : Behaviour, INamedButtons
 {
     public const string BackButton = "btnSettingsBack";
     public const string ResetKeysButton = "btnKeysReset";
@@ -51,6 +52,9 @@ public sealed class SettingsScreen : Behaviour
     private DriveAction? capturing;
     private int captureFrame;
 
+    // The tabs, the rows' arrows and the key buttons go by what they carry; the rest by name.
+    private readonly ButtonTable<ObserverCollider> named;
+
     private static readonly Key[] AllKeys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
 
     private static IPreferences Prefs => Preferences.Current;
@@ -61,6 +65,24 @@ public sealed class SettingsScreen : Behaviour
 
     /// <summary>The key row waiting for a key, or null.</summary>
     public DriveAction? Capturing => capturing;
+
+    public SettingsScreen() => named = new ButtonTable<ObserverCollider>(nameof(SettingsScreen))
+        .On(BackButton, _ => Close())
+        .On(ResetKeysButton, _ =>
+        {
+            KeyBindings.ResetDefaults();
+            message.Text = Language.Text("settings.keysAreReset");
+            Refresh();
+        });
+
+    public void Bind(SettingsParts parts)
+    {
+        (popup, sections, tabs, buttons, values) = (parts.Popup, parts.Sections, parts.Tabs, parts.Buttons, parts.Values);
+        (keyLabels, message, tabNormal, tabChosen, auButton) = (parts.KeyLabels, parts.Message, parts.TabNormal, parts.TabChosen, parts.Click);
+    }
+
+    public IEnumerable<ButtonGroup> ButtonGroups =>
+        [new(buttons, [.. named.Names, .. buttons.Where(b => b.UserData is RowStep or DriveAction or SettingsSection).Select(b => b.SceneObject.Name)], [])];
 
     protected override void OnEnable()
     {
@@ -249,16 +271,7 @@ public sealed class SettingsScreen : Behaviour
                 ShowSection(s);
                 return;
         }
-        if (b.SceneObject.Name == BackButton)
-        {
-            Close();
-        }
-        else if (b.SceneObject.Name == ResetKeysButton)
-        {
-            KeyBindings.ResetDefaults();
-            message.Text = Language.Text("settings.keysAreReset");
-            Refresh();
-        }
+        named.Run(b.SceneObject.Name, b);
     }
 
     private void Refresh()

@@ -24,5 +24,8 @@ public sealed class PlaySelection
 
     public int ExpressLevel;
 
+    /// <summary>A cleared Career level was left through its done button: the menu opens at the truck screen.</summary>
+    public bool FromCareerLevel;
+
     public static PlaySelection Current => Runtime.Current.Get<PlaySelection>();
 }

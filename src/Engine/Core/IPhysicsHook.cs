@@ -12,6 +12,9 @@ public interface IPhysicsHook
     /// <summary>After the last fixed step of a frame: transforms hold interpolated (drawn) poses.</summary>
     void EndFixedSteps();
 
+    /// <summary>A scene is about to be destroyed; <see cref="Reset"/> follows once it is.</summary>
+    void Unloading();
+
     /// <summary>A scene load: forget every body.</summary>
     void Reset();
 

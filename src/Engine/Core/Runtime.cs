@@ -14,7 +14,8 @@ public sealed class Runtime : IDisposable
     private static readonly Runtime process = new();
     private static int slotCount;
 
-    private object?[] slots = new object?[Math.Max(16, Volatile.Read(ref slotCount))];
+    // Room for kinds first used later: growing inside a frame would allocate.
+    private object?[] slots = new object?[Math.Max(64, Volatile.Read(ref slotCount) + 16)];
 
     private Runtime()
     {
@@ -30,6 +31,9 @@ public sealed class Runtime : IDisposable
 
     /// <summary>The frame loop's clocks.</summary>
     internal Clocks Clocks { get; } = new();
+
+    /// <summary>The simulation's fingerprints, one per simulated second.</summary>
+    internal StateHashRecord Hashes { get; } = new();
 
     /// <summary>What the frame loop steps as physics: the engine's world once a collider exists.</summary>
     internal IPhysicsHook? Physics { get; set; }
@@ -52,6 +56,20 @@ public sealed class Runtime : IDisposable
         var r = new Runtime();
         scoped.Value = r;
         return r;
+    }
+
+    /// <summary>
+    /// Starts the calling flow over as a new process would: a fresh runtime in place of the current
+    /// one, with the same scenes and log listeners; the old one is freed.
+    /// </summary>
+    public static Runtime BeginFresh()
+    {
+        var before = Current;
+        var after = BeginScoped();
+        before.Scenes.CopyTo(after.Scenes);
+        Log.Continue(before, after);
+        before.Dispose();
+        return after;
     }
 
     /// <summary>Makes <paramref name="runtime"/> current for the calling flow (a window thread running a test's body).</summary>

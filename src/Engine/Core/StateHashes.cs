@@ -9,15 +9,7 @@ public static class StateHashes
 {
     public const int StepsPerSecond = 50;
 
-    private sealed class State
-    {
-        public readonly StateHasher Hasher = new();
-        public readonly List<ulong> PerSecond = new(1024);
-        public int Steps;
-        public Action<StateHasher>? GameValues;
-    }
-
-    private static State S => Runtime.Current.Get<State>();
+    private static StateHashRecord S => Runtime.Current.Hashes;
 
     /// <summary>The game adds its own values (cash, counted items).</summary>
     public static Action<StateHasher>? GameValues
@@ -41,11 +33,20 @@ public static class StateHashes
         if (s.Steps % StepsPerSecond == 0) s.PerSecond.Add(Take(s, physics));
     }
 
-    private static ulong Take(State s, IPhysicsHook? physics)
+    private static ulong Take(StateHashRecord s, IPhysicsHook? physics)
     {
         s.Hasher.Restart();
         physics?.HashState(s.Hasher);
         s.GameValues?.Invoke(s.Hasher);
         return s.Hasher.Value;
     }
+}
+
+/// <summary>A runtime's fingerprints so far; made with the runtime, so its first fixed step allocates nothing.</summary>
+internal sealed class StateHashRecord
+{
+    public readonly StateHasher Hasher = new();
+    public readonly List<ulong> PerSecond = new(1024);
+    public int Steps;
+    public Action<StateHasher>? GameValues;
 }

@@ -18,10 +18,6 @@ public static class FrameLoop
     {
         public Action? WindowSync;
         public readonly FrameStats PhysicsStats = new();
-
-        // The runtime's hash list is made with its first frame, not inside a later fixed step
-        // where a frame must allocate nothing.
-        public State() => _ = StateHashes.Steps;
     }
 
     private static State S => Runtime.Current.Get<State>();

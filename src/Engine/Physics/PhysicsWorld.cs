@@ -81,6 +81,9 @@ internal sealed class PhysicsWorld : IPhysicsHook, IDisposable
     private readonly List<Collider> pendingColliders = new();
     private readonly List<Rigidbody> pendingBodies = new();
     private bool dirty;
+    // From the start of a scene unload to the reset after it: the Jitter world is replaced then, so
+    // static bodies leaving with the scene are not taken out of it one by one.
+    private bool unloading;
     // The static bodies' transforms and those above them count their writes here: while the count
     // stands where the last look left it, no static body moved and none is visited.
     private readonly WriteCounter staticWrites = new();
@@ -183,8 +186,11 @@ internal sealed class PhysicsWorld : IPhysicsHook, IDisposable
         if (owner == null) return;
         if (owner.Component == null)
         {
-            statics.Remove(owner);
-            world.Remove(owner.Body);
+            if (!unloading)
+            {
+                statics.Remove(owner);
+                world.Remove(owner.Body);
+            }
         }
         else
         {
@@ -370,8 +376,11 @@ internal sealed class PhysicsWorld : IPhysicsHook, IDisposable
         staticWritesSeen = staticWrites.Writes;
     }
 
+    public void Unloading() => unloading = true;
+
     public void Reset()
     {
+        unloading = false;
         // Survivors of a scene load (not destroyed) come back into a fresh world.
         var survivors = new List<Collider>(registered);
         var survivingBodies = new List<Rigidbody>();

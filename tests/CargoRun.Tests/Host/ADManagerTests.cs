@@ -5,7 +5,6 @@ using CargoRun.Tests.Platform;
 
 namespace CargoRun.Tests.Host;
 
-[Collection("Scene")]
 public sealed class ADManagerTests : LoggedSceneTest
 {
     private readonly RecordingHostActivity host = new();

@@ -5,7 +5,6 @@ using static CargoRun.Tests.input.TouchScene;
 
 namespace CargoRun.Tests.input;
 
-[Collection("Scene")]
 public class MouseEmulationTests : SceneTest
 {
     private static TouchScene Scene() => new(s => s.Button("btnA", 200, 100));

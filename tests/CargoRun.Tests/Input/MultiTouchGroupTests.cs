@@ -4,7 +4,6 @@ using static CargoRun.Tests.input.TouchScene;
 
 namespace CargoRun.Tests.input;
 
-[Collection("Scene")]
 public class MultiTouchGroupTests : SceneTest
 {
     /// <summary>Groups the first two free-standing touches as soon as a second one begins.</summary>

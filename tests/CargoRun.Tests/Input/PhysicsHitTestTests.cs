@@ -7,7 +7,6 @@ using static CargoRun.Tests.input.TouchScene;
 
 namespace CargoRun.Tests.input;
 
-[Collection("Scene")]
 public class PhysicsHitTestTests : SceneTest
 {
     /// <summary>A one-unit-deep box under the screen point (x, y) whose front face is at z.</summary>

@@ -5,7 +5,6 @@ using CargoRun.TestSupport;
 
 namespace CargoRun.Tests.input;
 
-[Collection("Scene")]
 public class ScriptTapTests : SceneTest
 {
     private static TouchScene Scene() => new(s =>

@@ -8,7 +8,6 @@ using static CargoRun.Tests.input.TouchScene;
 
 namespace CargoRun.Tests.input;
 
-[Collection("Scene")]
 public class TouchAllocationTests : SceneTest
 {
     [Theory]

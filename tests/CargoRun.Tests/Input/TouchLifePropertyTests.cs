@@ -6,7 +6,6 @@ using CsCheck;
 
 namespace CargoRun.Tests.input;
 
-[Collection("Scene")]
 public class TouchLifePropertyTests : SceneTest
 {
     private const int Steps = 14;

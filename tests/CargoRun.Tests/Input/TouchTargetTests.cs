@@ -9,7 +9,6 @@ using static CargoRun.Tests.input.TouchScene;
 
 namespace CargoRun.Tests.input;
 
-[Collection("Scene")]
 public class TouchTargetTests : SceneTest
 {
     // Object at (100, 50), ColliderPos (4, -2), ColliderSize (20, 10).

@@ -6,7 +6,6 @@ using static CargoRun.Tests.input.TouchScene;
 
 namespace CargoRun.Tests.input;
 
-[Collection("Scene")]
 public class TouchTrackerTests : SceneTest
 {
     [Fact]

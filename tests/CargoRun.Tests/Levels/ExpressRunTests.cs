@@ -7,7 +7,6 @@ using CargoRun.Tests.Startup;
 
 namespace CargoRun.Tests.Levels;
 
-[Collection("Scene")]
 public sealed class ExpressRunTests : GameFlowTest
 {
     // These tests read the texts as the Chinese table gives them.

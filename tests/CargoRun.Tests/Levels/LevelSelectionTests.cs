@@ -10,7 +10,6 @@ using CargoRun.Tests.Startup;
 
 namespace CargoRun.Tests.Levels;
 
-[Collection("Scene")]
 public sealed class LevelSelectionTests : GameFlowTest
 {
     // These tests read the texts as the Chinese table gives them.

@@ -1,4 +1,5 @@
 using CargoRun.menus;
+using CargoRun.state;
 
 namespace CargoRun.Tests.Menus;
 
@@ -15,10 +16,10 @@ public sealed class MenuArithmeticTests
     {
         for (int i = 0; i + 1 < stored.Length; i++)
         {
-            Assert.Equal(stored[i + 1], CareerYard.NextTrack(truck, stored[i]));
+            Assert.Equal(stored[i + 1], TruckTracks.NextTrack(truck, stored[i]));
         }
         // The range the drivability runs cover is the one the cycle goes through.
-        Assert.Equal((stored.Min(), stored.Max()), CareerYard.TracksOf(truck));
+        Assert.Equal((stored.Min(), stored.Max()), TruckTracks.TracksOf(truck));
     }
 
     [Theory]
@@ -27,7 +28,7 @@ public sealed class MenuArithmeticTests
     [InlineData(4, 9, 9)]
     [InlineData(0, -1, 0)]
     public void A_stored_track_past_the_truck_s_last_is_left_as_it_is(int truck, int stored, int expected) =>
-        Assert.Equal(expected, CareerYard.NextTrack(truck, stored));
+        Assert.Equal(expected, TruckTracks.NextTrack(truck, stored));
 
     [Theory]
     [InlineData(5, 6, 30, 9, "$ 5 X 6 = $ 30", "$ 9")]

@@ -3,7 +3,6 @@ using CargoRun.platform;
 
 namespace CargoRun.Tests.Platform;
 
-[Collection("Scene")]
 public sealed class DesktopBillingTests : LoggedSceneTest
 {
     [Fact]

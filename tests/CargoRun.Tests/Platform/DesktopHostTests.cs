@@ -8,7 +8,6 @@ using EngineInput = CargoRun.Engine.Input.Input;
 
 namespace CargoRun.Tests.Platform;
 
-[Collection("Scene")]
 public sealed class DesktopHostTests : LoggedSceneTest
 {
     private readonly HostCaller caller;

@@ -6,7 +6,6 @@ using EngineInput = CargoRun.Engine.Input.Input;
 
 namespace CargoRun.Tests.Platform;
 
-[Collection("Scene")]
 public sealed class DesktopVideoAdsTests : LoggedSceneTest
 {
     [Fact]

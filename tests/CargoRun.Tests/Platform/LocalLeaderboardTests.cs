@@ -6,7 +6,6 @@ using CargoRun.state;
 
 namespace CargoRun.Tests.Platform;
 
-[Collection("Scene")]
 public sealed class LocalLeaderboardTests : LoggedSceneTest
 {
     [Fact]

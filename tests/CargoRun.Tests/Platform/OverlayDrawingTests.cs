@@ -5,7 +5,6 @@ using CargoRun.state;
 
 namespace CargoRun.Tests.Platform;
 
-[Collection("Scene")]
 public sealed class OverlayDrawingTests : LoggedSceneTest
 {
     private static bool Draws(string text) =>

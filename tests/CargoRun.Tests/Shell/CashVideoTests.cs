@@ -7,7 +7,6 @@ using CargoRun.Tests.Platform;
 
 namespace CargoRun.Tests.Shell;
 
-[Collection("Scene")]
 public sealed class CashVideoTests : MenuHands, IDisposable
 {
     private readonly TempFolder folder = new();

@@ -4,7 +4,6 @@ using CargoRun.settings;
 
 namespace CargoRun.Tests.Shell;
 
-[Collection("Scene")]
 public sealed class FocusLossTests : MenuHands
 {
     private static gameplay Driving => SceneObject.Find(gameplay.ScriptObjectName)!.GetComponent<gameplay>()!;

@@ -7,7 +7,6 @@ using CargoRun.state;
 
 namespace CargoRun.Tests.Shell;
 
-[Collection("Scene")]
 public sealed class MenuKeyboardTests : MenuHands
 {
     [Theory]

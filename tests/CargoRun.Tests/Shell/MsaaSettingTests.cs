@@ -5,7 +5,6 @@ using CargoRun.TestSupport;
 
 namespace CargoRun.Tests.Shell;
 
-[Collection("Scene")]
 public sealed class MsaaSettingTests : SceneTest
 {
     [Theory]

@@ -4,7 +4,6 @@ using CargoRun.state;
 namespace CargoRun.Tests.Shell;
 
 /// <summary>Screen changes in quick succession, each button pressed the moment it shows, leave one whole face of the menu.</summary>
-[Collection("Scene")]
 public sealed class ScreenChangeTests : MenuHands
 {
     private void TapWhenShown(string button)

@@ -10,7 +10,6 @@ using CargoRun.Tests.Platform;
 
 namespace CargoRun.Tests.Shell;
 
-[Collection("Scene")]
 public sealed class SettingsTests : MenuHands, IDisposable
 {
     private readonly TempFolder folder = new();

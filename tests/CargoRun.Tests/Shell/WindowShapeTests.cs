@@ -5,7 +5,6 @@ using CargoRun.settings;
 
 namespace CargoRun.Tests.Shell;
 
-[Collection("Scene")]
 public sealed class WindowShapeTests : MenuHands
 {
     /// <summary>Every button that can be pressed now lies wholly inside the window.</summary>

@@ -2,6 +2,7 @@ using CargoRun.driving;
 using CargoRun.Engine.Core;
 using CargoRun.input;
 using CargoRun.menus;
+using CargoRun.settings;
 using CargoRun.state;
 
 namespace CargoRun.Tests.Startup;
@@ -15,10 +16,10 @@ public sealed class ButtonNameTests : GameFlowTest
 {
     public static TheoryData<string, PlayModes, string[]> Scenes => new()
     {
-        { "menu", PlayModes.Career, [nameof(MenuUI), nameof(Store), nameof(DengLuButtons)] },
+        { "menu", PlayModes.Career, [nameof(MenuUI), nameof(Store), nameof(DengLuButtons), nameof(SettingsScreen)] },
         { levelselection.SceneName, PlayModes.Express, [nameof(levelselection)] },
-        { gameplay.SceneName, PlayModes.Career, [nameof(gameplay)] },
-        { gameplay.SceneName, PlayModes.ExpressKids, [nameof(gameplay)] },
+        { gameplay.SceneName, PlayModes.Career, [nameof(gameplay), nameof(SettingsScreen)] },
+        { gameplay.SceneName, PlayModes.ExpressKids, [nameof(gameplay), nameof(SettingsScreen)] },
     };
 
     [Theory]

@@ -8,7 +8,6 @@ using CargoRun.scenes;
 
 namespace CargoRun.Tests.Startup;
 
-[Collection("Scene")]
 public sealed class LoginPanelTests : GameFlowTest
 {
     private static DengLu Panel => Named(DesktopHostActivity.LoginPanelObject).GetComponent<DengLu>()!;

@@ -5,7 +5,6 @@ using CargoRun.scenes;
 
 namespace CargoRun.Tests.Startup;
 
-[Collection("Scene")]
 public sealed class SplashTests : GameFlowTest
 {
     [Fact]

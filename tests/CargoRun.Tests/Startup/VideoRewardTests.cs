@@ -6,7 +6,6 @@ using CargoRun.scenes;
 
 namespace CargoRun.Tests.Startup;
 
-[Collection("Scene")]
 public sealed class VideoRewardTests : GameFlowTest
 {
     private static MainBasic Listener => SceneObject.Find(MainBasic.ObjectName)!.GetComponent<MainBasic>()!;

@@ -7,7 +7,6 @@ using CargoRun.Tests.Platform;
 
 namespace CargoRun.Tests.State;
 
-[Collection("Scene")]
 public sealed class BoundingRectTests : LoggedSceneTest
 {
     private readonly Camera cam;

@@ -9,7 +9,6 @@ using CargoRun.Tests.Platform;
 
 namespace CargoRun.Tests.State;
 
-[Collection("Scene")]
 public sealed class CommonFunctionsTests : LoggedSceneTest
 {
     private static readonly string[] TruckLocks = ["no", "yes", "yes", "yes", "yes", "yes"];

@@ -10,7 +10,6 @@ namespace CargoRun.Tests.Texts;
 /// Every screen of the game, in each language and at 16:9, 4:3 and 2:1: no label's measured
 /// text leaves the face it sits on or the screen, and no two labels on one face run into each other.
 /// </summary>
-[Collection("Scene")]
 public sealed class LabelFitTests : GameFlowTest
 {
     private readonly List<string> problems = [];

@@ -10,7 +10,6 @@ namespace CargoRun.Tests.Texts;
 /// Every label on screen reads in one language, and a switch turns all of them in the frame it
 /// happens. A label without a string-table key may show only numbers and symbols.
 /// </summary>
-[Collection("Scene")]
 public sealed class LanguageSwitchTests : GameFlowTest
 {
     public LanguageSwitchTests() => Language.UseSystemDefault(() => GameLanguage.Chinese);

@@ -3,7 +3,6 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 using CargoRun.content;
-using CargoRun.menus;
 using CargoRun.state;
 using Xunit.Abstractions;
 
@@ -21,7 +20,7 @@ public sealed class DrivabilityMatrixTests(ITestOutputHelper output)
 {
     /// <summary>The Career tracks each truck is sent to.</summary>
     public static readonly (int First, int Last)[] TracksOfTruck =
-        Enumerable.Range(0, state.CommonFunctions.totalPlayerTrucks).Select(CareerYard.TracksOf).ToArray();
+        Enumerable.Range(0, state.CommonFunctions.totalPlayerTrucks).Select(TruckTracks.TracksOf).ToArray();
 
     private sealed record Job(string Mode, int? Truck, int Index, string[] Args);
 

@@ -133,20 +133,18 @@ public sealed class ObjectServicesTests : SceneTest
         Assert.Single(w.Log);
     }
 
-    private static int registeredStatic;
-
     [Fact]
-    public void The_reset_registry_restores_registered_statics()
+    public void A_fresh_start_has_clean_clocks_and_no_objects_but_keeps_the_scenes()
     {
-        StaticState.Register(() => registeredStatic = 0);
-        registeredStatic = 5;
+        SceneManager.Register("kept", () => new SceneObject("built"));
+        new SceneObject("left behind");
         GameTime.TimeScale = 0.5f;
         Step(3);
-        StaticState.ResetAll();
-        Assert.Equal(0, registeredStatic);
+        FreshProcess();
         Assert.Equal(1f, GameTime.TimeScale);
         Assert.Equal(0, GameTime.FrameCount);
         Assert.Empty(SceneObject.All);
+        Assert.True(SceneManager.IsRegistered("kept"));
     }
 
     [Fact]

@@ -21,6 +21,15 @@ public sealed class WindowRenderTests : SceneTest
     private static PngImage Shot(WindowHost host, string name) => Screenshots.Take(host, OutDir, name);
 
     [WindowFact]
+    public void A_window_body_runs_in_the_runtime_of_its_test()
+    {
+        var mine = Runtime.Current;
+        Runtime? seen = null;
+        WindowTest.Run(() => seen = Runtime.Current);
+        Assert.Same(mine, seen);
+    }
+
+    [WindowFact]
     public void Lit_box_transparent_quad_and_CJK_HUD_label_render_as_expected() => WindowTest.Run(() =>
     {
         using var host = new WindowHost(new WindowSettings(1280, 720) { LiveInput = false, Audio = false });

@@ -21,10 +21,11 @@ public static class SettingsPanel
     private static readonly float[] RowY = [5.2f, 2.8f, 0.4f, -2f, -4.4f, -6.8f];
     private static readonly string[] TabCaptions = ["settings.tab.display", "settings.tab.audio", "settings.tab.controls", "settings.tab.general"];
 
-    private sealed class Builder(float unit, SettingsScreen screen)
+    private sealed class Builder(float unit)
     {
         public readonly Material Face = UiMaterials.Flat(MenuPalette.ButtonFace, "settingsButton");
         public readonly List<ObserverCollider> Buttons = [];
+        public readonly Dictionary<SettingsRow, TextLabel> Values = [];
 
         public Vector3 At(float x, float y, float z = -0.2f) => new(x * unit, y * unit, z);
 
@@ -59,7 +60,7 @@ public static class SettingsPanel
             float y = RowY[line];
             Label("label" + row, section, labelX, y, caption, 1f, MenuPalette.Text, TextAnchor.MiddleLeft, x - labelX - 1.6f);
             Arrow(section, row, x, y, -1);
-            screen.values[row] = Label("value" + row, section, x + 1.6f + valueWidth / 2f, y, null, 0.9f, MenuPalette.Cash, TextAnchor.MiddleCenter, valueWidth);
+            Values[row] = Label("value" + row, section, x + 1.6f + valueWidth / 2f, y, null, 0.9f, MenuPalette.Cash, TextAnchor.MiddleCenter, valueWidth);
             Arrow(section, row, x + 3.2f + valueWidth, y, 1);
         }
 
@@ -71,15 +72,15 @@ public static class SettingsPanel
         float unit = hudHalfHeight / 15f;
         SceneObject popup = PopupBuilder.Create(PopupName, PanelSize * unit, UiMaterials.Flat(MenuPalette.PopupFace, "settingsPanel"));
         var screen = popup.AddComponent<SettingsScreen>();
-        var b = new Builder(unit, screen);
+        var b = new Builder(unit);
         Transform t = popup.Transform;
         b.Label("title", t, 0f, 11.3f, "settings.title", 1.6f, MenuPalette.Cash);
 
-        screen.tabs = new ObserverCollider[TabCaptions.Length];
+        var tabs = new ObserverCollider[TabCaptions.Length];
         for (int i = 0; i < TabCaptions.Length; i++)
         {
             var section = (SettingsSection)i;
-            screen.tabs[i] = b.Button("btnTab" + section, t, -13.8f + 9.2f * i, 8.4f, new Vector2(8.4f, 2.2f), TabCaptions[i], section);
+            tabs[i] = b.Button("btnTab" + section, t, -13.8f + 9.2f * i, 8.4f, new Vector2(8.4f, 2.2f), TabCaptions[i], section);
         }
 
         Transform display = b.Section(SettingsSection.Display, t);
@@ -99,13 +100,13 @@ public static class SettingsPanel
         b.Row(controls, SettingsRow.Scheme, "settings.scheme", 0, labelX: -17.5f, x: -9.6f, valueWidth: 6f);
         b.Row(controls, SettingsRow.Gamepad, "settings.gamepad", 2, labelX: -17.5f, x: -9.6f, valueWidth: 6f);
         b.Row(controls, SettingsRow.DeadZone, "settings.deadZone", 3, labelX: -17.5f, x: -9.6f, valueWidth: 6f);
-        screen.keyLabels = new TextLabel[KeyBindings.ActionCount];
+        var keyLabels = new TextLabel[KeyBindings.ActionCount];
         for (int i = 0; i < KeyBindings.ActionCount; i++)
         {
             var action = (DriveAction)i;
             b.Label("label" + action, controls, 2.2f, RowY[i], KeyBindings.NameKey(action), 0.9f, MenuPalette.Text, TextAnchor.MiddleLeft, 7.5f);
             ObserverCollider key = b.Button("btnKey" + action, controls, 13.6f, RowY[i], new Vector2(8.6f, 2f), null, action);
-            screen.keyLabels[i] = UiText.Caption("caption", key.Transform, new Vector3(0f, 0f, -0.1f), "", 0.9f * unit, MenuPalette.DarkText, 8.6f * unit);
+            keyLabels[i] = UiText.Caption("caption", key.Transform, new Vector3(0f, 0f, -0.1f), "", 0.9f * unit, MenuPalette.DarkText, 8.6f * unit);
         }
         b.Button(SettingsScreen.ResetKeysButton, controls, 13.6f, RowY[5], new Vector2(8.6f, 2f), "settings.keysReset");
 
@@ -114,15 +115,11 @@ public static class SettingsPanel
         b.Row(general, SettingsRow.UiScale, "settings.uiScale", 1);
         b.Row(general, SettingsRow.FocusPause, "settings.focusPause", 2);
 
-        screen.message = b.Label("message", t, 0f, -9f, null, 0.9f, MenuPalette.Cash, TextAnchor.MiddleCenter, 34f);
+        TextLabel message = b.Label("message", t, 0f, -9f, null, 0.9f, MenuPalette.Cash, TextAnchor.MiddleCenter, 34f);
         b.Button(SettingsScreen.BackButton, t, 0f, -11.2f, new Vector2(6f, 2.2f), "common.back");
 
-        screen.popup = popup;
-        screen.sections = [display.SceneObject, audio.SceneObject, controls.SceneObject, general.SceneObject];
-        screen.buttons = [.. b.Buttons];
-        screen.tabNormal = b.Face;
-        screen.tabChosen = UiMaterials.Flat(Palette.ButtonGo, "settingsTab");
-        screen.auButton = click;
+        screen.Bind(new SettingsParts(popup, [display.SceneObject, audio.SceneObject, controls.SceneObject, general.SceneObject], tabs, [.. b.Buttons],
+            b.Values, keyLabels, message, b.Face, UiMaterials.Flat(Palette.ButtonGo, "settingsTab"), click));
         return screen;
     }
 }
