@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using CargoRun.driving;
+using CargoRun.Engine.Core;
 using CargoRun.Engine.Hosting;
 using CargoRun.Engine.Prefs;
 using CargoRun.Engine.Rendering.Text;
@@ -51,6 +52,12 @@ public sealed class CargoRunGame : GameDefinition
     }
 
     public override bool ShouldStop(GameOptions options) => DrivingOptions.Of(options).DemoOver(options);
+
+    public override void HashState(StateHasher hash)
+    {
+        hash.Add(Preferences.Current.GetInt("totalcash"));
+        hash.Add(levelEndCollider.delCount);
+    }
 
     public override void WriteReport(Utf8JsonWriter report) => DrivingOptions.WriteReport(report);
 

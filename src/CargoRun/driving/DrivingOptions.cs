@@ -86,11 +86,6 @@ public sealed class DrivingOptions : GameArguments
     public void Apply(GameOptions o)
     {
         RunLog.Install();
-        StateHashes.GameValues = h =>
-        {
-            h.Add(Preferences.Current.GetInt("totalcash"));
-            h.Add(levelEndCollider.delCount);
-        };
         var selection = PlaySelection.Current;
         selection.Mode = Mode switch
         {

@@ -11,8 +11,8 @@ public static class StateHashes
 
     private static StateHashRecord S => Runtime.Current.Hashes;
 
-    /// <summary>The game adds its own values (cash, counted items).</summary>
-    public static Action<StateHasher>? GameValues
+    /// <summary>The running game's own values (cash, counted items); the host sets it from the game's definition.</summary>
+    internal static Action<StateHasher>? GameValues
     {
         get => S.GameValues;
         set => S.GameValues = value;

@@ -39,6 +39,11 @@ public abstract class GameDefinition
     {
     }
 
+    /// <summary>Adds the game's own figures (cash, counted items …) to the state fingerprint a replay is checked against.</summary>
+    public virtual void HashState(StateHasher hash)
+    {
+    }
+
     /// <summary>Given a button's scene object name, the screen point a script's "tap" presses, or null when no such button shows.</summary>
     public virtual Vector2? FindButton(string name) => null;
 }

@@ -162,6 +162,7 @@ public static class GameHost
     private static int Play(GameOptions options, RunSession session, GameDefinition game)
     {
         game.InstallScenes();
+        StateHashes.GameValues = game.HashState;
         game.Start(options);
         SceneManager.LoadNow(options.Scene ?? game.FirstScene);
         if (options.Headless)
