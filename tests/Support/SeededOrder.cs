@@ -71,13 +71,21 @@ public sealed class SeededTestCaseOrderer : ITestCaseOrderer
     }
 }
 
-/// <summary>Orders the test collections by <see cref="SeededOrder"/> and reports the seed once.</summary>
+/// <summary>
+/// Orders the test collections by <see cref="SeededOrder"/> and reports the seed once. A window
+/// collection (one test at a time, the longest) starts first, so the rest runs beside it instead
+/// of before it.
+/// </summary>
 public sealed class SeededTestCollectionOrderer(IMessageSink diagnostics) : ITestCollectionOrderer
 {
     public IEnumerable<ITestCollection> OrderTestCollections(IEnumerable<ITestCollection> testCollections)
     {
         // xunit.runner.json turns diagnostic messages on, so the line shows in the run's output.
         diagnostics.OnMessage(new DiagnosticMessage(SeededOrder.Announcement));
-        return SeededOrder.Shuffle(testCollections, c => c.DisplayName, "collections", SeededOrder.Seed);
+        return SeededOrder.Shuffle(testCollections, c => c.DisplayName, "collections", SeededOrder.Seed)
+            .OrderBy(c => IsWindow(c) ? 0 : 1);
     }
+
+    private static bool IsWindow(ITestCollection c) =>
+        c.CollectionDefinition?.Name.Contains("window", StringComparison.OrdinalIgnoreCase) == true;
 }

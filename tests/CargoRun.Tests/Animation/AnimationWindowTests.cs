@@ -13,7 +13,7 @@ namespace CargoRun.Tests.Animation;
 /// the left, the splash logo with its blur on the right, over a light grey background.
 /// </summary>
 [Trait("Category", "Window")]
-[Collection("Window")]
+[Collection(GameWindowCollection.Name)]
 public sealed class AnimationWindowTests : SceneTest
 {
     private const int Px = 15;

@@ -8,7 +8,7 @@ namespace CargoRun.Tests.Driving;
 
 /// <summary>The driving scene drawn in a real 1280 x 720 window: the start, the chase view, the pause and controls popups and both results.</summary>
 [Trait("Category", "Window")]
-[Collection("Window")]
+[Collection(GameWindowCollection.Name)]
 public sealed class DrivingWindowTests : DrivingScene
 {
     private static readonly string OutDir = TestOutput.Folder("driving-tests");

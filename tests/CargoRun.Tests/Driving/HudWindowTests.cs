@@ -10,7 +10,7 @@ namespace CargoRun.Tests.Driving;
 
 /// <summary>The driving readouts drawn in a window: readable on the yard and on the road in each layout, and a loss flashing.</summary>
 [Trait("Category", "Window")]
-[Collection("Window")]
+[Collection(GameWindowCollection.Name)]
 public sealed class HudWindowTests : DrivingScene
 {
     private static readonly string OutDir = TestOutput.Folder("hud-tests");

@@ -28,7 +28,7 @@ public sealed class SceneLoadTests : DrivingScene
 
 /// <summary>A scene load frees the GPU copies of the scene before it.</summary>
 [Trait("Category", "Window")]
-[Collection("Window")]
+[Collection(GameWindowCollection.Name)]
 public sealed class SceneLoadWindowTests : DrivingScene
 {
     private WindowHost? host;

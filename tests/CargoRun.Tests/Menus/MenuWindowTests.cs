@@ -9,7 +9,7 @@ namespace CargoRun.Tests.Menus;
 
 /// <summary>The menu scene drawn in a real 1280 x 720 window: the main menu, the truck screen and the cargo screen.</summary>
 [Trait("Category", "Window")]
-[Collection("Window")]
+[Collection(GameWindowCollection.Name)]
 public sealed class MenuWindowTests : MenuSceneTest
 {
     private static readonly string OutDir = TestOutput.Folder("menu-tests");

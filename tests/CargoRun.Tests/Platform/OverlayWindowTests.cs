@@ -12,7 +12,7 @@ namespace CargoRun.Tests.Platform;
 
 /// <summary>The video overlay and the boards panel and the privacy page over a light scene in a 1280 x 720 window.</summary>
 [Trait("Category", "Window")]
-[Collection("Window")]
+[Collection(GameWindowCollection.Name)]
 public sealed class OverlayWindowTests : LoggedSceneTest
 {
     private const int Width = 1280;

@@ -7,7 +7,7 @@ using CargoRun.TestSupport;
 namespace CargoRun.Tests.Replay;
 
 /// <summary>--record writes a run; --replay plays it to the same state, refuses files it must not play, and leaves the player's preferences alone.</summary>
-[Collection("Window")]
+[Collection(GameWindowCollection.Name)]
 public sealed class ReplayTests : SceneTest, IDisposable
 {
     private const string Zigzag = "wait 1\nhold Up 2\npress Left\nhold Up 1.5\nrelease Left\npress Right\nhold Up 1.5\nrelease Right\nhold Up 2\nquit\n";

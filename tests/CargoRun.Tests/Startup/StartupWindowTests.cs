@@ -9,7 +9,7 @@ namespace CargoRun.Tests.Startup;
 
 /// <summary>The start of a run on screen: the splash, the login panel, the level selection and its unlock popup.</summary>
 [Trait("Category", "Window")]
-[Collection("Window")]
+[Collection(GameWindowCollection.Name)]
 public sealed class StartupWindowTests : GameFlowTest
 {
     private static readonly string OutDir = TestOutput.Folder("startup-tests");

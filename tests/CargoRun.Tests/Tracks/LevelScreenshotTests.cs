@@ -13,7 +13,7 @@ namespace CargoRun.Tests.Tracks;
 
 /// <summary>An overview and a chase view of every level, in a 1280 x 720 window, checked for road and scenery.</summary>
 [Trait("Category", "Window")]
-[Collection("Window")]
+[Collection(GameWindowCollection.Name)]
 public sealed class LevelScreenshotTests : DrivingScene
 {
     private const int Width = 1280, Height = 720;
