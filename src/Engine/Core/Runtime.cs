@@ -14,6 +14,10 @@ public sealed class Runtime : IDisposable
     private static readonly Runtime process = new();
     private static int slotCount;
 
+    // The runtime whose frame runs on this thread: the facades every behaviour calls read it
+    // without looking up the flow. Anything that changes the flow's runtime clears it.
+    [ThreadStatic] private static Runtime? stepping;
+
     // Room for kinds first used later: growing inside a frame would allocate.
     private object?[] slots = new object?[Math.Max(64, Volatile.Read(ref slotCount) + 16)];
 
@@ -45,7 +49,7 @@ public sealed class Runtime : IDisposable
     internal IAudioBackend Audio { get; set; } = new NullAudioBackend();
 
     /// <summary>The runtime of this flow of execution: a scoped one if made, else the process's.</summary>
-    public static Runtime Current => scoped.Value ?? process;
+    public static Runtime Current => stepping ?? scoped.Value ?? process;
 
     /// <summary>
     /// Makes a fresh runtime current for the calling flow and what it starts (tasks and threads
@@ -54,6 +58,7 @@ public sealed class Runtime : IDisposable
     public static Runtime BeginScoped()
     {
         var r = new Runtime();
+        stepping = null;
         scoped.Value = r;
         return r;
     }
@@ -73,10 +78,29 @@ public sealed class Runtime : IDisposable
     }
 
     /// <summary>Makes <paramref name="runtime"/> current for the calling flow (a window thread running a test's body).</summary>
-    public static void Enter(Runtime runtime) => scoped.Value = runtime;
+    public static void Enter(Runtime runtime)
+    {
+        stepping = null;
+        scoped.Value = runtime;
+    }
 
     /// <summary>Leaves the scoped runtime of the calling flow; the process's is current again.</summary>
-    public static void EndScoped() => scoped.Value = null;
+    public static void EndScoped()
+    {
+        stepping = null;
+        scoped.Value = null;
+    }
+
+    /// <summary>A frame of this runtime begins on the calling thread; returns the frame it runs inside, if any.</summary>
+    internal Runtime? BeginFrame()
+    {
+        var outer = stepping;
+        stepping = this;
+        return outer;
+    }
+
+    /// <summary>The frame ends: the thread is back in <paramref name="outer"/>'s frame, or in none.</summary>
+    internal static void EndFrame(Runtime? outer) => stepping = outer;
 
     /// <summary>Frees what the runtime holds outside managed memory (the physics world).</summary>
     public void Dispose()

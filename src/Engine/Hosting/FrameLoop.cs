@@ -56,6 +56,19 @@ public static class FrameLoop
     public static void RunFrame(float unscaledDt, Action? beforeInput)
     {
         var runtime = Runtime.Current;
+        var outer = runtime.BeginFrame();
+        try
+        {
+            Step(runtime, unscaledDt, beforeInput);
+        }
+        finally
+        {
+            Runtime.EndFrame(outer);
+        }
+    }
+
+    private static void Step(Runtime runtime, float unscaledDt, Action? beforeInput)
+    {
         var world = runtime.World;
         var clocks = runtime.Clocks;
         var state = runtime.Get<State>();
