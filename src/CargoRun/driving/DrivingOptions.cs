@@ -1,5 +1,4 @@
 using System.Text.Json;
-using CargoRun.Engine.Core;
 using CargoRun.Engine.Hosting;
 using CargoRun.Engine.Prefs;
 using CargoRun.state;
