@@ -1,7 +1,5 @@
 // Every test runs in a runtime of its own, so test classes run side by side; the window tests
 // share the one window thread and run one at a time in their own collection, beside the rest.
-// Four runner threads: the machine is shared, and the host stays near half a gigabyte.
-[assembly: CollectionBehavior(MaxParallelThreads = 4)]
 
 // Collections, and the cases of each class, run in an order shuffled from one seed (CARGORUN_TEST_SEED).
 [assembly: TestCaseOrderer("CargoRun.TestSupport.SeededTestCaseOrderer", "CargoRun.Tests")]

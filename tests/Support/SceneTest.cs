@@ -4,8 +4,9 @@ using CargoRun.Engine.Input;
 
 namespace CargoRun.TestSupport;
 
-[CollectionDefinition("Scene", DisableParallelization = true)]
-public sealed class SceneCollection { }
+/// <summary>Tests that change the process's environment variables: they run alone, after the rest.</summary>
+[CollectionDefinition("Process environment", DisableParallelization = true)]
+public sealed class ProcessEnvironmentCollection { }
 
 /// <summary>Tests that open a window: Raylib's window and GL context are the process's, one at a time.</summary>
 [CollectionDefinition("Window", DisableParallelization = true)]

@@ -10,8 +10,6 @@ namespace CargoRun.driving;
 /// <summary>What each HUD and popup button does, by its scene name (touch, keys and the autopilot all come here).</summary>
 public sealed partial class gameplay : INamedButtons
 {
-    private static readonly string[] ControlSchemeButtons = ["btnControls1", "btnControls2", "btnControls3", "btnControls4", "btnControls5", "btnControls6"];
-
     private readonly ButtonTable<string> hudPresses;
     private readonly ButtonTable<string> hudReleases;
     private readonly ButtonTable<string> popupButtons;
@@ -94,9 +92,9 @@ public sealed partial class gameplay : INamedButtons
                 if (popupControls != null) UiPopup.Close(popupControls, UiPopup.ClosedY, popupCloseTime, Engine.Tweening.EaseType.Linear, true, SceneObject, nameof(doAnim1));
                 BackToPause();
             })
-            .On(ControlSchemeButtons, name =>
+            .On(ControlSchemeButtons.Names, name =>
             {
-                Preferences.Current.SetInt(ControlScheme.Key, name[^1] - '1');
+                Preferences.Current.SetInt(ControlScheme.Key, ControlSchemeButtons.SchemeOf(name));
                 setControls();
             })
             .On("btnPauseHome", _ => LeaveThrough(popupPause, "menu"))

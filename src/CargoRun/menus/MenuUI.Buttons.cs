@@ -7,6 +7,7 @@ using CargoRun.host;
 using CargoRun.input;
 using CargoRun.platform;
 using CargoRun.state;
+using CargoRun.ui;
 
 namespace CargoRun.menus;
 
@@ -31,7 +32,6 @@ public sealed partial class MenuUI
         "btnBackCredits", "btnWatchAd", "btnUnlockBack", "btnUnlockDone", "btnUnlockProcess", "btnPlayOptBack",
     };
 
-    private static readonly string[] ControlSchemeButtons = ["btnControls1", "btnControls2", "btnControls3", "btnControls4", "btnControls5", "btnControls6"];
 
     private readonly ButtonTable<SceneObject> mainButtons;
     private readonly ButtonTable<SceneObject> popupButtons;
@@ -170,9 +170,9 @@ public sealed partial class MenuUI
             Restore(button);
             ClosePopup(goPopupPlay, nameof(doAnim));
         })
-        .On(ControlSchemeButtons, button =>
+        .On(ControlSchemeButtons.Names, button =>
         {
-            Prefs.SetInt(ControlScheme.Key, button.Name[^1] - '1');
+            Prefs.SetInt(ControlScheme.Key, ControlSchemeButtons.SchemeOf(button.Name));
             ActiveControl(Prefs.GetInt(ControlScheme.Key));
         })
         .On("btnBackControls", button => RestoreAndClose(button, goPopupControls))

@@ -6,6 +6,7 @@ using CargoRun.state;
 
 namespace CargoRun.Tests.Platform;
 
+[Collection("Process environment")]
 public sealed class LocalLeaderboardTests : LoggedSceneTest
 {
     [Fact]

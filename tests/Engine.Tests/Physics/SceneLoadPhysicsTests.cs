@@ -4,7 +4,6 @@ using CargoRun.Engine.Core;
 namespace CargoRun.Engine.Tests.Physics;
 
 /// <summary>A scene load replaces the physics world; nothing of the old scene may hold a body afterwards.</summary>
-[Collection("Scene")]
 public class SceneLoadPhysicsTests : PhysicsFixture
 {
     public enum After { OtherSceneLoaded, FloorOfTheReloadedSceneDestroyed }

@@ -9,7 +9,6 @@ namespace CargoRun.Engine.Tests.Physics;
 /// A step looks at the static bodies only when a transform at or above one was written; whichever
 /// way the game moves a static collider, the next step must still find it where it now is.
 /// </summary>
-[Collection("Scene")]
 public class StaticMoveTests : PhysicsFixture
 {
     public enum Move { Collider, Parent, NewParentAfterReparenting, ParentOfALateCollider }

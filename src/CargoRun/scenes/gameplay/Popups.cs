@@ -5,6 +5,7 @@ using CargoRun.Engine.Core;
 using CargoRun.Engine.Mathematics;
 using CargoRun.Engine.Rendering;
 using CargoRun.input;
+using CargoRun.ui;
 
 namespace CargoRun.scenes;
 
@@ -41,7 +42,7 @@ public sealed class Popups
         for (int i = 0; i < 6; i++)
         {
             var at = new Vector3(-6.5f + 6.5f * (i % 3), i < 3 ? 1.6f : -2.6f, -0.2f);
-            var b = p.Button(p.Controls, "btnControls" + (i + 1), names[i], at, Palette.ButtonNeutral, 5.6f, 3.4f);
+            var b = p.Button(p.Controls, ControlSchemeButtons.Names[i], names[i], at, Palette.ButtonNeutral, 5.6f, 3.4f);
             p.ControlIcons[i] = b.Transform;
         }
         var marker = HudSpace.Node("marker", p.Controls.Transform, new Vector3(-6.5f, 1.6f, 0.3f));

@@ -2,6 +2,7 @@ using System.Numerics;
 using CargoRun.content;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Rendering;
+using CargoRun.ui;
 
 namespace CargoRun.scenes;
 
@@ -63,7 +64,7 @@ internal static class MenuPopups
         for (int i = 0; i < 6; i++)
         {
             var at = new Vector3(-8f + (i % 3) * 8f, 2.5f - (i / 3) * 4f, 0f);
-            p.ControlButtons[i] = kit.Popup("btnControls" + (i + 1), t, at, new Vector2(6.8f, 3f), schemes[i]).Transform;
+            p.ControlButtons[i] = kit.Popup(ControlSchemeButtons.Names[i], t, at, new Vector2(6.8f, 3f), schemes[i]).Transform;
         }
 
         // The marker sits behind the chosen scheme's button, as a frame around it.
