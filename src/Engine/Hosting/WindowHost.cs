@@ -42,6 +42,7 @@ public sealed class WindowHost : IDisposable, IDisplayControl
     int windowedWidth, windowedHeight;
     bool firstFrame = true;
     bool hadFocus;
+    readonly bool liveInput;
 
     public WindowHost(WindowSettings settings)
     {
@@ -78,7 +79,8 @@ public sealed class WindowHost : IDisposable, IDisplayControl
         audio = settings.Audio ? RaylibAudioBackend.Open() : new NullAudioBackend();
         FrameLoop.Audio = audio;
         keys = settings.WindowInput;
-        if (settings.LiveInput) Input.Input.Source = new LiveInputSource(keys);
+        liveInput = settings.LiveInput;
+        if (liveInput) Input.Input.Source = new LiveInputSource(keys);
         Application.IsHeadless = false;
         if (settings.Fullscreen) ToggleFullscreen();
         SyncScreen();
@@ -127,8 +129,9 @@ public sealed class WindowHost : IDisposable, IDisplayControl
     // A window that never had the focus (a bare X server) reports no loss.
     void SyncFocus()
     {
-        // A replay plays the focus it recorded.
-        if (Input.Input.Source is Replay.ReplayInputSource) return;
+        // The focus is the player's: a run a script or a test drives does not pause when another
+        // window (another test's, on the same display) takes it. A replay plays the focus it recorded.
+        if (!liveInput || Input.Input.Source is Replay.ReplayInputSource) return;
         bool focused = Raylib.IsWindowFocused();
         hadFocus |= focused;
         if (hadFocus) Application.SetFocused(focused);
