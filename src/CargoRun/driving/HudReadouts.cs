@@ -62,9 +62,7 @@ public sealed class HudReadouts : Behaviour
         for (int i = 0; i <= loaded; i++) counts[i] = i.ToString(CultureInfo.InvariantCulture) + " / " + loaded.ToString(CultureInfo.InvariantCulture);
         if (g != null)
         {
-            var selection = PlaySelection.Current;
-            var level = selection.Mode == PlayModes.Career ? g.tracks[selection.CareerTrack] : g.expressLevels[selection.ExpressLevel];
-            var path = level.GetComponentInChildren<content.TrackPath>(includeInactive: true);
+            var path = RoadAhead.PathOf(g);
             if (path != null) track = new TrackProgress(path.CentreLine, path.FinishIndex);
         }
         startedAt = GameTime.Time;
