@@ -2,7 +2,6 @@ using CargoRun.Engine.Core;
 using CargoRun.Engine.Hosting;
 using CargoRun.Engine.Physics;
 using Raylib_cs;
-using EngineWorld = CargoRun.Engine.Core.World;
 
 namespace CargoRun.Bench;
 
@@ -46,16 +45,7 @@ internal static class Ratios
         var jitter = PhysicsWorld.Current!.Jitter;
         float dt = GameTime.FixedDeltaTime;
         var t = Interleaved.MedianMs(40, 25,
-            new("engine", () =>
-            {
-                GameTime.InFixedStep = true;
-                hook.BeginFixedStep();
-                EngineWorld.Current.RunPendingStarts();
-                EngineWorld.Current.RunPhase(Phase.FixedUpdate);
-                hook.Simulate(dt);
-                GameTime.InFixedStep = false;
-                hook.EndFixedSteps();
-            }),
+            new("engine", () => EngineFixedStep.Run(hook, dt)),
             new("jitter", () => jitter.Step(dt, multiThread: false)));
         Console.WriteLine($"| physics step, career 9, truck {truck} | engine {Interleaved.Ms(t[0])} ms | raw Jitter2 {Interleaved.Ms(t[1])} ms | ratio {t[0] / t[1]:F2} |");
     }
