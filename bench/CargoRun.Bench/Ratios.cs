@@ -168,15 +168,18 @@ internal static class Ratios
     private static void FrameAllocations(WindowHost host)
     {
         HeaviestLevelBench.LoadHeaviestLevel();
-        for (int i = 0; i < 300; i++) host.Step(fixedFrame);
+        PrintAllocatedPerFrame(host, 300, "window frames driving, first load");
+        HeaviestLevelBench.LoadHeaviestLevel();
+        PrintAllocatedPerFrame(host, 300, "window frames driving, second load");
+    }
+
+    /// <summary>Steps <paramref name="warm"/> frames, then prints what each of the next 600 allocates on average.</summary>
+    private static void PrintAllocatedPerFrame(WindowHost host, int warm, string what)
+    {
+        for (int i = 0; i < warm; i++) host.Step(fixedFrame);
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 600; i++) host.Step(fixedFrame);
-        Console.WriteLine($"| window frames driving, first load | {(GC.GetAllocatedBytesForCurrentThread() - before) / 600.0:F1} B a frame |");
-        HeaviestLevelBench.LoadHeaviestLevel();
-        for (int i = 0; i < 300; i++) host.Step(fixedFrame);
-        before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 600; i++) host.Step(fixedFrame);
-        Console.WriteLine($"| window frames driving, second load | {(GC.GetAllocatedBytesForCurrentThread() - before) / 600.0:F1} B a frame |");
+        Console.WriteLine($"| {what} | {(GC.GetAllocatedBytesForCurrentThread() - before) / 600.0:F1} B a frame |");
     }
 
     /// <summary>Resident memory over 200 loads of the heaviest level, and what its frames allocate.</summary>
@@ -200,15 +203,9 @@ internal static class Ratios
         long at200 = Resident();
         Console.WriteLine($"| resident memory over 200 window loads | {at10 / 1e6:F0} MB after 10 | {at200 / 1e6:F0} MB after 200 | growth {(at200 - at10) / (double)at10:P1} |");
 
-        for (int i = 0; i < 600; i++) host.Step(fixedFrame);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 600; i++) host.Step(fixedFrame);
-        Console.WriteLine($"| window frames driving | {(GC.GetAllocatedBytesForCurrentThread() - before) / 600.0:F1} B a frame |");
+        PrintAllocatedPerFrame(host, 600, "window frames driving");
 
         SceneManager.LoadNow("menu");
-        for (int i = 0; i < 300; i++) host.Step(fixedFrame);
-        before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 600; i++) host.Step(fixedFrame);
-        Console.WriteLine($"| window frames in the menu | {(GC.GetAllocatedBytesForCurrentThread() - before) / 600.0:F1} B a frame |");
+        PrintAllocatedPerFrame(host, 300, "window frames in the menu");
     }
 }
