@@ -52,7 +52,7 @@ internal static class Ratios
 
     private static void Windowed(Action<WindowHost> run)
     {
-        using var host = new WindowHost(new WindowSettings(1280, 720) { TargetFps = 0, VSync = false, Msaa = false, LiveInput = false, Audio = false });
+        using var host = RenderBench.Open();
         run(host);
     }
 
