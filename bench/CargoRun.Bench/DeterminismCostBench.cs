@@ -2,7 +2,6 @@ using BenchmarkDotNet.Attributes;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Hosting;
 using CargoRun.Engine.Physics;
-using EngineWorld = CargoRun.Engine.Core.World;
 
 namespace CargoRun.Bench;
 
@@ -30,16 +29,7 @@ public class DeterminismCostBench
     }
 
     [Benchmark]
-    public void FixedStep()
-    {
-        GameTime.InFixedStep = true;
-        hook.BeginFixedStep();
-        EngineWorld.Current.RunPendingStarts();
-        EngineWorld.Current.RunPhase(Phase.FixedUpdate);
-        hook.Simulate(GameTime.FixedDeltaTime);
-        GameTime.InFixedStep = false;
-        hook.EndFixedSteps();
-    }
+    public void FixedStep() => EngineFixedStep.Run(hook, GameTime.FixedDeltaTime);
 
     [GlobalCleanup]
     public void Cleanup() => PhysicsWorld.SolveMode = Jitter2.SolveMode.Deterministic;

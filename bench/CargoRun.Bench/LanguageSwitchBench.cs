@@ -28,7 +28,7 @@ public class LanguageSwitchBench
     {
         Runtime.BeginFresh();
         Log.WriteToStandardError = false;
-        host = new WindowHost(new WindowSettings(1280, 720) { TargetFps = 0, VSync = false, Msaa = false, LiveInput = false, Audio = false });
+        host = RenderBench.Open();
         GameFont.Prepare(GlyphSet.Shared);
         PlatformServices.UseDesktop(Preferences.Current);
         StartupLoad.Run();
@@ -80,7 +80,7 @@ public class FontGrowthBench
     {
         Runtime.BeginFresh();
         Log.WriteToStandardError = false;
-        host = new WindowHost(new WindowSettings(1280, 720) { TargetFps = 0, VSync = false, Msaa = false, LiveInput = false, Audio = false });
+        host = RenderBench.Open();
         faces = SystemFontLocator.Locate();
         var all = new StringBuilder();
         foreach (string text in Language.Table(GameLanguage.Chinese).Texts) all.Append(text);

@@ -6,7 +6,6 @@ using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
-using EngineWorld = CargoRun.Engine.Core.World;
 using JWorld = Jitter2.World;
 
 namespace CargoRun.Bench;
@@ -88,16 +87,7 @@ public class PhysicsStepBench
     }
 
     [Benchmark]
-    public void ThroughEngine()
-    {
-        GameTime.InFixedStep = true;
-        hook.BeginFixedStep();
-        EngineWorld.Current.RunPendingStarts();
-        EngineWorld.Current.RunPhase(Phase.FixedUpdate);
-        hook.Simulate(Dt);
-        GameTime.InFixedStep = false;
-        hook.EndFixedSteps();
-    }
+    public void ThroughEngine() => EngineFixedStep.Run(hook, Dt);
 
     // --- Jitter2 directly ---
 

@@ -2,7 +2,6 @@ using CargoRun.Engine.Core;
 using CargoRun.Engine.Hosting;
 using CargoRun.Engine.Physics;
 using Raylib_cs;
-using EngineWorld = CargoRun.Engine.Core.World;
 
 namespace CargoRun.Bench;
 
@@ -46,23 +45,14 @@ internal static class Ratios
         var jitter = PhysicsWorld.Current!.Jitter;
         float dt = GameTime.FixedDeltaTime;
         var t = Interleaved.MedianMs(40, 25,
-            new("engine", () =>
-            {
-                GameTime.InFixedStep = true;
-                hook.BeginFixedStep();
-                EngineWorld.Current.RunPendingStarts();
-                EngineWorld.Current.RunPhase(Phase.FixedUpdate);
-                hook.Simulate(dt);
-                GameTime.InFixedStep = false;
-                hook.EndFixedSteps();
-            }),
+            new("engine", () => EngineFixedStep.Run(hook, dt)),
             new("jitter", () => jitter.Step(dt, multiThread: false)));
         Console.WriteLine($"| physics step, career 9, truck {truck} | engine {Interleaved.Ms(t[0])} ms | raw Jitter2 {Interleaved.Ms(t[1])} ms | ratio {t[0] / t[1]:F2} |");
     }
 
     private static void Windowed(Action<WindowHost> run)
     {
-        using var host = new WindowHost(new WindowSettings(1280, 720) { TargetFps = 0, VSync = false, Msaa = false, LiveInput = false, Audio = false });
+        using var host = RenderBench.Open();
         run(host);
     }
 
@@ -178,15 +168,18 @@ internal static class Ratios
     private static void FrameAllocations(WindowHost host)
     {
         HeaviestLevelBench.LoadHeaviestLevel();
-        for (int i = 0; i < 300; i++) host.Step(fixedFrame);
+        PrintAllocatedPerFrame(host, 300, "window frames driving, first load");
+        HeaviestLevelBench.LoadHeaviestLevel();
+        PrintAllocatedPerFrame(host, 300, "window frames driving, second load");
+    }
+
+    /// <summary>Steps <paramref name="warm"/> frames, then prints what each of the next 600 allocates on average.</summary>
+    private static void PrintAllocatedPerFrame(WindowHost host, int warm, string what)
+    {
+        for (int i = 0; i < warm; i++) host.Step(fixedFrame);
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 600; i++) host.Step(fixedFrame);
-        Console.WriteLine($"| window frames driving, first load | {(GC.GetAllocatedBytesForCurrentThread() - before) / 600.0:F1} B a frame |");
-        HeaviestLevelBench.LoadHeaviestLevel();
-        for (int i = 0; i < 300; i++) host.Step(fixedFrame);
-        before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 600; i++) host.Step(fixedFrame);
-        Console.WriteLine($"| window frames driving, second load | {(GC.GetAllocatedBytesForCurrentThread() - before) / 600.0:F1} B a frame |");
+        Console.WriteLine($"| {what} | {(GC.GetAllocatedBytesForCurrentThread() - before) / 600.0:F1} B a frame |");
     }
 
     /// <summary>Resident memory over 200 loads of the heaviest level, and what its frames allocate.</summary>
@@ -210,15 +203,9 @@ internal static class Ratios
         long at200 = Resident();
         Console.WriteLine($"| resident memory over 200 window loads | {at10 / 1e6:F0} MB after 10 | {at200 / 1e6:F0} MB after 200 | growth {(at200 - at10) / (double)at10:P1} |");
 
-        for (int i = 0; i < 600; i++) host.Step(fixedFrame);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 600; i++) host.Step(fixedFrame);
-        Console.WriteLine($"| window frames driving | {(GC.GetAllocatedBytesForCurrentThread() - before) / 600.0:F1} B a frame |");
+        PrintAllocatedPerFrame(host, 600, "window frames driving");
 
         SceneManager.LoadNow("menu");
-        for (int i = 0; i < 300; i++) host.Step(fixedFrame);
-        before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 600; i++) host.Step(fixedFrame);
-        Console.WriteLine($"| window frames in the menu | {(GC.GetAllocatedBytesForCurrentThread() - before) / 600.0:F1} B a frame |");
+        PrintAllocatedPerFrame(host, 300, "window frames in the menu");
     }
 }

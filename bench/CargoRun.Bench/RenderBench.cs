@@ -41,7 +41,8 @@ public class RenderBench
     private static readonly Vector3 Eye = new(0, 12, -14);
     private static readonly Vector3 Target = new(0, 0, 18);
 
-    private static WindowHost Open() =>
+    /// <summary>An uncapped 1280x720 window without multisampling, input or audio: what the window benchmarks measure in.</summary>
+    internal static WindowHost Open() =>
         new(new WindowSettings(1280, 720) { TargetFps = 0, VSync = false, Msaa = false, LiveInput = false, Audio = false });
 
     [GlobalSetup(Target = nameof(Engine))]

@@ -66,7 +66,6 @@ public static class KeyBindings
     /// <summary>Reads the stored keys; an unknown name or a clash falls back to the defaults with one warning.</summary>
     public static void Load()
     {
-        Array.Copy(Defaults, current, ActionCount);
         var read = (Key[])Defaults.Clone();
         for (int i = 0; i < ActionCount; i++)
         {

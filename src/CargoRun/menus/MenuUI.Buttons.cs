@@ -32,7 +32,6 @@ public sealed partial class MenuUI
         "btnBackCredits", "btnWatchAd", "btnUnlockBack", "btnUnlockDone", "btnUnlockProcess", "btnPlayOptBack",
     };
 
-
     private readonly ButtonTable<SceneObject> mainButtons;
     private readonly ButtonTable<SceneObject> popupButtons;
 

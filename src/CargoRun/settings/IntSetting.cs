@@ -28,9 +28,6 @@ public sealed class IntSetting
     public int Min { get; }
     public int Max { get; }
 
-    /// <summary>The values a row steps through, in order (null for a plain range).</summary>
-    public IReadOnlyList<int>? Allowed => allowed;
-
     public bool Allows(int value) => allowed != null ? Array.IndexOf(allowed, value) >= 0 : value >= Min && value <= Max;
 
     public int Value => Preferences.Current.TryGetInt(Key, out int v) && Allows(v) ? v : Default;
@@ -43,13 +40,12 @@ public sealed class IntSetting
         Preferences.Current.SetInt(Key, value);
     }
 
-    /// <summary>Removes a stored value this setting does not allow, with one warning; true when it did.</summary>
-    public bool DropIfInvalid()
+    /// <summary>Removes a stored value this setting does not allow, with one warning.</summary>
+    public void DropIfInvalid()
     {
-        if (!Preferences.Current.TryGetInt(Key, out int v) || Allows(v)) return false;
+        if (!Preferences.Current.TryGetInt(Key, out int v) || Allows(v)) return;
         Log.Warning(string.Create(CultureInfo.InvariantCulture, $"{Key}: {v} is out of range; using {Default}"));
         Preferences.Current.DeleteKey(Key);
-        return true;
     }
 
     /// <summary>The next (or previous) value a row steps to, stopping at the ends.</summary>

@@ -61,11 +61,6 @@ public sealed class SettingsScreen : Behaviour, INamedButtons
 
     public bool IsOpen => popup.Transform.Parent!.SceneObject.ActiveSelf;
 
-    public SettingsSection Section => section;
-
-    /// <summary>The key row waiting for a key, or null.</summary>
-    public DriveAction? Capturing => capturing;
-
     public SettingsScreen() => named = new ButtonTable<ObserverCollider>(nameof(SettingsScreen))
         .On(BackButton, _ => Close())
         .On(ResetKeysButton, _ =>

@@ -1,4 +1,3 @@
-
 namespace CargoRun.state;
 
 /// <summary>Reads the Express level states; a damaged store must never unlock or break a level.</summary>

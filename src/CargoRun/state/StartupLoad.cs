@@ -49,9 +49,9 @@ public static class StartupLoad
 
         if (!store.HasKey("car0level"))
         {
-            for (int n = 0; n < StoredProgress.FirstCareerTracks.Length; n++)
+            for (int n = 0; n < CommonFunctions.totalPlayerTrucks; n++)
             {
-                store.SetInt(StoredProgress.CareerTrackKey(n), StoredProgress.FirstCareerTracks[n]);
+                store.SetInt(StoredProgress.CareerTrackKey(n), TruckTracks.TracksOf(n).First);
             }
         }
     }

@@ -18,7 +18,6 @@ public static class StoredProgress
 
     private static readonly string[] LockValues = [DictionaryKeys.Locked, DictionaryKeys.Unlocked];
     private static readonly string[] LevelStateValues = [LevelStates.Locked, LevelStates.Unlocked, LevelStates.Cleared];
-    internal static readonly int[] FirstCareerTracks = [0, 1, 3, 5, 6, 6];
 
     private static readonly Dictionary<string, Rule> Rules = BuildRules();
 
@@ -37,7 +36,7 @@ public static class StoredProgress
         rules.Add(new Rule("GameControl", 0, 5, null, "0", true));
         rules.Add(new Rule("GameSound", 0, 1, null, "1", true));
         for (int n = 0; n < CommonFunctions.totalPlayerTrucks; n++)
-            rules.Add(new Rule(CareerTrackKey(n), 0, CommonFunctions.totalLevels - 1, null, FirstCareerTracks[n].ToString(System.Globalization.CultureInfo.InvariantCulture), true));
+            rules.Add(new Rule(CareerTrackKey(n), 0, CommonFunctions.totalLevels - 1, null, TruckTracks.TracksOf(n).First.ToString(System.Globalization.CultureInfo.InvariantCulture), true));
         rules.Add(new Rule("denglu", 0, 1, null, "0", false));
         foreach (var total in new[] { "GCcrates", "GCcylinder", "GCtyres", "GCbarrels", "GCpipes", "GCcargo", "GCvending", "totalItems", "expresstotalItems", "expresskidstotalItems" })
             rules.Add(new Rule(total, 0, int.MaxValue, null, "0", false));
@@ -65,8 +64,8 @@ public static class StoredProgress
     public static int Int(string key)
     {
         var store = Preferences.Current;
-        if (store.TryGetInt(key, out int value) && value >= Rules[key].Min && value <= Rules[key].Max) return value;
         var rule = Rules[key];
+        if (store.TryGetInt(key, out int value) && value >= rule.Min && value <= rule.Max) return value;
         if (!rule.Required && !store.HasKey(key)) return rule.IntDefault;
         Reset(store, rule, Problem(store, rule) ?? "was missing");
         return rule.IntDefault;

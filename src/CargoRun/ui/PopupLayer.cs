@@ -10,7 +10,6 @@ namespace CargoRun.ui;
 /// </summary>
 public sealed class PopupLayer : Behaviour
 {
-
     // The buttons' touch rectangles as built, before the popup was scaled.
     private readonly Dictionary<ObserverCollider, Vector3> builtSizes = [];
 

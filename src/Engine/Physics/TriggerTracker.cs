@@ -25,7 +25,6 @@ internal sealed class TriggerTracker : IBroadPhaseFilter
     private readonly Dictionary<ulong, Collider> colliderOfShape;
     private readonly List<PhysicsBody> bodies;
     private readonly List<RigidBodyShape> movingShapes = new(256);
-    private readonly List<JBoundingBox> movingBoxes = new(256);
     // Sized for a trigger over a whole long level (every road triangle is a proxy, and so is each
     // piece of its bed, rail and volume), so queries do not grow it while driving.
     private readonly List<IDynamicTreeProxy> candidates = new(8192);
@@ -67,9 +66,9 @@ internal sealed class TriggerTracker : IBroadPhaseFilter
     {
         now.Clear();
         if (layoutStale) Layout();
-        GatherMovingBoxes();
+        GatherMovingShapes();
         staticHits.Clear();
-        for (int i = 0; i < movingBoxes.Count; i++) staticTriggers.Query(movingBoxes[i], i, staticHits);
+        for (int i = 0; i < movingShapes.Count; i++) staticTriggers.Query(movingShapes[i].WorldBoundingBox, i, staticHits);
         var hits = CollectionsMarshal.AsSpan(staticHits);
         hits.Sort();
         // Both lists are in the set's order: merge them.
@@ -150,19 +149,15 @@ internal sealed class TriggerTracker : IBroadPhaseFilter
         layoutStale = false;
     }
 
-    private void GatherMovingBoxes()
+    private void GatherMovingShapes()
     {
         movingShapes.Clear();
-        movingBoxes.Clear();
         foreach (var pb in bodies)
         {
             if (pb.Body.MotionType == MotionType.Static) continue;
             foreach (var s in pb.Body.Shapes)
             {
-                if (triggerShapes.Contains(s)) continue;
-                var b = s.WorldBoundingBox;
-                movingShapes.Add(s);
-                movingBoxes.Add(b);
+                if (!triggerShapes.Contains(s)) movingShapes.Add(s);
             }
         }
     }

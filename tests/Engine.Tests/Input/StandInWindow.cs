@@ -18,6 +18,7 @@ internal sealed class StandInWindow : IWindowInput
     public Vector2 Mouse;
     public float Wheel;
     public bool Pad;
+    public int PadIndex;
 
     /// <summary>A key goes down in this frame: held and pressed.</summary>
     public void Press(KeyboardKey key)
@@ -46,7 +47,6 @@ internal sealed class StandInWindow : IWindowInput
     public bool IsMouseButtonReleased(MouseButton button) => MouseReleased.Contains(button);
     public Vector2 GetMousePosition() => Mouse;
     public float GetMouseWheelMove() => Wheel;
-    public int PadIndex;
 
     public bool IsGamepadAvailable(int gamepad) => Pad && gamepad == PadIndex;
     public float GetGamepadAxisMovement(int gamepad, RlAxis axis) =>

@@ -4,7 +4,6 @@ using CargoRun.driving;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Physics;
 using CargoRun.Engine.Rendering;
-using CargoRun.scenes;
 using CargoRun.state;
 
 namespace CargoRun.scenes;
@@ -20,8 +19,8 @@ public sealed class LevelContent
 
     public SceneObject YardCareer = null!, YardExpress = null!;
     public SceneObject[] Cars = new SceneObject[CommonFunctions.totalPlayerTrucks];
-    public RootsOnDemand Tracks = new(CommonFunctions.totalLevels, CargoRun.scenes.LevelBuilder.Career);
-    public RootsOnDemand ExpressLevels = new(CommonFunctions.totalLevels, CargoRun.scenes.LevelBuilder.Express);
+    public RootsOnDemand Tracks = new(CommonFunctions.totalLevels, LevelBuilder.Career);
+    public RootsOnDemand ExpressLevels = new(CommonFunctions.totalLevels, LevelBuilder.Express);
     public readonly Dictionary<(DeliveryItem, bool), SceneObject[]> Loads = new();
 
     public static LevelContent Build()

@@ -141,7 +141,7 @@ internal static class MenuPopups
 
         p.MainPainel = HudSpace.Node("MainPainel", null, new Vector3(0f, 0f, -7f));
         UiButton.AddFace(p.MainPainel, new Vector2(30f, 18f), kit.Look.Popup);
-        p.MainPainel.AddComponent<CargoRun.ui.PopupLayer>();
+        p.MainPainel.AddComponent<PopupLayer>();
         MenuHudKit.Label("title", p.MainPainel.Transform, new Vector3(0f, 6.5f, 0f), "more.title", 1.6f, MenuPalette.Cash, TextRoom(new Vector2(30f, 18f)));
         MenuHudKit.Label("text", p.MainPainel.Transform, new Vector3(0f, 1f, 0f), "more.text", 1.2f, maxWidth: TextRoom(new Vector2(30f, 18f)));
         kit.Popup("btnMainPainelClose", p.MainPainel.Transform, new Vector3(0f, -6f, -0.1f), Narrow, "common.close");

@@ -66,8 +66,9 @@ internal static class MenuYard
     private static void BuildGround()
     {
         // Solid, so the trucks' shadows find it.
-        Solid("yardGround", null, MeshShapes.Box(new Vector3(60f, 0.2f, 110f)), new Vector3(6f, -0.1f, -30f), MenuPalette.Ground)
-            .AddComponent<Engine.Physics.BoxCollider>().Size = new Vector3(60f, 0.2f, 110f);
+        var size = new Vector3(60f, 0.2f, 110f);
+        Solid("yardGround", null, MeshShapes.Box(size), new Vector3(6f, -0.1f, -30f), MenuPalette.Ground)
+            .AddComponent<Engine.Physics.BoxCollider>().Size = size;
         for (int i = 0; i < YardSpot.Count + 1; i++)
         {
             // Parking lines between the bays.

@@ -30,13 +30,13 @@ internal sealed class ReplayPlayer
         var expected = recording.Frames[frame].Hashes;
         var made = StateHashes.PerSecond;
         int e = 0;
-        for (; hashesChecked < made.Count; hashesChecked++, e++)
+        while (hashesChecked < made.Count && e < expected.Count && made[hashesChecked] == expected[e])
         {
-            if (e < expected.Count && made[hashesChecked] == expected[e]) continue;
-            Failure = Parted($"in simulated second {hashesChecked + 1}");
-            break;
+            hashesChecked++;
+            e++;
         }
-        if (Failure == null && e < expected.Count) Failure = Parted($"in simulated second {hashesChecked + 1}");
+        // A hash made but not recorded (or not the recorded one), or one recorded but not made.
+        if (hashesChecked < made.Count || e < expected.Count) Failure = Parted($"in simulated second {hashesChecked + 1}");
         frame++;
     }
 

@@ -1,0 +1,19 @@
+using CargoRun.Engine.Core;
+using EngineWorld = CargoRun.Engine.Core.World;
+
+namespace CargoRun.Bench;
+
+/// <summary>One fixed step as the frame loop runs it (FixedUpdate, physics, triggers), without the rest of the frame.</summary>
+internal static class EngineFixedStep
+{
+    public static void Run(IPhysicsHook hook, float dt)
+    {
+        GameTime.InFixedStep = true;
+        hook.BeginFixedStep();
+        EngineWorld.Current.RunPendingStarts();
+        EngineWorld.Current.RunPhase(Phase.FixedUpdate);
+        hook.Simulate(dt);
+        GameTime.InFixedStep = false;
+        hook.EndFixedSteps();
+    }
+}
