@@ -27,6 +27,11 @@ public static class CommonFunctions
 
     public const int Size = 8;
 
+    /// <summary>Scratch buffers of getBoundingRect: box corners in world space and their screen projections.</summary>
+    public static Vector3[] pos => State.Corners;
+
+    public static Vector3[] points => State.Points;
+
     /// <summary>The runtime dictionary of this running game, filled with the defaults when it starts.</summary>
     public static Dictionary<string, string> gameDictionary => State.Dictionary;
 
@@ -147,7 +152,6 @@ public static class CommonFunctions
     {
         public readonly Dictionary<string, string> Dictionary = new(StringComparer.Ordinal);
 
-        // Scratch buffers of getBoundingRect: box corners in world space and their screen projections.
         public readonly Vector3[] Corners = new Vector3[Size];
         public readonly Vector3[] Points = new Vector3[Size];
 

@@ -48,6 +48,23 @@ public sealed class BoundingRectTests : LoggedSceneTest
     }
 
     [Fact]
+    public void The_scratch_buffers_hold_the_corners_in_order_and_their_projections_from_the_top()
+    {
+        CommonFunctions.getBoundingRect(box, cam);
+
+        Bounds bounds = box.GetComponent<MeshRenderer>()!.Bounds;
+        int i = 0;
+        foreach (Vector3 corner in Corners(bounds))
+        {
+            Assert.Equal(corner, CommonFunctions.pos[i]);
+            Vector3 p = cam.WorldToScreenPoint(corner);
+            Assert.Equal(p.X, CommonFunctions.points[i].X, 3);
+            Assert.Equal(Screen.Height - p.Y, CommonFunctions.points[i].Y, 3);
+            i++;
+        }
+    }
+
+    [Fact]
     public void The_buffer_moves_the_origin_and_widens_by_its_far_edges()
     {
         Rect plain = CommonFunctions.getBoundingRect(box, cam);
