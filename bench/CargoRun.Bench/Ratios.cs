@@ -35,8 +35,20 @@ internal static class Ratios
         Console.WriteLine($"load average at end: {Interleaved.LoadAverage()}");
     }
 
-    /// <summary>One fixed step through the engine against Jitter2 stepping the same world bare.</summary>
+    /// <summary>
+    /// One fixed step through the engine against Jitter2 stepping the same world bare. The first
+    /// drive in a process runs partly on code the JIT has not optimised yet (it tiers methods up
+    /// only after they have run a while, and a scene load keeps putting that off), so a drive
+    /// thrown away comes first and the figures are a player's minutes into the game, not its first seconds.
+    /// </summary>
     private static void Physics(int truck)
+    {
+        StepTimes(truck);
+        var t = StepTimes(truck);
+        Console.WriteLine($"| physics step, career 9, truck {truck} | engine {Interleaved.Ms(t[0])} ms | raw Jitter2 {Interleaved.Ms(t[1])} ms | ratio {t[0] / t[1]:F2} |");
+    }
+
+    private static double[] StepTimes(int truck)
     {
         Runtime.BeginFresh();
         HeaviestLevelBench.LoadHeaviestLevel(truck, 9);
@@ -44,10 +56,9 @@ internal static class Ratios
         var hook = FrameLoop.Physics!;
         var jitter = PhysicsWorld.Current!.Jitter;
         float dt = GameTime.FixedDeltaTime;
-        var t = Interleaved.MedianMs(40, 25,
+        return Interleaved.MedianMs(40, 25,
             new("engine", () => EngineFixedStep.Run(hook, dt)),
             new("jitter", () => jitter.Step(dt, multiThread: false)));
-        Console.WriteLine($"| physics step, career 9, truck {truck} | engine {Interleaved.Ms(t[0])} ms | raw Jitter2 {Interleaved.Ms(t[1])} ms | ratio {t[0] / t[1]:F2} |");
     }
 
     private static void Windowed(Action<WindowHost> run)

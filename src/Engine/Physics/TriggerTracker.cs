@@ -112,6 +112,8 @@ internal sealed class TriggerTracker : IBroadPhaseFilter
         if (!colliderOfShape.TryGetValue(t.ShapeId, out var trigger)) return;
         var tb = t.RigidBody;
         bool triggerStatic = tb.MotionType == MotionType.Static;
+        ref var td = ref tb.Data;
+        bool boxTrigger = BoxOverlap.TryGetBox(t, td.Orientation, td.Position, out var triggerBox);
         foreach (var p in candidates)
         {
             if (p is not RigidBodyShape o || o.RigidBody == tb || triggerShapes.Contains(o)) continue;
@@ -120,9 +122,11 @@ internal sealed class TriggerTracker : IBroadPhaseFilter
             if (!colliderOfShape.TryGetValue(o.ShapeId, out var other)) continue;
             var pair = new ColliderPair(trigger, other);
             if (now.Contains(pair)) continue;
-            ref var td = ref tb.Data;
             ref var od = ref ob.Data;
-            if (NarrowPhase.Overlap(t, o, td.Orientation, od.Orientation, td.Position, od.Position)) now.Add(pair);
+            bool overlap = boxTrigger && BoxOverlap.TryGetBox(o, od.Orientation, od.Position, out var box)
+                ? BoxOverlap.Overlap(triggerBox, box)
+                : NarrowPhase.Overlap(t, o, td.Orientation, od.Orientation, td.Position, od.Position);
+            if (overlap) now.Add(pair);
         }
     }
 
