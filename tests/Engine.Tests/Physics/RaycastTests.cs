@@ -2,6 +2,7 @@ using System.Numerics;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Physics;
 using CargoRun.Engine.Rendering;
+using CargoRun.TestSupport;
 using PhysicsQueries = CargoRun.Engine.Physics.Physics;
 
 namespace CargoRun.Engine.Tests.Physics;
@@ -147,13 +148,13 @@ public class RaycastTests : PhysicsFixture
         PhysicsQueries.RaycastAll(Vector3.Zero, Forward, 100f, ~0, hits);
         PhysicsQueries.Raycast(Vector3.Zero, Forward, out _, 100f, ~0, filter);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var allocations = ThreadAllocations.Start();
         for (int i = 0; i < 100; i++)
         {
             PhysicsQueries.Raycast(Vector3.Zero, Forward, out _, 50f, ~0);
             PhysicsQueries.RaycastAll(Vector3.Zero, Forward, 100f, ~0, hits);
             PhysicsQueries.Raycast(Vector3.Zero, Forward, out _, 100f, ~0, filter);
         }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocations.Bytes);
     }
 }
