@@ -24,6 +24,25 @@ public sealed class SceneLoadTests : DrivingScene
         Assert.Equal(2, SceneObject.FindObjectsOfType<TrackPath>(includeInactive: true).Length);
         Assert.Equal(mode == PlayModes.Career ? 1 : 2, SceneObject.FindObjectsOfType<TrackPath>().Length);
     }
+
+    [Theory]
+    [InlineData(PlayModes.Career, 1, DeliveryItem.Barrels, false)]
+    [InlineData(PlayModes.Career, 4, DeliveryItem.Crates, true)]
+    [InlineData(PlayModes.Express, 0, DeliveryItem.Crates, false)]
+    public void The_driving_scene_builds_only_the_load_it_carries_and_another_when_asked_for(PlayModes mode, int truck, DeliveryItem cargo, bool kids)
+    {
+        Load(mode, truck: truck, cargo: cargo, level: 7, kids: kids);
+        var played = PlaySelection.Current;
+        int carried = Catalogue.Quantity(played.Cargo, played.Truck, kids);
+        Assert.Equal(carried, Deliverables());
+
+        var other = played.Truck == 0 ? 1 : 0;
+        Assert.False(G.delTyres[other].ActiveSelf);
+        Assert.Equal(carried + Catalogue.Quantity(DeliveryItem.Tyres, other, kids: false), Deliverables());
+    }
+
+    private static int Deliverables() =>
+        SceneObject.FindObjectsOfType<Engine.Physics.Rigidbody>(includeInactive: true).Count(r => r.SceneObject.Tag == Tags.Deliverable);
 }
 
 /// <summary>A scene load frees the GPU copies of the scene before it.</summary>
