@@ -52,10 +52,7 @@ public sealed class SceneLoadWindowTests : DrivingScene
 {
     private WindowHost? host;
 
-    protected override void OnLoaded()
-    {
-        for (int i = 0; i < 3; i++) host!.Step(_ => FrameLoop.RunFrame(Frame));
-    }
+    protected override void OnLoaded() => host!.StepFrames(3);
 
     [WindowFact]
     public void A_second_load_of_the_driving_scene_leaves_no_gpu_mesh_or_texture_of_the_first_behind() => WindowTest.Run(() =>
