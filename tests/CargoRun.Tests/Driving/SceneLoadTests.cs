@@ -1,6 +1,7 @@
 using CargoRun.content;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Hosting;
+using CargoRun.Engine.Rendering;
 using CargoRun.Engine.Rendering.Backend;
 using CargoRun.state;
 using CargoRun.TestSupport;
@@ -40,6 +41,21 @@ public sealed class SceneLoadTests : DrivingScene
         Assert.False(G.delTyres[other].ActiveSelf);
         Assert.Equal(carried + Catalogue.Quantity(DeliveryItem.Tyres, other, kids: false), Deliverables());
     }
+
+    [Fact]
+    public void A_second_load_gives_each_panel_and_the_wheel_a_material_of_its_own_on_the_first_loads_texture()
+    {
+        Load();
+        var first = Faces();
+        Load();
+        var second = Faces();
+        Assert.True(first.Count > 10, $"{first.Count} panels and wheel faces");
+        Assert.Equal(first.Select(m => m.MainTexture), second.Select(m => m.MainTexture));
+        Assert.Empty(first.Intersect(second));
+    }
+
+    private static List<Material> Faces() => SceneObject.FindObjectsOfType<MeshRenderer>(includeInactive: true)
+        .Select(r => r.SharedMaterial!).Where(m => m?.Name is "panel" or "wheelFace").ToList();
 
     private static int Deliverables() =>
         SceneObject.FindObjectsOfType<Engine.Physics.Rigidbody>(includeInactive: true).Count(r => r.SceneObject.Tag == Tags.Deliverable);
