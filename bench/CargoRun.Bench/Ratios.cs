@@ -36,8 +36,24 @@ internal static class Ratios
         Console.WriteLine($"load average at end: {Interleaved.LoadAverage()}");
     }
 
-    /// <summary>One fixed step through the engine against Jitter2 stepping the same world bare.</summary>
+    /// <summary>
+    /// One fixed step through the engine against Jitter2 stepping the same world bare. The first
+    /// drive in a process runs partly on code the JIT has not optimised yet (it tiers methods up in
+    /// the background after they have run a while, later still on a busy machine), so a drive
+    /// thrown away steps on until the JIT has nothing left to compile, and the figures are a
+    /// player's minutes into the game, not its first seconds.
+    /// </summary>
     private static void Physics(int truck)
+    {
+        var (engine, jitter) = Drive(truck);
+        SettleJit(() => { engine(); jitter(); });
+        (engine, jitter) = Drive(truck);
+        var t = Interleaved.MedianMs(40, 25, new("engine", engine), new("jitter", jitter));
+        Console.WriteLine($"| physics step, career 9, truck {truck} | engine {Interleaved.Ms(t[0])} ms | raw Jitter2 {Interleaved.Ms(t[1])} ms | ratio {t[0] / t[1]:F2} |");
+    }
+
+    /// <summary>A fresh load driven 10 s, and its next step through the engine and bare.</summary>
+    private static (Action Engine, Action Jitter) Drive(int truck)
     {
         Runtime.BeginFresh();
         HeaviestLevelBench.LoadHeaviestLevel(truck, 9);
@@ -45,10 +61,21 @@ internal static class Ratios
         var hook = FrameLoop.Physics!;
         var jitter = PhysicsWorld.Current!.Jitter;
         float dt = GameTime.FixedDeltaTime;
-        var t = Interleaved.MedianMs(40, 25,
-            new("engine", () => EngineFixedStep.Run(hook, dt)),
-            new("jitter", () => jitter.Step(dt, multiThread: false)));
-        Console.WriteLine($"| physics step, career 9, truck {truck} | engine {Interleaved.Ms(t[0])} ms | raw Jitter2 {Interleaved.Ms(t[1])} ms | ratio {t[0] / t[1]:F2} |");
+        return (() => EngineFixedStep.Run(hook, dt), () => jitter.Step(dt, multiThread: false));
+    }
+
+    /// <summary>Calls <paramref name="work"/> until no method has been compiled for half a second (at most 20 s).</summary>
+    private static void SettleJit(Action work)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        long count = System.Runtime.JitInfo.GetCompiledMethodCount();
+        var quietSince = clock.Elapsed;
+        while (clock.Elapsed - quietSince < TimeSpan.FromSeconds(0.5) && clock.Elapsed < TimeSpan.FromSeconds(20))
+        {
+            work();
+            long now = System.Runtime.JitInfo.GetCompiledMethodCount();
+            if (now != count) (count, quietSince) = (now, clock.Elapsed);
+        }
     }
 
     private static void Windowed(Action<WindowHost> run)

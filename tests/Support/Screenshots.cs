@@ -5,13 +5,13 @@ namespace CargoRun.TestSupport;
 /// <summary>Saves the next frame of a test window and reads it back.</summary>
 public static class Screenshots
 {
-    public static PngImage Take(WindowHost host, string folder, string name, float frameSeconds = 1f / 60f)
+    public static PngImage Take(WindowHost host, string folder, string name)
     {
         Directory.CreateDirectory(folder);
         string path = Path.Combine(folder, name);
         File.Delete(path);
         host.Renderer.RequestScreenshot(path);
-        host.Step(_ => FrameLoop.RunFrame(frameSeconds));
+        host.StepFrames();
         return new PngImage(path);
     }
 }

@@ -38,6 +38,6 @@ public sealed partial class gameplay
         (auCar, auButton, auPopupOpen, auCrash) = (parts.Sounds.Car, parts.Sounds.Button, parts.Sounds.PopupOpen, parts.Sounds.Crash);
         settingsScreen = parts.Settings;
 
-        SceneObject[] Loads(bool kids, DeliveryItem kind) => level.Loads[(kind, kids)];
+        RootsOnDemand Loads(bool kids, DeliveryItem kind) => level.Loads[(kind, kids)];
     }
 }

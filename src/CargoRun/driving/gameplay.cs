@@ -26,8 +26,10 @@ public sealed partial class gameplay : Behaviour
 
     // Scene data.
     public SceneObject[] cars = [];
-    public SceneObject[] delCrates = [], delCargo = [], delBarrels = [], delPipes = [], delTyres = [], delCylinders = [], delVendingMachine = [];
-    public SceneObject[] delCratesKids = [], delCargoKids = [], delBarrelsKids = [], delPipesKids = [], delTyresKids = [], delCylindersKids = [], delVendingMachineKids = [];
+    public RootsOnDemand delCrates = RootsOnDemand.None, delCargo = RootsOnDemand.None, delBarrels = RootsOnDemand.None, delPipes = RootsOnDemand.None,
+        delTyres = RootsOnDemand.None, delCylinders = RootsOnDemand.None, delVendingMachine = RootsOnDemand.None;
+    public RootsOnDemand delCratesKids = RootsOnDemand.None, delCargoKids = RootsOnDemand.None, delBarrelsKids = RootsOnDemand.None, delPipesKids = RootsOnDemand.None,
+        delTyresKids = RootsOnDemand.None, delCylindersKids = RootsOnDemand.None, delVendingMachineKids = RootsOnDemand.None;
     public RootsOnDemand tracks = RootsOnDemand.None;
     public RootsOnDemand expressLevels = RootsOnDemand.None;
     public SceneObject? yardCareer, yardExpress;
@@ -120,7 +122,7 @@ public sealed partial class gameplay : Behaviour
     }
 
     /// <summary>The load array of a cargo kind, in truck order.</summary>
-    public SceneObject[] LoadsOf(DeliveryItem kind, bool kids) => kind switch
+    public RootsOnDemand LoadsOf(DeliveryItem kind, bool kids) => kind switch
     {
         DeliveryItem.Crates => kids ? delCratesKids : delCrates,
         DeliveryItem.LPGCylinder => kids ? delCylindersKids : delCylinders,

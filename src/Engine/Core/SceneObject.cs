@@ -252,7 +252,7 @@ public sealed class SceneObject
         }
         alive = false;
         Transform.DetachFromParentForDestroy();
-        World.Objects.Remove(this);
+        World.Unregister(this);
     }
 
     internal void RemoveComponentNow(Component c)

@@ -52,8 +52,7 @@ internal sealed class SceneTable(Runtime runtime)
         var build = Find(name) ?? throw new ArgumentException($"no scene named \"{name}\"", nameof(name));
         SceneUnloading?.Invoke(ActiveSceneName);
         runtime.Physics?.Unloading();
-        foreach (var o in runtime.World.Objects.ToArray())
-            if (o.IsAlive && o.Transform.Parent == null && !o.SurvivesLoads) o.DestroyNow();
+        runtime.World.DestroyRoots(static o => !o.SurvivesLoads);
         runtime.Physics?.Reset();
         ActiveSceneName = name;
         LoadCount++;

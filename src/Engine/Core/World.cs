@@ -30,6 +30,30 @@ internal sealed class World
 
     internal void Register(SceneObject o) => Objects.Add(o);
 
+    // While a scene unloads, the objects it destroys leave the list together at the end rather than
+    // each by a search of the whole list.
+    private bool unloading;
+
+    internal void Unregister(SceneObject o)
+    {
+        if (!unloading) Objects.Remove(o);
+    }
+
+    internal void DestroyRoots(Func<SceneObject, bool> leaving)
+    {
+        unloading = true;
+        try
+        {
+            foreach (var o in Objects.ToArray())
+                if (o.IsAlive && o.Transform.Parent == null && leaving(o)) o.DestroyNow();
+        }
+        finally
+        {
+            unloading = false;
+            Objects.RemoveAll(static o => !o.IsAlive);
+        }
+    }
+
     internal static void Guard(Component c, string what, Action<Component> call)
     {
         try

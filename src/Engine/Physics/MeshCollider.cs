@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using CargoRun.Engine.Rendering;
 using Jitter2.Collision.Shapes;
 
@@ -16,13 +17,21 @@ public sealed class MeshCollider : Collider
 
     internal override RigidBodyShape? CreateShape() => null;
 
+    // A level loaded again places the same road in the same frame: the triangles are kept with the mesh while it lives unchanged.
+    private static readonly ConditionalWeakTable<Mesh, Placed> placed = new();
+
+    private sealed record Placed(int Version, Matrix4x4 ToBody, TriangleMesh Triangles);
+
     /// <summary>The mesh with its vertices taken into the body's frame; null when there is none.</summary>
     internal TriangleMesh? BuildTriangleMesh(Matrix4x4 toBody)
     {
         var m = mesh ?? GetComponent<MeshFilter>()?.Mesh;
         if (m == null || m.Triangles.Length < 3) return null;
+        if (placed.TryGetValue(m, out var kept) && kept.Version == m.Version && kept.ToBody == toBody) return kept.Triangles;
         var verts = new Vector3[m.Vertices.Length];
         for (int i = 0; i < verts.Length; i++) verts[i] = Vector3.Transform(m.Vertices[i], toBody);
-        return TriangleMesh.Create<Vector3>(verts, m.Triangles, ignoreDegenerated: true);
+        var triangles = TriangleMesh.Create<Vector3>(verts, m.Triangles, ignoreDegenerated: true);
+        placed.AddOrUpdate(m, new Placed(m.Version, toBody, triangles));
+        return triangles;
     }
 }

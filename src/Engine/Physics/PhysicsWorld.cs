@@ -110,7 +110,21 @@ internal sealed class PhysicsWorld : IPhysicsHook, IDisposable
             SolveMode = slot.SolveMode,
         };
         w.PreSubStep += ApplyForces;
+        w.DynamicTree.Filter = MayCollide;
         return w;
+    }
+
+    /// <summary>
+    /// Jitter's own rule (no pair within one body), and no pair of two static bodies: the step
+    /// never tests those, and the level's thousands of road triangles beside its rails, volumes and
+    /// shoulders would otherwise fill the pair set at every load. Static bodies here stay static.
+    /// </summary>
+    private static bool MayCollide(Jitter2.Collision.IDynamicTreeProxy a, Jitter2.Collision.IDynamicTreeProxy b)
+    {
+        if (a is not RigidBodyShape sa || b is not RigidBodyShape sb) return true;
+        var ba = sa.RigidBody;
+        var bb = sb.RigidBody;
+        return ba != bb && (ba.MotionType != MotionType.Static || bb.MotionType != MotionType.Static);
     }
 
     private void ApplyForces(Jitter2.TimeStep step)
@@ -232,10 +246,19 @@ internal sealed class PhysicsWorld : IPhysicsHook, IDisposable
         // Colliders already placed (as static, or parked) that belong to this body now.
         foreach (var c in registered)
         {
-            if (c.Owner == pb || c.GetComponentInParent<Rigidbody>() != rb || pendingColliders.Contains(c)) continue;
+            if (c.Owner == pb || !IsBelow(c.Transform, rb.Transform) || c.GetComponentInParent<Rigidbody>() != rb || pendingColliders.Contains(c)) continue;
             Detach(c, requeue: false);
             Attach(c, pb);
         }
+    }
+
+    // A pointer walk: most registered colliders are nowhere under a new body, and looking for
+    // components on the way up costs far more.
+    private static bool IsBelow(Transform t, Transform top)
+    {
+        for (Transform? x = t; x != null; x = x.Parent)
+            if (x == top) return true;
+        return false;
     }
 
     private void Place(Collider c)

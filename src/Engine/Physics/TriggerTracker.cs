@@ -31,6 +31,8 @@ internal sealed class TriggerTracker : IBroadPhaseFilter
     private HashSet<ColliderPair> inside = new(256);
     private HashSet<ColliderPair> now = new(256);
     private readonly List<(ColliderPair Pair, bool Enter)> events = new(16);
+    // Pairs found this step that were inside before: when that is all of both sets, nothing came or went.
+    private int kept;
     // The trigger set in its order, rebuilt when a trigger comes or goes or a static body moves.
     private readonly List<RigidBodyShape> ordered = new(1024);
     private readonly List<int> movingTriggers = new(16);
@@ -65,6 +67,7 @@ internal sealed class TriggerTracker : IBroadPhaseFilter
     public void Update(JWorld world)
     {
         now.Clear();
+        kept = 0;
         if (layoutStale) Layout();
         GatherMovingShapes();
         staticHits.Clear();
@@ -93,8 +96,8 @@ internal sealed class TriggerTracker : IBroadPhaseFilter
             TestCandidates(t);
         }
         events.Clear();
-        foreach (var p in now) if (!inside.Contains(p)) events.Add((p, true));
-        foreach (var p in inside) if (!now.Contains(p)) events.Add((p, false));
+        if (kept < now.Count) foreach (var p in now) if (!inside.Contains(p)) events.Add((p, true));
+        if (kept < inside.Count) foreach (var p in inside) if (!now.Contains(p)) events.Add((p, false));
         (inside, now) = (now, inside);
         // An earlier handler may take a collider out: its exit is raised then, and its
         // pending enter (no longer inside) is dropped.
@@ -112,6 +115,8 @@ internal sealed class TriggerTracker : IBroadPhaseFilter
         if (!colliderOfShape.TryGetValue(t.ShapeId, out var trigger)) return;
         var tb = t.RigidBody;
         bool triggerStatic = tb.MotionType == MotionType.Static;
+        ref var td = ref tb.Data;
+        bool boxTrigger = BoxOverlap.TryGetBox(t, td.Orientation, td.Position, out var triggerBox);
         foreach (var p in candidates)
         {
             if (p is not RigidBodyShape o || o.RigidBody == tb || triggerShapes.Contains(o)) continue;
@@ -119,10 +124,13 @@ internal sealed class TriggerTracker : IBroadPhaseFilter
             if (triggerStatic && ob.MotionType == MotionType.Static) continue;
             if (!colliderOfShape.TryGetValue(o.ShapeId, out var other)) continue;
             var pair = new ColliderPair(trigger, other);
-            if (now.Contains(pair)) continue;
-            ref var td = ref tb.Data;
+            // Only a collider of several shapes (a road mesh) can be found inside already.
+            if (other.Shapes.Count > 1 && now.Contains(pair)) continue;
             ref var od = ref ob.Data;
-            if (NarrowPhase.Overlap(t, o, td.Orientation, od.Orientation, td.Position, od.Position)) now.Add(pair);
+            bool overlap = boxTrigger && BoxOverlap.TryGetBox(o, od.Orientation, od.Position, out var box)
+                ? BoxOverlap.Overlap(triggerBox, box)
+                : NarrowPhase.Overlap(t, o, td.Orientation, od.Orientation, td.Position, od.Position);
+            if (overlap && now.Add(pair) && inside.Contains(pair)) kept++;
         }
     }
 

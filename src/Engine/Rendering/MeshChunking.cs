@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Mathematics;
 
@@ -22,7 +23,7 @@ public static class MeshChunking
             if (!r.Enabled || mesh == null || mesh.IsDynamic || r.SharedMaterial == null) continue;
             var size = mesh.Bounds.Size;
             if (size.X <= cell && size.Z <= cell) continue;
-            foreach (var piece in Cut(mesh, cell))
+            foreach (var piece in Pieces(mesh, cell))
             {
                 var o = new SceneObject($"{r.Name} {piece.Name}") { Layer = r.SceneObject.Layer };
                 o.Transform.SetParent(r.Transform, worldPositionStays: false);
@@ -35,6 +36,19 @@ public static class MeshChunking
             cut++;
         }
         return cut;
+    }
+
+    // A level loaded again cuts the same meshes again: a mesh's pieces are kept while it lives unchanged.
+    private static readonly ConditionalWeakTable<Mesh, Cuts> cuts = new();
+
+    private sealed record Cuts(int Version, float Cell, List<Mesh> Pieces);
+
+    private static List<Mesh> Pieces(Mesh mesh, float cell)
+    {
+        if (cuts.TryGetValue(mesh, out var kept) && kept.Version == mesh.Version && kept.Cell == cell) return kept.Pieces;
+        var pieces = Cut(mesh, cell);
+        cuts.AddOrUpdate(mesh, new Cuts(mesh.Version, cell, pieces));
+        return pieces;
     }
 
     /// <summary>The mesh's triangles grouped by the cell under each triangle's centre.</summary>

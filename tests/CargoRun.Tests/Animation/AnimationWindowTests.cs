@@ -20,14 +20,6 @@ public sealed class AnimationWindowTests : SceneTest
     private static readonly string OutDir = TestOutput.Folder("animation-tests");
     private static readonly Color Background = new(0.8f, 0.8f, 0.8f);
 
-    private static void Frames(WindowHost host, int n)
-    {
-        for (int i = 0; i < n; i++)
-        {
-            host.Step(_ => FrameLoop.RunFrame(1f / 60f));
-        }
-    }
-
     private static PngImage Shot(WindowHost host, string name) => Screenshots.Take(host, OutDir, name);
 
     private static Animation2D Sprite(AnimationAsset asset, string name, Vector3 at)
@@ -66,9 +58,9 @@ public sealed class AnimationWindowTests : SceneTest
         FadeEffects fade = new SceneObject("fade").AddComponent<FadeEffects>();
         fade.FadeSpeed = 0.5f;
 
-        Frames(host, 3);
+        host.StepFrames(3);
         PngImage first = Shot(host, "sprites-a.png");
-        Frames(host, 9); // about a sixth of a second later: two spinner frames on, the blur half a pulse on
+        host.StepFrames(9); // about a sixth of a second later: two spinner frames on, the blur half a pulse on
         PngImage second = Shot(host, "sprites-b.png");
         Assert.Equal((720, 480), (first.Width, first.Height));
 
@@ -92,7 +84,7 @@ public sealed class AnimationWindowTests : SceneTest
 
         // The fade: darkening from half towards black, the mean of an empty strip follows the alpha.
         fade.FadeOut();
-        Frames(host, 20);
+        host.StepFrames(20);
         PngImage faded = Shot(host, "fade.png");
         double expected = 255.0 * 0.8 * (1.0 - fade.Alpha);
         double mean = faded.MeanBrightness(0, 440, 720, 480);

@@ -25,11 +25,10 @@ public class SteadyStateAllocationTests : SceneTest
         Step(120);
         fade.FadeOut();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var allocations = ThreadAllocations.Start();
         Step(240);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, allocations.Bytes);
         Assert.True(spinner.IsPlaying && animate.IsPlaying(1));
     }
 }

@@ -20,7 +20,7 @@ public sealed class ContentChecksTests : DrivingScene
             foreach (bool kids in new[] { false, true })
             {
                 var loads = G.LoadsOf(kind, kids);
-                Assert.Equal(6, loads.Length);
+                Assert.Equal(6, loads.Count);
                 for (int t = 0; t < 6; t++)
                 {
                     var items = Children(loads[t]);

@@ -1,6 +1,7 @@
 using CargoRun.driving;
 using CargoRun.Engine.Core;
 using CargoRun.state;
+using CargoRun.TestSupport;
 
 namespace CargoRun.Tests.Driving;
 
@@ -18,9 +19,9 @@ public sealed class DrivingAllocationTests : DrivingScene
             G.delBarrels[5].SetActive(false);
             foreach (var t in SceneObject.FindObjectsOfType<startTraffic>()) t.SceneObject.SetActive(false);
             RunSeconds(3f);
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            var allocations = ThreadAllocations.Start();
             RunSeconds(15f);
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            long bytes = allocations.Bytes;
             Assert.False(gameplay.isGameStopped);
             Assert.True(G.objCar!.Body!.Velocity.Length() > 5f);
             if (run == 1) Assert.Equal(0, bytes);

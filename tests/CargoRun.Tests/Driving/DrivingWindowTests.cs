@@ -77,10 +77,7 @@ public sealed class DrivingWindowTests : DrivingScene
         Assert.Equal("30", G.tmLCDelivered!.Text);
     });
 
-    private void Frames(int n)
-    {
-        for (int i = 0; i < n; i++) host!.Step(_ => Engine.Hosting.FrameLoop.RunFrame(Frame));
-    }
+    private void Frames(int n) => host!.StepFrames(n);
 
     private new void Tap(string name)
     {

@@ -83,8 +83,5 @@ public sealed class HudWindowTests : DrivingScene
         Assert.True(reds > (counter.X1 - counter.X0) * (counter.Y1 - counter.Y0) / 3, $"the counter never flashed ({reds} red pixels)");
     });
 
-    private void Frames(int n)
-    {
-        for (int i = 0; i < n; i++) host!.Step(_ => FrameLoop.RunFrame(Frame));
-    }
+    private void Frames(int n) => host!.StepFrames(n);
 }

@@ -54,15 +54,13 @@ public class TouchAllocationTests : SceneTest
             Step(f, TouchPhase.Moved);
         }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var allocations = ThreadAllocations.Start();
         for (int f = 101; f <= 1100; f++)
         {
             Step(f, TouchPhase.Moved);
         }
 
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, allocations.Bytes);
         Assert.Equal(2 * 1099, moves);
         Assert.Same(left, s.Observer.Touches[0].TouchCollider);
         Assert.Same(right, s.Observer.Touches[1].TouchCollider);

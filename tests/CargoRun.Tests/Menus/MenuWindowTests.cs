@@ -25,7 +25,7 @@ public sealed class MenuWindowTests : MenuSceneTest
     {
         using var host = new WindowHost(new WindowSettings(1280, 720) { LiveInput = false, Audio = false, TargetFps = 0, VSync = false });
         SceneManager.LoadNow(MenuScene.Name);
-        Frames(host, 30);
+        host.StepFrames(30);
         PngImage menu = Screenshots.Take(host, OutDir, "menu-main.png");
         // The play button's face in the middle, the shutter (not the sky) behind it.
         Assert.True(menu.Count(600, 320, 680, 350, Orange) > 1500, "no play button");
@@ -51,18 +51,10 @@ public sealed class MenuWindowTests : MenuSceneTest
         Assert.Equal(0, cargo.Differences(kids, 20, 600, 150, 660));
     });
 
-    private static void Frames(WindowHost host, int n)
-    {
-        for (int i = 0; i < n; i++)
-        {
-            host.Step(_ => FrameLoop.RunFrame(Frame));
-        }
-    }
-
     private void Tap(WindowHost host, string button, int framesAfter)
     {
         var at = CargoRun.input.ScriptTapTargets.Resolve(button) ?? throw new InvalidOperationException("no active button \"" + button + "\"");
         Input.Tap(at);
-        Frames(host, framesAfter);
+        host.StepFrames(framesAfter);
     }
 }

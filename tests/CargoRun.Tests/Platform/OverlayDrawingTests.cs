@@ -2,6 +2,7 @@ using CargoRun.Engine.Core;
 using CargoRun.Engine.Rendering;
 using CargoRun.platform;
 using CargoRun.state;
+using CargoRun.TestSupport;
 
 namespace CargoRun.Tests.Platform;
 
@@ -26,9 +27,9 @@ public sealed class OverlayDrawingTests : LoggedSceneTest
 
         PlatformServices.VideoAds.ShowRewardedVideo();
         Step();
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var allocations = ThreadAllocations.Start();
         RunFor(VideoOverlay.CountdownSeconds - 0.2f);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocations.Bytes);
         Assert.True(Draws("Video ends in 1"));
     }
 
@@ -44,9 +45,9 @@ public sealed class OverlayDrawingTests : LoggedSceneTest
         Assert.All(panel.Lines, line => Assert.True(Draws(line), line));
         Assert.True(Draws(OverlayView.CloseLabel));
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var allocations = ThreadAllocations.Start();
         Step(60);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocations.Bytes);
     }
 
     [Fact]

@@ -20,14 +20,6 @@ public sealed class OverlayWindowTests : LoggedSceneTest
     private static readonly string OutDir = TestOutput.Folder("overlay-tests");
     private static readonly Color Background = new(0.8f, 0.8f, 0.8f);
 
-    private static void Frames(WindowHost host, int n)
-    {
-        for (int i = 0; i < n; i++)
-        {
-            host.Step(_ => FrameLoop.RunFrame(Frame));
-        }
-    }
-
     private static PngImage Shot(WindowHost host, string name) => Screenshots.Take(host, OutDir, name);
 
     // GUI rectangles are top-left; the screenshot reads from the bottom.
@@ -52,14 +44,14 @@ public sealed class OverlayWindowTests : LoggedSceneTest
         camera.BackgroundColor = Background;
         camera.Transform.Position = new Vector3(0f, 0f, -10f);
 
-        Frames(host, 2);
+        host.StepFrames(2);
         double bare = SceneBrightness(Shot(host, "scene.png"));
         Assert.InRange(bare, 200.0, 208.0);
 
         PlatformServices.VideoAds.ShowRewardedVideo();
-        Frames(host, 2);
+        host.StepFrames(2);
         PngImage countdown = Shot(host, "video-countdown.png");
-        Frames(host, (int)(VideoOverlay.CountdownSeconds * 60f));
+        host.StepFrames((int)(VideoOverlay.CountdownSeconds * 60f));
         PngImage reward = Shot(host, "video-reward.png");
 
         // The backdrop (70 % black) darkens the scene to 30 % of its brightness.
@@ -73,12 +65,12 @@ public sealed class OverlayWindowTests : LoggedSceneTest
         (int R, int G, int B) corner = countdown.At((int)message.X + 8, Height - (int)message.Y - 8);
         Assert.True(corner is { R: < 60, G: < 75, B: > 70 and < 110 }, $"the message box is the panel's blue {corner}");
 
-        Frames(host, (int)(VideoOverlay.RewardMessageSeconds * 60f) + 2);
+        host.StepFrames((int)(VideoOverlay.RewardMessageSeconds * 60f) + 2);
         Assert.InRange(SceneBrightness(Shot(host, "video-gone.png")), bare - 4.0, bare + 4.0);
 
         PlatformServices.Leaderboard.ReportScore(1234, CommonFunctions.gcCratesLBId, _ => { });
         PlatformServices.Leaderboard.ShowBoards();
-        Frames(host, 2);
+        host.StepFrames(2);
         PngImage boards = Shot(host, "boards.png");
         InfoPanel panel = HostObject.Ensure<InfoPanel>();
         Rect rect = panel.PanelRect;
@@ -99,7 +91,7 @@ public sealed class OverlayWindowTests : LoggedSceneTest
 
         // The privacy page's long lines are narrowed to the panel instead of running off it.
         PlatformServices.HostActivity.Call("YinSi");
-        Frames(host, 2);
+        host.StepFrames(2);
         PngImage privacy = Shot(host, "privacy.png");
         Assert.Equal(PrivacyPolicy.Title(), panel.Title);
         rect = panel.PanelRect;

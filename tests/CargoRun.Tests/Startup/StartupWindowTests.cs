@@ -14,10 +14,7 @@ public sealed class StartupWindowTests : GameFlowTest
 {
     private static readonly string OutDir = TestOutput.Folder("startup-tests");
 
-    private static void Frames(WindowHost host, float seconds)
-    {
-        for (int i = 0; i < (int)MathF.Ceiling(seconds * 60f); i++) host.Step(_ => FrameLoop.RunFrame(Frame));
-    }
+    private static void Frames(WindowHost host, float seconds) => host.StepFrames((int)MathF.Ceiling(seconds * 60f));
 
     private void TapOn(WindowHost host, string button)
     {

@@ -172,4 +172,27 @@ public sealed class LevelBuildTests : SceneTest
         for (int i = 0; i < 8; i++)
             yield return Vector3.Transform(new Vector3((i & 1) == 0 ? -half.X : half.X, (i & 2) == 0 ? -half.Y : half.Y, (i & 4) == 0 ? -half.Z : half.Z), m);
     }
+
+    [Fact]
+    public void A_level_built_again_draws_and_collides_with_the_first_builds_meshes_and_a_track_of_other_data_with_its_own()
+    {
+        var first = LevelBuilder.Career(3);
+        var again = LevelBuilder.Career(3);
+        Assert.True(Drawn(first).Count > 20, $"{Drawn(first).Count} meshes span the level or are pieces of one");
+        Assert.Equal(Drawn(first), Drawn(again));
+        Assert.Same(Road(first), Road(again));
+
+        var data = LevelCatalog.Career(3);
+        var shorter = LevelBuilder.Build("track3", data with { Track = data.Track with { Segments = data.Track.Segments[..^1] } });
+        Assert.NotSame(Road(first), Road(shorter));
+        Assert.True(Road(shorter).Vertices.Length < Road(first).Vertices.Length);
+    }
+
+    /// <summary>The meshes of the track that span the level (switched off, then drawn by their pieces) and the pieces; the landmarks are the level's own.</summary>
+    private static List<Mesh?> Drawn(SceneObject root) => root.GetComponentsInChildren<MeshRenderer>(includeInactive: true)
+        .Where(r => !r.Enabled || r.Transform.Parent?.SceneObject.GetComponent<MeshRenderer>() is { Enabled: false })
+        .Where(r => !r.SceneObject.Name.StartsWith("landmarks", StringComparison.Ordinal))
+        .Select(r => r.GetComponent<MeshFilter>()!.Mesh).ToList();
+
+    private static Mesh Road(SceneObject root) => root.GetComponentsInChildren<MeshCollider>(includeInactive: true).Single(c => c.Name == "road").Mesh!;
 }

@@ -36,13 +36,13 @@ public sealed class LevelScreenshotTests : DrivingScene
 
         // The drive itself is not looked at; only the checked frames are drawn.
         Unseen.Run(() => RunSeconds(12f));
-        for (int i = 0; i < 3; i++) host.Step(_ => FrameLoop.RunFrame(Frame));
+        host.StepFrames(3);
         var chase = Screenshots.Take(host, OutDir, $"{mode}{index}-chase.png");
 
         var level = play == PlayModes.Career ? G.tracks[index] : G.expressLevels[index];
         var line = level.GetComponentInChildren<TrackPath>(includeInactive: true)!.CentreLine;
         Overview(line);
-        for (int i = 0; i < 2; i++) host.Step(_ => FrameLoop.RunFrame(Frame));
+        host.StepFrames(2);
         var overview = Screenshots.Take(host, OutDir, $"{mode}{index}-overview.png");
 
         int chaseRoad = chase.Count(0, 0, Width, Height / 2, Asphalt);

@@ -182,6 +182,30 @@ public sealed class LifecycleTests : SceneTest
         Assert.Equal("two", SceneManager.ActiveSceneName);
     }
 
+    private sealed class LeavesAnHeir : Behaviour
+    {
+        protected internal override void OnDestroy() => new SceneObject("heir");
+    }
+
+    [Fact]
+    public void After_a_scene_load_every_object_is_a_survivor_or_new_in_the_order_made()
+    {
+        SceneManager.Register("one", () =>
+        {
+            var parent = new SceneObject("oneParent");
+            new SceneObject("oneChild").Transform.SetParent(parent.Transform);
+            new SceneObject("oneTestator").AddComponent<LeavesAnHeir>();
+        });
+        SceneManager.Register("two", () => new SceneObject("fromTwo"));
+        var keeper = new SceneObject("keeper");
+        SceneObject.DontDestroyOnLoad(keeper);
+        SceneManager.LoadNow("one");
+        new SceneObject("late");
+        SceneManager.LoadNow("two");
+        Assert.Equal(["keeper", "heir", "fromTwo"], SceneObject.All.Select(o => o.Name));
+        Assert.All(SceneObject.All, o => Assert.True(o.IsAlive, o.Name));
+    }
+
     [Fact]
     public void Find_sees_only_active_objects()
     {

@@ -27,10 +27,9 @@ public sealed class FrameCostTests : SceneTest
     {
         BuildSpinners(1000);
         Step(60);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var allocations = ThreadAllocations.Start();
         Step(600);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, allocations.Bytes);
         Assert.True(SceneObject.FindObjectOfType<Spinner>()!.Angle > 0f);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Physics;
 using CargoRun.Engine.Rendering;
+using CargoRun.TestSupport;
 using PhysicsQueries = CargoRun.Engine.Physics.Physics;
 
 namespace CargoRun.Engine.Tests.Physics;
@@ -112,6 +113,32 @@ public class RaycastTests : PhysicsFixture
     }
 
     [Fact]
+    public void A_mesh_shared_by_colliders_collides_in_each_ones_scale_and_as_it_is_now()
+    {
+        var mesh = new Mesh
+        {
+            Vertices = new[] { new Vector3(-5, 0, -5), new Vector3(-5, 0, 5), new Vector3(5, 0, 5), new Vector3(5, 0, -5) },
+            Triangles = new[] { 0, 1, 2, 0, 2, 3 },
+        };
+        var narrow = new SceneObject("narrow").AddComponent<MeshCollider>();
+        narrow.Mesh = mesh;
+        var wide = new SceneObject("wide").AddComponent<MeshCollider>();
+        wide.Transform.Position = new Vector3(30, 0, 0);
+        wide.Transform.LocalScale = new Vector3(2, 1, 1);
+        wide.Mesh = mesh;
+
+        Assert.False(PhysicsQueries.Raycast(new Vector3(7, 5, 0), -Vector3.UnitY, out _));
+        Assert.True(PhysicsQueries.Raycast(new Vector3(37, 5, 0), -Vector3.UnitY, out var h));
+        Assert.Same(wide, h.Collider);
+
+        for (int i = 0; i < mesh.Vertices.Length; i++) mesh.Vertices[i].Y = 1f;
+        mesh.MarkChanged();
+        narrow.Mesh = mesh;
+        Assert.True(PhysicsQueries.Raycast(new Vector3(1, 5, 0), -Vector3.UnitY, out h));
+        Assert.Equal(4f, h.Distance, 1e-4f);
+    }
+
+    [Fact]
     public void Ray_casts_allocate_nothing()
     {
         var walls = Walls();
@@ -121,13 +148,13 @@ public class RaycastTests : PhysicsFixture
         PhysicsQueries.RaycastAll(Vector3.Zero, Forward, 100f, ~0, hits);
         PhysicsQueries.Raycast(Vector3.Zero, Forward, out _, 100f, ~0, filter);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var allocations = ThreadAllocations.Start();
         for (int i = 0; i < 100; i++)
         {
             PhysicsQueries.Raycast(Vector3.Zero, Forward, out _, 50f, ~0);
             PhysicsQueries.RaycastAll(Vector3.Zero, Forward, 100f, ~0, hits);
             PhysicsQueries.Raycast(Vector3.Zero, Forward, out _, 100f, ~0, filter);
         }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocations.Bytes);
     }
 }

@@ -63,4 +63,27 @@ public sealed class MeshChunkingTests : SceneTest
         // The strip's quads share no corners and none straddles a cell: each vertex goes to one piece, once.
         Assert.Equal(road.GetComponent<MeshFilter>()!.Mesh!.Vertices.Length, pieces.Sum(p => p.GetComponent<MeshFilter>()!.Mesh!.Vertices.Length));
     }
+
+    [Fact]
+    public void A_mesh_cut_again_gives_the_same_pieces_until_it_changes()
+    {
+        var material = new Material(Shader.Find(Shader.Lit)!);
+        var strip = Strip(200f);
+        List<Mesh> Cut()
+        {
+            var root = new SceneObject("level");
+            Part("road", strip, material).Transform.SetParent(root.Transform, false);
+            MeshChunking.Split(root, 80f);
+            return root.GetComponentsInChildren<MeshFilter>(includeInactive: true).Skip(1).Select(f => f.Mesh!).ToList();
+        }
+
+        var first = Cut();
+        Assert.Equal(first, Cut());
+
+        for (int i = 0; i < strip.Vertices.Length; i++) strip.Vertices[i].Y += 2f;
+        strip.MarkChanged();
+        var moved = Cut();
+        Assert.Equal(first.Count, moved.Count);
+        Assert.All(moved, m => Assert.Equal(2f, m.Vertices[0].Y));
+    }
 }

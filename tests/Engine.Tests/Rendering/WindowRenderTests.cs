@@ -128,9 +128,9 @@ public sealed class WindowRenderTests : SceneTest
         o.AddComponent<FadeOverlay>();
 
         Frames(host, 30);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var allocations = ThreadAllocations.Start();
         Frames(host, 60);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocations.Bytes);
 
         var shot = Shot(host, "dynamic.png");
         var p = scene.World.WorldToScreenPoint(o.Transform.Position);

@@ -1,3 +1,4 @@
+using CargoRun.content;
 using CargoRun.Engine.Mathematics;
 using CargoRun.Engine.Rendering;
 
@@ -10,17 +11,19 @@ public static class LoadingSpinnerSheet
     public const int Frames = 8;
     public const string Spin = "spin";
 
+    // The page's pixels are painted once for the process; each sheet gets its own copy.
+    private readonly record struct Page;
+
     public static SpriteSheet Create()
     {
-        var page = new Texture2D(Cell * Frames, Cell, "loading-spinner") { Filter = FilterMode.Bilinear };
+        var page = DrawnPixels<Page>.Texture(default, Cell * Frames, Cell, "loading-spinner", static (_, t) =>
+        {
+            for (int f = 0; f < Frames; f++) PaintRing(t, f * Cell, head: f);
+        });
+        page.Filter = FilterMode.Bilinear;
         var frames = new SpriteSheetFrame[Frames];
         for (int f = 0; f < Frames; f++)
-        {
-            PaintRing(page, f * Cell, head: f);
             frames[f] = new SpriteSheetFrame(0, f * Cell, 0, Cell, Cell, Cell / 2, Cell / 2, 240, 160, Name: "spin" + f);
-        }
-
-        page.Apply();
         return new SpriteSheet([page], [new SpriteSheetEvent(Spin, 12f, AnimationFlags.EVENT_LOOP, frames)]);
     }
 

@@ -18,7 +18,20 @@ public static class Props
     private static readonly Mesh Crown = MeshShapes.Cylinder(0.5f, 1f, 7);
 
     /// <summary>The track's props as merged meshes under a "scenery" child.</summary>
-    public static void AddScenery(SceneObject root, List<RoadSample> samples, PropPlacement[] props)
+    public static void AddScenery(SceneObject root, TrackData track, List<RoadSample> samples)
+    {
+        var scenery = TrackMeshes.Of(track, "scenery", () => Scenery(samples, track.Props));
+        if (scenery.ByColour.Count == 0) return;
+        var holder = new SceneObject("scenery");
+        holder.Transform.SetParent(root.Transform, false);
+        foreach (var (colour, mesh) in scenery.ByColour) Paint.Part("scenery", holder.Transform, mesh, Paint.Lit(colour), Vector3.Zero);
+        Paint.Part("sceneryShadows", holder.Transform, scenery.Shadows, Engine.Rendering.Shadows.BlobShadows.Material, Vector3.Zero);
+    }
+
+    /// <summary>One mesh per colour, in the order the colours first appear, and the props' shadows.</summary>
+    private sealed record Merged(List<(Color Colour, Mesh Mesh)> ByColour, Mesh Shadows);
+
+    private static Merged Scenery(List<RoadSample> samples, PropPlacement[] props)
     {
         var byColour = new Dictionary<Color, MeshBuilder>();
         var shadows = new List<(Vector3, Vector2, float)>();
@@ -46,12 +59,9 @@ public static class Props
                     break;
             }
         }
-        if (byColour.Count == 0) return;
-        var holder = new SceneObject("scenery");
-        holder.Transform.SetParent(root.Transform, false);
-        foreach (var (colour, b) in byColour) Paint.Part("scenery", holder.Transform, b.Build("scenery"), Paint.Lit(colour), Vector3.Zero);
-        Paint.Part("sceneryShadows", holder.Transform, Engine.Rendering.Shadows.BlobShadows.Baked(shadows, 0.45f),
-            Engine.Rendering.Shadows.BlobShadows.Material, Vector3.Zero);
+        var meshes = new List<(Color, Mesh)>(byColour.Count);
+        foreach (var (colour, b) in byColour) meshes.Add((colour, b.Build("scenery")));
+        return new Merged(meshes, Engine.Rendering.Shadows.BlobShadows.Baked(shadows, 0.45f));
     }
 
     /// <summary>The soft shadow at a prop's foot: trees and rocks on the ground below, signs and cones on the road.</summary>

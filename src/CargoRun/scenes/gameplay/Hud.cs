@@ -63,7 +63,7 @@ public sealed class Hud
             MeshShapes.Cylinder(WheelRadius, 0.2f, 24);
         // The wheel's face lies on the disc, towards the camera, and turns with it.
         var face = HudSpace.Node("wheelFace", disc.Transform, new Vector3(0f, 0.12f, 0f));
-        UiButton.AddFace(face, Vector2.One, UiMaterials.Flat(Palette.PanelBorder, "wheelFace", IconTextures.Make(ButtonIcon.SteeringWheel, 256)))
+        UiButton.AddFace(face, Vector2.One, UiMaterials.Flat(Palette.PanelBorder, "wheelFace", Kept.Wheel ??= IconTextures.Make(ButtonIcon.SteeringWheel, 256)))
             .GetComponent<MeshFilter>()!.Mesh = MeshShapes.Plane(2f * WheelRadius, 2f * WheelRadius);
         h.Disc = disc.Transform;
         return h;
@@ -100,13 +100,26 @@ public sealed class Hud
         return m;
     }
 
+    // The wheel's and the panels' textures: each running game keeps its own, and its scene loads
+    // share them (nothing draws on them; each face still gets a material of its own).
+    private sealed class Textures
+    {
+        public readonly Dictionary<(Color, int, int), Texture2D> Panels = new();
+        public Texture2D? Wheel;
+    }
+
+    private static Textures Kept => Runtime.Current.Get<Textures>();
+
     private const int PixelsPerUnit = 24;
 
     /// <summary>A rounded face in one colour, its texture drawn at the size it shows.</summary>
     public static Material Panel(Color fill, Vector2 size)
     {
         int w = Math.Max(16, (int)(size.X * PixelsPerUnit)), h = Math.Max(16, (int)(size.Y * PixelsPerUnit));
-        return UiMaterials.Flat(Color.White, "panel", PanelTextures.RoundedPanel(w, h, 0.5f * PixelsPerUnit, fill, Palette.PanelBorder, 3f));
+        var panels = Kept.Panels;
+        if (!panels.TryGetValue((fill, w, h), out var t))
+            panels[(fill, w, h)] = t = PanelTextures.RoundedPanel(w, h, 0.5f * PixelsPerUnit, fill, Palette.PanelBorder, 3f);
+        return UiMaterials.Flat(Color.White, "panel", t);
     }
 
     /// <summary>The readouts' behaviour on the controller's object, after the controller.</summary>

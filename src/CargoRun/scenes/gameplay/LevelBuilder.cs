@@ -50,7 +50,7 @@ public static class LevelBuilder
     {
         var root = TrackBuilder.Build(name, level.Track);
         var samples = TrackGeometry.Sample(level.Track, TrackFrame.Start, out _);
-        AddBanks(root, samples);
+        AddBanks(root, TrackMeshes.Of(level.Track, "banks", () => Banks(samples)));
         AddFloor(root, samples);
         AddEdgeVolumes(root, samples);
         LandmarkBuilder.Add(root, samples, level.Landmarks);
@@ -137,7 +137,15 @@ public static class LevelBuilder
     /// piers instead, so the drop beside them shows. The banks are looks only: whatever leaves the
     /// road falls through them into the "gameover" volumes.
     /// </summary>
-    private static void AddBanks(SceneObject root, List<RoadSample> samples)
+    private sealed record Slopes(Mesh? Banks, Mesh? Piers);
+
+    private static void AddBanks(SceneObject root, Slopes slopes)
+    {
+        if (slopes.Banks != null) Paint.Part("banks", root.Transform, slopes.Banks, Paint.Lit(LevelColours.Bank), Vector3.Zero);
+        if (slopes.Piers != null) Paint.Part("piers", root.Transform, slopes.Piers, Paint.Lit(LevelColours.Pier), Vector3.Zero);
+    }
+
+    private static Slopes Banks(List<RoadSample> samples)
     {
         var banks = new MeshBuilder();
         var piers = new MeshBuilder();
@@ -166,8 +174,7 @@ public static class LevelBuilder
                 else banks.AddQuad(tb, ta, fa, fb);
             }
         }
-        if (banks.VertexCount > 0) Paint.Part("banks", root.Transform, banks.Build("banks"), Paint.Lit(LevelColours.Bank), Vector3.Zero);
-        if (piers.VertexCount > 0) Paint.Part("piers", root.Transform, piers.Build("piers"), Paint.Lit(LevelColours.Pier), Vector3.Zero);
+        return new Slopes(banks.VertexCount > 0 ? banks.Build("banks") : null, piers.VertexCount > 0 ? piers.Build("piers") : null);
     }
 
     /// <summary>Where a bank from an edge point meets the ground, at a slope of about 40°.</summary>

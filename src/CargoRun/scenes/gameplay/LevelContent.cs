@@ -21,7 +21,7 @@ public sealed class LevelContent
     public SceneObject[] Cars = new SceneObject[CommonFunctions.totalPlayerTrucks];
     public RootsOnDemand Tracks = new(CommonFunctions.totalLevels, LevelBuilder.Career);
     public RootsOnDemand ExpressLevels = new(CommonFunctions.totalLevels, LevelBuilder.Express);
-    public readonly Dictionary<(DeliveryItem, bool), SceneObject[]> Loads = new();
+    public readonly Dictionary<(DeliveryItem, bool), RootsOnDemand> Loads = new();
 
     public static LevelContent Build()
     {
@@ -35,12 +35,7 @@ public sealed class LevelContent
         foreach (DeliveryItem kind in Enum.GetValues<DeliveryItem>())
         {
             foreach (bool kids in new[] { false, true })
-            {
-                var loads = new SceneObject[c.Cars.Length];
-                for (int t = 0; t < loads.Length; t++)
-                    loads[t] = LoadBuilder.Build($"{ArrayName(kind)}{(kids ? "Kids" : "")}{t}", kind, t, kids, TruckStand);
-                c.Loads[(kind, kids)] = loads;
-            }
+                c.Loads[(kind, kids)] = new(c.Cars.Length, t => LoadBuilder.Build($"{ArrayName(kind)}{(kids ? "Kids" : "")}{t}", kind, t, kids, TruckStand));
         }
         return c;
     }

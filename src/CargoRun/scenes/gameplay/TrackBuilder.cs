@@ -35,18 +35,21 @@ public static class TrackBuilder
         path.Widths = samples.Select(s => s.Width).ToArray();
         path.FinishIndex = finish;
 
-        AddRoad(root, samples);
+        AddRoad(root, TrackMeshes.Of(data, "road", () => RoadMeshes(samples)));
         RoadBed.Add(root, samples);
-        AddRails(root, samples);
+        AddRails(root, TrackMeshes.Of(data, "rails", () => Rails(samples)));
         AddVolumes(root, samples);
         AddFinish(root, samples[finish]);
         AddEndWall(root, samples[^1]);
-        Props.AddScenery(root, samples, data.Props);
+        Props.AddScenery(root, data, samples);
         root.SetActive(false);
         return root;
     }
 
-    private static void AddRoad(SceneObject root, List<RoadSample> samples)
+    /// <summary>The road's surface, shoulders (none on a track without them), sides, painted lines and kerbs (none without bends).</summary>
+    private sealed record Road(Mesh Top, Mesh? Verge, Mesh Sides, Mesh Lines, Mesh? Kerbs);
+
+    private static Road RoadMeshes(List<RoadSample> samples)
     {
         var top = new MeshBuilder();
         var verge = new MeshBuilder();
@@ -79,22 +82,31 @@ public static class TrackBuilder
         }
         var roadMesh = top.Build("road");
         RoadLook.Texture(roadMesh);
-        var road = Paint.Part("road", root.Transform, roadMesh, RoadLook.Asphalt, Vector3.Zero);
-        var collider = road.AddComponent<MeshCollider>();
-        collider.Mesh = roadMesh;
-        collider.Friction = 1f;
+        Mesh? vergeMesh = null;
         if (verge.VertexCount > 0)
         {
-            var vergeMesh = verge.Build("shoulders");
+            vergeMesh = verge.Build("shoulders");
             RoadLook.Texture(vergeMesh);
-            var shoulders = Paint.Part(ShouldersName, root.Transform, vergeMesh, RoadLook.Verge, Vector3.Zero);
+        }
+        return new Road(roadMesh, vergeMesh, sides.Build("road sides"), lines.Build("road lines"), kerbs.VertexCount > 0 ? kerbs.Build("kerbs") : null);
+    }
+
+    private static void AddRoad(SceneObject root, Road meshes)
+    {
+        var road = Paint.Part("road", root.Transform, meshes.Top, RoadLook.Asphalt, Vector3.Zero);
+        var collider = road.AddComponent<MeshCollider>();
+        collider.Mesh = meshes.Top;
+        collider.Friction = 1f;
+        if (meshes.Verge != null)
+        {
+            var shoulders = Paint.Part(ShouldersName, root.Transform, meshes.Verge, RoadLook.Verge, Vector3.Zero);
             var firm = shoulders.AddComponent<MeshCollider>();
-            firm.Mesh = vergeMesh;
+            firm.Mesh = meshes.Verge;
             firm.Friction = 0.8f;
         }
-        Paint.Part("roadSides", root.Transform, sides.Build("road sides"), Paint.Lit(Bank), Vector3.Zero);
-        Paint.Part("roadLines", root.Transform, lines.Build("road lines"), Paint.Lit(Line), Vector3.Zero);
-        if (kerbs.VertexCount > 0) Paint.Part("kerbs", root.Transform, kerbs.Build("kerbs"), Paint.VertexColours, Vector3.Zero);
+        Paint.Part("roadSides", root.Transform, meshes.Sides, Paint.Lit(Bank), Vector3.Zero);
+        Paint.Part("roadLines", root.Transform, meshes.Lines, Paint.Lit(Line), Vector3.Zero);
+        if (meshes.Kerbs != null) Paint.Part("kerbs", root.Transform, meshes.Kerbs, Paint.VertexColours, Vector3.Zero);
     }
 
     /// <summary>A painted stripe 15 cm wide just above the road: at an edge (±1, inset) or on the centre (0).</summary>
@@ -110,10 +122,12 @@ public static class TrackBuilder
         lines.AddQuad(ca - ra * half, cb - rb * half, cb + rb * half, ca + ra * half);
     }
 
-    private static void AddRails(SceneObject root, List<RoadSample> samples)
+    /// <summary>Where each rail stands (a box along the road's edge) and the look of all of them.</summary>
+    private sealed record RailLayout(List<(Vector3 Centre, Vector3 Size, Quaternion Rotation)> Pieces, Mesh? Look);
+
+    private static RailLayout Rails(List<RoadSample> samples)
     {
-        var holder = new SceneObject("rails");
-        holder.Transform.SetParent(root.Transform, false);
+        var pieces = new List<(Vector3, Vector3, Quaternion)>();
         var look = new MeshBuilder();
         for (int i = 0; i + RailChunk < samples.Count; i += RailChunk)
         {
@@ -127,14 +141,25 @@ public static class TrackBuilder
                 var right = TrackGeometry.Right(samples[i].Heading);
                 var size = new Vector3(0.25f, 0.7f, dir.Length() + 0.1f);
                 var centre = (p0 + p1) / 2f + right * (side * 0.15f) + new Vector3(0f, 0.35f, 0f);
-                var o = new SceneObject("rail");
-                o.Transform.SetParent(holder.Transform, false);
-                o.Transform.SetPositionAndRotation(centre, rot);
-                o.AddComponent<BoxCollider>().Size = size;
+                pieces.Add((centre, size, rot));
                 look.AddBox(centre, size, rot);
             }
         }
-        if (look.VertexCount > 0) Paint.Part("railsLook", root.Transform, look.Build("rails"), Paint.Lit(Rail), Vector3.Zero);
+        return new RailLayout(pieces, look.VertexCount > 0 ? look.Build("rails") : null);
+    }
+
+    private static void AddRails(SceneObject root, RailLayout rails)
+    {
+        var holder = new SceneObject("rails");
+        holder.Transform.SetParent(root.Transform, false);
+        foreach (var (centre, size, rot) in rails.Pieces)
+        {
+            var o = new SceneObject("rail");
+            o.Transform.SetParent(holder.Transform, false);
+            o.Transform.SetPositionAndRotation(centre, rot);
+            o.AddComponent<BoxCollider>().Size = size;
+        }
+        if (rails.Look != null) Paint.Part("railsLook", root.Transform, rails.Look, Paint.Lit(Rail), Vector3.Zero);
     }
 
     /// <summary>"gameover" triggers beside the road below its surface, and under every gap.</summary>
