@@ -54,6 +54,8 @@ public sealed class WindowRenderTests : SceneTest
         var skyBlend = cjk.At(overSky.X, overSky.Y);
         var sky = cjk.At(overSky.X, cjk.Height - 5);
         Assert.True(skyBlend.B > 150 && skyBlend.R < sky.R, $"quad over sky {skyBlend}, sky {sky}");
+        // The gradient's upper colour, not the camera's background, where no mesh stands.
+        Assert.True(sky.B > 180 && sky.G > 100, $"sky {sky}");
 
         // The HUD is drawn over the world although the world's depth is nearer: the label's
         // yellow covers part of the box, and the green panel shows in front of the world.

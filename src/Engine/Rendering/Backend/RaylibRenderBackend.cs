@@ -9,7 +9,7 @@ using RlTexture = Raylib_cs.Texture2D;
 namespace CargoRun.Engine.Rendering.Backend;
 
 /// <summary>
-/// Draws the frame with raylib: every enabled camera by depth (clear, sky, opaque meshes, then
+/// Draws the frame with raylib: every enabled camera by depth (clear, opaque meshes, sky, then
 /// transparent meshes and text far to near), then the screen-space pass. Needs an open window.
 /// </summary>
 public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
@@ -111,6 +111,11 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         text.Atlas.EnsureCurrent();
         Raylib.BeginMode3D(view);
         DrawOpaque(queue.Opaque);
+        if (camera.ClearFlags == CameraClearFlags.Skybox && (camera.Skybox ?? RenderSettings.Skybox) is { } skyMaterial)
+        {
+            Rlgl.DrawRenderBatchActive();
+            sky.Paint(camera, skyMaterial, white);
+        }
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
@@ -128,12 +133,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         switch (camera.ClearFlags)
         {
-            case CameraClearFlags.Skybox:
-                Raylib.ClearBackground(ToRl(camera.BackgroundColor));
-                var skyMaterial = camera.Skybox ?? RenderSettings.Skybox;
-                if (skyMaterial != null) sky.Paint(camera, skyMaterial, white);
-                ClearDepth();
-                break;
+            case CameraClearFlags.Skybox:   // the sky itself is painted after the opaque meshes
             case CameraClearFlags.SolidColor:
                 Raylib.ClearBackground(ToRl(camera.BackgroundColor));
                 break;

@@ -111,13 +111,18 @@ static class ShaderSources
         }
         """;
 
-    /// <summary>Vertical gradient drawn over the whole viewport from the camera's view rays.</summary>
+    /// <summary>
+    /// Vertical gradient over the whole viewport from the camera's view rays, at the far end of
+    /// the depth range: drawn after the opaque meshes, it shades only the pixels they left.
+    /// </summary>
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition; in vec2 vertexTexCoord;
-        uniform mat4 mvp;
         out vec2 fragTexCoord;
-        void main() { fragTexCoord = vertexTexCoord; gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        void main() {
+            fragTexCoord = vertexTexCoord;
+            gl_Position = vec4(vertexTexCoord.x * 2.0 - 1.0, 1.0 - vertexTexCoord.y * 2.0, 1.0, 1.0);
+        }
         """;
 
     public const string SkyFragment = """

@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace CargoRun.Engine.Rendering.Backend;
 
-/// <summary>Paints a gradient sky over the whole screen from the camera's view rays.</summary>
+/// <summary>Paints a gradient sky from the camera's view rays wherever the depth buffer holds nothing nearer.</summary>
 sealed class SkyPainter(ShaderProgram program)
 {
     readonly int forward = Raylib.GetShaderLocation(program.Shader, "camForward");
