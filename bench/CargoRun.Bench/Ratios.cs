@@ -7,7 +7,7 @@ namespace CargoRun.Bench;
 
 /// <summary>
 /// The frame-time and memory goals as interleaved measurements in one process:
-/// <c>CargoRun.Bench ratios physics|frame|length|shipped|load|memory</c> (frame, length, shipped
+/// <c>CargoRun.Bench ratios physics|frame|length|breakdown|shipped|load|memory</c> (frame, length, shipped
 /// and memory need a display: xvfb-run -a -s "-screen 0 1280x720x24"). Each prints a table row.
 /// </summary>
 internal static class Ratios
@@ -25,6 +25,7 @@ internal static class Ratios
             case "physics": Physics(0); Physics(5); break;
             case "frame": Windowed(w => FrameAgainstEmpty(w)); break;
             case "length": Windowed(TrackLength); break;
+            case "breakdown": Windowed(w => { Drive(w, 5, 9, 20); FrameBreakdown.Run(w, () => w.Step(fixedFrame)); }); break;
             case "shipped": Shipped(); break;
             case "load": SceneLoad(); break;
             case "memory": Windowed(Memory); break;

@@ -53,18 +53,36 @@ internal static class BoxOverlap
 
     /// <summary>
     /// Separating axes of two parallelepipeds: the three face normals of each and the nine
-    /// crosses of their edges. Touching counts as overlapping.
+    /// crosses of their edges. Touching counts as overlapping. A box whose centre lies in the
+    /// other (cargo in a load space) is settled by the face normals alone.
     /// </summary>
     public static bool Overlap(in Box a, in Box b)
     {
         var d = b.Centre - a.Centre;
-        if (Separates(Vector3.Cross(a.U1, a.U2), a, b, d)) return false;
-        if (Separates(Vector3.Cross(a.U2, a.U0), a, b, d)) return false;
-        if (Separates(Vector3.Cross(a.U0, a.U1), a, b, d)) return false;
-        if (Separates(Vector3.Cross(b.U1, b.U2), a, b, d)) return false;
-        if (Separates(Vector3.Cross(b.U2, b.U0), a, b, d)) return false;
-        if (Separates(Vector3.Cross(b.U0, b.U1), a, b, d)) return false;
+        if (!FacesMeet(a, b, d, out bool centreOfBInA)) return false;
+        if (centreOfBInA) return true;
+        if (!FacesMeet(b, a, d, out bool centreOfAInB)) return false;
+        if (centreOfAInB) return true;
         return !(SeparatesByEdges(a.U0, a, b, d) || SeparatesByEdges(a.U1, a, b, d) || SeparatesByEdges(a.U2, a, b, d));
+    }
+
+    /// <summary>False when a face normal of <paramref name="a"/> separates the boxes; else whether b's centre lies within a.</summary>
+    private static bool FacesMeet(in Box a, in Box b, Vector3 d, out bool centreInside)
+    {
+        centreInside = true;
+        return FaceMeets(Vector3.Cross(a.U1, a.U2), a, b, d, ref centreInside)
+            && FaceMeets(Vector3.Cross(a.U2, a.U0), a, b, d, ref centreInside)
+            && FaceMeets(Vector3.Cross(a.U0, a.U1), a, b, d, ref centreInside);
+    }
+
+    // False when the axis separates; clears centreInside when b's centre lies beyond a along it.
+    private static bool FaceMeets(Vector3 axis, in Box a, in Box b, Vector3 d, ref bool centreInside)
+    {
+        float distance = MathF.Abs(Vector3.Dot(d, axis));
+        float reach = a.Radius(axis);
+        if (distance > reach + b.Radius(axis)) return false;
+        centreInside &= distance <= reach;
+        return true;
     }
 
     private static bool SeparatesByEdges(Vector3 edge, in Box a, in Box b, Vector3 d) =>

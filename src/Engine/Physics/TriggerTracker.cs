@@ -124,14 +124,13 @@ internal sealed class TriggerTracker : IBroadPhaseFilter
             if (triggerStatic && ob.MotionType == MotionType.Static) continue;
             if (!colliderOfShape.TryGetValue(o.ShapeId, out var other)) continue;
             var pair = new ColliderPair(trigger, other);
-            if (now.Contains(pair)) continue;
+            // Only a collider of several shapes (a road mesh) can be found inside already.
+            if (other.Shapes.Count > 1 && now.Contains(pair)) continue;
             ref var od = ref ob.Data;
             bool overlap = boxTrigger && BoxOverlap.TryGetBox(o, od.Orientation, od.Position, out var box)
                 ? BoxOverlap.Overlap(triggerBox, box)
                 : NarrowPhase.Overlap(t, o, td.Orientation, od.Orientation, td.Position, od.Position);
-            if (!overlap) continue;
-            now.Add(pair);
-            if (inside.Contains(pair)) kept++;
+            if (overlap && now.Add(pair) && inside.Contains(pair)) kept++;
         }
     }
 

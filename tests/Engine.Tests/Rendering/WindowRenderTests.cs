@@ -240,8 +240,12 @@ public sealed class WindowRenderTests : SceneTest
         Assert.Equal((1024, 768), (Screen.Width, Screen.Height));
     });
 
-    [WindowFact]
-    public void A_run_of_one_lit_mesh_is_drawn_where_each_copy_stands_and_lit_like_a_lone_one() => WindowTest.Run(() =>
+    // Turned boxes under a stretching parent: a normal taken through the model matrix itself
+    // leans the wrong way.
+    [WindowTheory]
+    [InlineData(1f, 1f, 1f)]
+    [InlineData(1.3f, 1f, 0.5f)]
+    public void A_run_of_one_lit_mesh_is_drawn_where_each_copy_stands_and_lit_like_a_lone_one(float sx, float sy, float sz) => WindowTest.Run(() =>
     {
         using var host = new WindowHost(new WindowSettings(1280, 720) { LiveInput = false, Audio = false, Msaa = false });
         new SceneObject("sun").AddComponent<Light>().Transform.LocalEulerAngles = new Vector3(50, 20, 0);
@@ -256,8 +260,11 @@ public sealed class WindowRenderTests : SceneTest
         var shared = new Material(Shader.Find(Shader.Lit)!, "shared") { Color = new Mathematics.Color(0.9f, 0.1f, 0.1f) };
         MeshRenderer Box(Vector3 at, Material material)
         {
+            var stretch = new SceneObject("stretch");
+            stretch.Transform.Position = at;
+            stretch.Transform.LocalScale = new Vector3(sx, sy, sz);
             var o = new SceneObject("box");
-            o.Transform.Position = at;
+            o.Transform.SetParent(stretch.Transform, worldPositionStays: false);
             o.Transform.LocalEulerAngles = new Vector3(0, 30, 0);
             o.AddComponent<MeshFilter>().Mesh = mesh;
             var r = o.AddComponent<MeshRenderer>();
@@ -270,7 +277,7 @@ public sealed class WindowRenderTests : SceneTest
         var lone = Box(new Vector3(0, 2.5f, 0), new Material(Shader.Find(Shader.Lit)!, "lone") { Color = shared.Color });
 
         Frames(host, 3);
-        var shot = Shot(host, "instanced.png");
+        var shot = Shot(host, $"instanced-{sx}-{sy}-{sz}.png");
         // The face turned towards the camera's left and the one to its right, a little inside each box.
         var faces = new[] { new Vector3(-0.3f, 0, -0.35f), new Vector3(0.25f, 0, -0.45f) };
         foreach (var face in faces)

@@ -26,8 +26,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     public RaylibRenderBackend(GlyphSet glyphs)
     {
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the raylib backend needs an open window");
-        lit = new ShaderProgram(ShaderSources.MeshVertex, ShaderSources.LitFragment, twoTextures: false);
-        litInstanced = new ShaderProgram(ShaderSources.InstancedMeshVertex, ShaderSources.LitFragment, twoTextures: false, instanced: true);
+        lit = new ShaderProgram(ShaderSources.LitMeshVertex, ShaderSources.LitFragment, twoTextures: false);
+        litInstanced = new ShaderProgram(ShaderSources.InstancedLitMeshVertex, ShaderSources.LitFragment, twoTextures: false, instanced: true);
         unlit = new ShaderProgram(ShaderSources.MeshVertex, ShaderSources.UnlitFragment, twoTextures: false);
         var twoTexture = new ShaderProgram(ShaderSources.MeshVertex, ShaderSources.TwoTextureBlendFragment, twoTextures: true);
         var skyProgram = new ShaderProgram(ShaderSources.SkyVertex, ShaderSources.SkyFragment, twoTextures: false);

@@ -6,54 +6,81 @@ namespace CargoRun.Engine.Rendering.Backend;
 /// </summary>
 static class ShaderSources
 {
+    /// <summary>The vertex stage of the unlit programs: texture coordinates and vertex colour only.</summary>
     public const string MeshVertex = """
         #version 330
-        in vec3 vertexPosition; in vec2 vertexTexCoord; in vec3 vertexNormal; in vec4 vertexColor;
-        uniform mat4 mvp; uniform mat4 matModel; uniform mat4 matNormal;
-        out vec2 fragTexCoord; out vec4 fragColor; out vec3 fragNormal; out vec3 fragWorld;
+        in vec3 vertexPosition; in vec2 vertexTexCoord; in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord; out vec4 fragColor;
         void main() {
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragWorld = vec3(matModel * vec4(vertexPosition, 1.0));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     /// <summary>
-    /// The mesh vertex stage for instanced draws: each instance brings its model matrix as an
-    /// attribute, and mvp holds only view and projection.
+    /// One directional light and ambient, worked out per vertex: the game's meshes are
+    /// flat-faced, so the light is the same, and software GL pays for every value a vertex hands
+    /// on to its triangle's pixels. The fog needs the distance per pixel: a ground triangle
+    /// reaches from under the truck into the fog.
     /// </summary>
-    public const string InstancedMeshVertex = """
+    const string LitVertexLight = """
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir; uniform vec3 lightColor; uniform vec3 ambient; uniform vec3 viewPos;
+        out vec2 fragTexCoord; out vec4 fragColor; out vec3 fragFromEye;
+        void light(vec3 world, vec3 normal) {
+            fragTexCoord = vertexTexCoord;
+            vec4 base = colDiffuse * vertexColor;
+            float nl = max(dot(normal, -lightDir), 0.0);
+            fragColor = vec4(base.rgb * (ambient + lightColor * nl), base.a);
+            fragFromEye = world - viewPos;
+        }
+        """;
+
+    public const string LitMeshVertex = """
+        #version 330
+        in vec3 vertexPosition; in vec2 vertexTexCoord; in vec3 vertexNormal; in vec4 vertexColor;
+        uniform mat4 mvp; uniform mat4 matModel; uniform mat4 matNormal;
+        """ + LitVertexLight + """
+        void main() {
+            light(vec3(matModel * vec4(vertexPosition, 1.0)), normalize(vec3(matNormal * vec4(vertexNormal, 0.0))));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// The lit vertex stage for instanced draws: each instance brings its model matrix as an
+    /// attribute, and mvp holds only view and projection. The normal goes through the model
+    /// matrix's cofactors (its inverse transpose up to scale), signed so a mirroring matrix keeps
+    /// it facing out.
+    /// </summary>
+    public const string InstancedLitMeshVertex = """
         #version 330
         in vec3 vertexPosition; in vec2 vertexTexCoord; in vec3 vertexNormal; in vec4 vertexColor;
         in mat4 instanceTransform;
         uniform mat4 mvp;
-        out vec2 fragTexCoord; out vec4 fragColor; out vec3 fragNormal; out vec3 fragWorld;
+        """ + LitVertexLight + """
         void main() {
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            mat3 m = mat3(instanceTransform);
+            vec3 c0 = cross(m[1], m[2]);
+            vec3 n = c0 * vertexNormal.x + cross(m[2], m[0]) * vertexNormal.y + cross(m[0], m[1]) * vertexNormal.z;
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            fragWorld = world.xyz;
+            light(world.xyz, normalize(n) * sign(dot(m[0], c0)));
             gl_Position = mvp * world;
         }
         """;
 
-    /// <summary>One directional light, ambient, linear distance fog.</summary>
+    /// <summary>The lit colour under linear distance fog.</summary>
     public const string LitFragment = """
         #version 330
-        in vec2 fragTexCoord; in vec4 fragColor; in vec3 fragNormal; in vec3 fragWorld;
-        uniform sampler2D texture0; uniform vec4 colDiffuse;
-        uniform vec3 lightDir; uniform vec3 lightColor; uniform vec3 ambient;
-        uniform vec3 viewPos; uniform vec3 fogColor; uniform vec2 fogRange;
+        in vec2 fragTexCoord; in vec4 fragColor; in vec3 fragFromEye;
+        uniform sampler2D texture0; uniform vec3 fogColor; uniform vec2 fogRange;
         out vec4 finalColor;
         void main() {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            float nl = max(dot(normalize(fragNormal), -lightDir), 0.0);
-            vec3 lit = base.rgb * (ambient + lightColor * nl);
-            float fog = clamp((distance(fragWorld, viewPos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.0001), 0.0, 1.0);
-            finalColor = vec4(mix(lit, fogColor, fog), base.a);
+            vec4 base = texture(texture0, fragTexCoord) * fragColor;
+            float fog = clamp((length(fragFromEye) - fogRange.x) / max(fogRange.y - fogRange.x, 0.0001), 0.0, 1.0);
+            finalColor = vec4(mix(base.rgb, fogColor, fog), base.a);
         }
         """;
 
