@@ -67,7 +67,7 @@ public sealed class RunSession
         {
             // The thread's counter can jump by the unused rest of its allocation block during a
             // background collection; starting from an empty block leaves no rest to miscount.
-            if (Options.ReportPath != null) GC.Collect(0);
+            GC.Collect(0);
             allocAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
         }
         else if (framesInScene > WarmUpFrames)
