@@ -205,6 +205,7 @@ internal static class Ratios
     private static void PrintAllocatedPerFrame(WindowHost host, int warm, string what)
     {
         for (int i = 0; i < warm; i++) host.Step(fixedFrame);
+        GC.Collect(0);   // an empty allocation block: the counter cannot jump by a block's unused rest
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 600; i++) host.Step(fixedFrame);
         Console.WriteLine($"| {what} | {(GC.GetAllocatedBytesForCurrentThread() - before) / 600.0:F1} B a frame |");

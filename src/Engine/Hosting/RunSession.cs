@@ -63,8 +63,17 @@ public sealed class RunSession
             framesInScene = 0;
         }
         framesInScene++;
-        if (framesInScene == WarmUpFrames) allocAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
-        else if (framesInScene > WarmUpFrames) allocNow = GC.GetAllocatedBytesForCurrentThread();
+        if (framesInScene == WarmUpFrames)
+        {
+            // The thread's counter can jump by the unused rest of its allocation block during a
+            // background collection; starting from an empty block leaves no rest to miscount.
+            GC.Collect(0);
+            allocAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
+        }
+        else if (framesInScene > WarmUpFrames)
+        {
+            allocNow = GC.GetAllocatedBytesForCurrentThread();
+        }
     }
 
     public void SampleMemory()

@@ -27,6 +27,8 @@ public abstract class Collider : Behaviour
     internal PhysicsBody? Owner;
     internal List<RigidBodyShape> Shapes = new(1);
     internal bool Registered;
+    /// <summary>Where the collider waits in the world's queue of colliders to place; -1 when it does not.</summary>
+    internal int QueuedAt = -1;
     internal int RelativeVersion;
 
     /// <summary>A trigger reports overlaps and produces no contact.</summary>
@@ -91,6 +93,7 @@ public abstract class Collider : Behaviour
         Owner = null;
         Shapes = new List<RigidBodyShape>(1);
         Registered = false;
+        QueuedAt = -1;
     }
 
     /// <summary>A size or setting changed: the owning body rebuilds its shapes before its next use.</summary>

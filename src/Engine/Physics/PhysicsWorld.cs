@@ -78,7 +78,9 @@ internal sealed class PhysicsWorld : IPhysicsHook, IDisposable
     private readonly List<PhysicsBody> bodies = new();
     private readonly List<PhysicsBody> statics = new();
     private readonly HashSet<Collider> registered = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Collider> pendingColliders = new();
+    // Colliders to place, in the order they came. One that leaves before leaves a hole, so a level
+    // switched off right after it was built (all its colliders queued) costs no search per collider.
+    private readonly List<Collider?> pendingColliders = new();
     private readonly List<Rigidbody> pendingBodies = new();
     private bool dirty;
     // From the start of a scene unload to the reset after it: the Jitter world is replaced then, so
@@ -161,8 +163,7 @@ internal sealed class PhysicsWorld : IPhysicsHook, IDisposable
         if (c.Registered) return;
         c.Registered = true;
         registered.Add(c);
-        pendingColliders.Add(c);
-        dirty = true;
+        Queue(c);
     }
 
     public void RemoveCollider(Collider c)
@@ -170,7 +171,7 @@ internal sealed class PhysicsWorld : IPhysicsHook, IDisposable
         if (!c.Registered) return;
         c.Registered = false;
         registered.Remove(c);
-        pendingColliders.Remove(c);
+        Unqueue(c);
         var owner = c.Owner;
         Detach(c, requeue: false);
         owner?.Colliders.Remove(c);
@@ -211,11 +212,21 @@ internal sealed class PhysicsWorld : IPhysicsHook, IDisposable
             owner.ShapesDirty = true;
             dirty = true;
         }
-        if (requeue && c.Registered)
-        {
-            pendingColliders.Add(c);
-            dirty = true;
-        }
+        if (requeue && c.Registered) Queue(c);
+    }
+
+    private void Queue(Collider c)
+    {
+        c.QueuedAt = pendingColliders.Count;
+        pendingColliders.Add(c);
+        dirty = true;
+    }
+
+    private void Unqueue(Collider c)
+    {
+        if (c.QueuedAt < 0) return;
+        pendingColliders[c.QueuedAt] = null;
+        c.QueuedAt = -1;
     }
 
     // --- bringing the world up to date ---
@@ -226,7 +237,13 @@ internal sealed class PhysicsWorld : IPhysicsHook, IDisposable
         dirty = false;
         for (int i = 0; i < pendingBodies.Count; i++) CreateBody(pendingBodies[i]);
         pendingBodies.Clear();
-        for (int i = 0; i < pendingColliders.Count; i++) Place(pendingColliders[i]);
+        for (int i = 0; i < pendingColliders.Count; i++)
+        {
+            var c = pendingColliders[i];
+            if (c == null) continue;
+            c.QueuedAt = -1;
+            Place(c);
+        }
         pendingColliders.Clear();
         foreach (var pb in bodies) if (pb.ShapesDirty) Rebuild(pb);
         foreach (var pb in statics) if (pb.ShapesDirty) Rebuild(pb);
@@ -246,7 +263,7 @@ internal sealed class PhysicsWorld : IPhysicsHook, IDisposable
         // Colliders already placed (as static, or parked) that belong to this body now.
         foreach (var c in registered)
         {
-            if (c.Owner == pb || !IsBelow(c.Transform, rb.Transform) || c.GetComponentInParent<Rigidbody>() != rb || pendingColliders.Contains(c)) continue;
+            if (c.Owner == pb || !IsBelow(c.Transform, rb.Transform) || c.GetComponentInParent<Rigidbody>() != rb || c.QueuedAt >= 0) continue;
             Detach(c, requeue: false);
             Attach(c, pb);
         }
@@ -410,7 +427,7 @@ internal sealed class PhysicsWorld : IPhysicsHook, IDisposable
         foreach (var pb in bodies) if (pb.Component!.IsAlive) survivingBodies.Add(pb.Component);
         survivingBodies.AddRange(pendingBodies);
         foreach (var pb in bodies) { pb.Component!.StoreVelocities(); pb.Component.Body = null; }
-        foreach (var c in survivors) { c.Owner = null; c.Shapes.Clear(); c.Registered = false; }
+        foreach (var c in survivors) { c.Owner = null; c.Shapes.Clear(); c.Registered = false; c.QueuedAt = -1; }
         bodies.Clear();
         statics.Clear();
         registered.Clear();

@@ -139,6 +139,21 @@ public class RaycastTests : PhysicsFixture
     }
 
     [Fact]
+    public void Colliders_switched_off_and_on_before_the_world_catches_up_are_hit_and_those_left_off_are_not()
+    {
+        var walls = Walls();
+        PhysicsWorld.SyncCurrent();
+        var late = StaticBox("late", new Vector3(0, 0, 20), new Vector3(4, 4, 1));
+        var gone = StaticBox("gone", new Vector3(0, 0, 25), new Vector3(4, 4, 1));
+        foreach (var c in new Collider[] { walls[0], gone, walls[1] }) c.SceneObject.SetActive(false);
+        walls[1].SceneObject.SetActive(true);
+
+        var hits = new List<RaycastHit>();
+        PhysicsQueries.RaycastAll(Vector3.Zero, Forward, 100f, ~0, hits);
+        Assert.Equal(["late", "wall10", "wall15"], hits.Select(h => h.Collider.Name).Order());
+    }
+
+    [Fact]
     public void Ray_casts_allocate_nothing()
     {
         var walls = Walls();
