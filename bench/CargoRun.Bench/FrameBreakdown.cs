@@ -58,6 +58,8 @@ internal static class FrameBreakdown
                                      && (m.IsDynamic || m.Bounds.Size == System.Numerics.Vector3.Zero || view.Overlaps(r.Bounds.Center, r.Bounds.Extents.Length()))).ToList();
         var runs = seen.GroupBy(r => (r.GetComponent<MeshFilter>()!.Mesh, r.SharedMaterial)).ToList();
         int triangles = seen.Sum(r => r.GetComponent<MeshFilter>()!.Mesh!.Triangles.Length / 3);
+        foreach (var g in runs.OrderByDescending(g => g.Count() * g.Key.Mesh!.Triangles.Length).Take(6))
+            Console.WriteLine($"  {g.Key.Mesh!.Name} / {g.Key.SharedMaterial!.Name}: {g.Count()} × {g.Key.Mesh.Triangles.Length / 3} triangles, {g.Key.Mesh.Vertices.Length} vertices, {g.First().Transform.Root.Name}");
         Console.WriteLine($"opaque in view: {seen.Count} objects, {runs.Count} mesh and material runs ({runs.Count(g => g.Count() >= 4)} of 4 or more), {triangles} triangles");
     }
 
