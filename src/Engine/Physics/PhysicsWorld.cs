@@ -260,22 +260,27 @@ internal sealed class PhysicsWorld : IPhysicsHook, IDisposable
         pb.AdoptTransformPose();
         rb.ApplySettings();
         rb.ApplyVelocities();
-        // Colliders already placed (as static, or parked) that belong to this body now.
+        // Colliders already placed (as static, or parked) that belong to this body now. A body made
+        // with its colliders (a scene's cargo) has none: they wait in the queue.
+        if (!AnyPlacedBelow(rb, pb)) return;
         foreach (var c in registered)
         {
-            if (c.Owner == pb || !IsBelow(c.Transform, rb.Transform) || c.GetComponentInParent<Rigidbody>() != rb || c.QueuedAt >= 0) continue;
+            if (c.Owner == pb || c.GetComponentInParent<Rigidbody>() != rb || c.QueuedAt >= 0) continue;
             Detach(c, requeue: false);
             Attach(c, pb);
         }
     }
 
-    // A pointer walk: most registered colliders are nowhere under a new body, and looking for
-    // components on the way up costs far more.
-    private static bool IsBelow(Transform t, Transform top)
+    private readonly List<Collider> below = new();
+
+    private bool AnyPlacedBelow(Rigidbody rb, PhysicsBody pb)
     {
-        for (Transform? x = t; x != null; x = x.Parent)
-            if (x == top) return true;
-        return false;
+        below.Clear();
+        rb.SceneObject.GetComponentsInChildren(below, includeInactive: true);
+        bool any = false;
+        foreach (var c in below) any |= c.Registered && c.QueuedAt < 0 && c.Owner != pb;
+        below.Clear();
+        return any;
     }
 
     private void Place(Collider c)

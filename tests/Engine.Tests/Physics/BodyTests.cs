@@ -140,6 +140,24 @@ public class BodyTests : PhysicsFixture
         Assert.Equal(new Vector3(0, 0.5f, 0), rb.WorldCenterOfMass);
         Assert.Equal(Vector3.Zero, o.Transform.Position); // setting it does not move the object
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_placed_collider_falls_with_a_body_added_on_it_or_above_it_and_lands(bool above)
+    {
+        Ground(y: -5f);
+        var o = new SceneObject("crate");
+        o.AddComponent<BoxCollider>().Size = Vector3.One;
+        var holder = new SceneObject("holder");
+        if (above) o.Transform.SetParent(holder.Transform, false);
+        Frames(5);
+        Assert.Equal(0f, o.Transform.Position.Y);
+
+        (above ? holder : o).AddComponent<Rigidbody>().Mass = 1f;
+        Seconds(2f);
+        Assert.Equal(-4.5f, o.Transform.Position.Y, 0.05f);
+    }
 }
 
 /// <summary>Records its world position and the body's velocity there in every FixedUpdate.</summary>
