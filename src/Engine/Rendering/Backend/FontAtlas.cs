@@ -33,9 +33,9 @@ sealed unsafe class FontAtlas(GlyphSet glyphs) : IDisposable
         Image image;
         fixed (GlyphInfo* g = all)
             image = Raylib.GenImageFontAtlas(g, &packed, all.Length, Glyphs.PixelSize, Padding, 0);
+        MipChain.Add(ref image);
         texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         recs = packed;
         recCount = all.Length;
