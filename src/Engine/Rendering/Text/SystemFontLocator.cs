@@ -36,15 +36,18 @@ public static class SystemFontLocator
         FirstExisting("/System/Library/Fonts/PingFang.ttc", "/System/Library/Fonts/Hiragino Sans GB.ttc",
                       "/System/Library/Fonts/Supplemental/Arial Unicode.ttf", "/Library/Fonts/Arial Unicode.ttf"));
 
+    // Fontconfig is asked only when a face is not at its usual place: each question starts a
+    // process, and two of them were a tenth of the time to the first frame.
     static FontFaces LocateUnix()
     {
         string? latin = FirstExisting("/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
-                                      "/usr/share/fonts/TTF/DejaVuSans.ttf",
-                                      FontConfig("-f", "%{file}", "DejaVu Sans"));
+                                      "/usr/share/fonts/TTF/DejaVuSans.ttf")
+                        ?? FirstExisting(FontConfig("-f", "%{file}", "DejaVu Sans"));
 
-        string? cjk = PreferredCjk(FontConfigLines("-f", "%{file}\n", ":lang=zh-cn"))
-                      ?? FirstExisting("/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf",
-                                       "/usr/share/fonts/truetype/wqy/wqy-microhei.ttc",
+        const string droid = "/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf";
+        string? cjk = FirstExisting(droid)
+                      ?? PreferredCjk(FontConfigLines("-f", "%{file}\n", ":lang=zh-cn"))
+                      ?? FirstExisting("/usr/share/fonts/truetype/wqy/wqy-microhei.ttc",
                                        "/usr/share/fonts/opentype/noto/NotoSansCJK-Regular.ttc");
         return new FontFaces(latin, cjk);
     }
