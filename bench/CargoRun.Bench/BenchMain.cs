@@ -4,7 +4,8 @@ public static class BenchMain
 {
     public static void Main(string[] args)
     {
-        if (args.Length == 2 && args[0] == "ratios") Ratios.Run(args[1]);
+        if (args is ["ratios", "startup", .. var other] && other.Length <= 1) StartupBench.Run(other.FirstOrDefault());
+        else if (args.Length == 2 && args[0] == "ratios") Ratios.Run(args[1]);
         else BenchmarkDotNet.Running.BenchmarkSwitcher.FromAssembly(typeof(BenchMain).Assembly).Run(args);
     }
 }
