@@ -60,5 +60,9 @@ public sealed class Material
     public float GetFloat(string name) => floats.TryGetValue(name, out var v) ? v : 0f;
     public bool HasFloat(string name) => floats.ContainsKey(name);
 
+    /// <summary>Whether nothing is set but the colour and the main texture.</summary>
+    public bool HasOnlyColourAndMainTexture =>
+        floats.Count == 0 && colors.Keys.All(k => k == ColorProperty) && textures.Keys.All(k => k == MainTex);
+
     public override string ToString() => $"{Name} ({Shader.Name})";
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Mathematics;
 
@@ -44,7 +45,7 @@ public static class StaticBatching
                     Emit(root, material, builder.Finish(), ref made);
                     builder = new Builder();
                 }
-                builder.Add(mesh, renderer.Transform.LocalToWorldMatrix * toRoot);
+                builder.Add(mesh, renderer.Transform.LocalToWorldMatrix * toRoot, Color.White);
                 renderer.Enabled = false;
             }
             Emit(root, material, builder.Finish(), ref made);
@@ -52,7 +53,122 @@ public static class StaticBatching
         return made;
     }
 
-    static void Emit(SceneObject root, Material material, Mesh mesh, ref int made)
+    /// <summary>
+    /// Merges the still lit meshes under a root per square ground cell and texture, whatever their
+    /// colours: each material's colour goes into the vertex colours and the merged mesh is drawn
+    /// white, so a cell of a level costs one draw per texture and is culled as one. Meshes on
+    /// objects that something may move, hide or recolour (any component but a renderer, its mesh
+    /// and a solid collider, on the way up to the root) are left as they are. Returns the number
+    /// of merged renderers made.
+    /// </summary>
+    public static int CombineCells(SceneObject root, float cell)
+    {
+        var groups = new Dictionary<CellKey, List<Part>>();
+        var order = new List<CellKey>();
+        var toRoot = root.Transform.WorldToLocalMatrix;
+        foreach (var r in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        {
+            var mesh = r.GetComponent<MeshFilter>()?.Mesh;
+            var material = r.SharedMaterial;
+            if (!r.Enabled || mesh == null || mesh.IsDynamic || mesh.Vertices.Length == 0 || material == null || !IsPlainLit(material)
+                || !IsStill(r.SceneObject, root))
+            {
+                continue;
+            }
+            var matrix = r.Transform.LocalToWorldMatrix * toRoot;
+            var centre = mesh.Bounds.Transformed(matrix).Center;
+            var key = new CellKey((int)MathF.Floor(centre.X / cell), (int)MathF.Floor(centre.Z / cell), material.MainTexture, r.CastShadows, r.SceneObject.Layer);
+            if (!groups.TryGetValue(key, out var list))
+            {
+                groups[key] = list = [];
+                order.Add(key);
+            }
+            list.Add(new Part(r, mesh, mesh.Version, matrix, material.Color));
+        }
+
+        int made = 0;
+        foreach (var key in order)
+        {
+            var parts = groups[key];
+            if (parts.Count < 2) continue;
+            var white = WhiteOf(parts[0].Renderer.SharedMaterial!);
+            foreach (var mesh in MergedMeshes(key, parts))
+            {
+                var o = Emit(root, white, mesh, ref made);
+                o.Name = $"cell {key.X},{key.Z}";
+                o.Layer = key.Layer;
+                o.GetComponent<MeshRenderer>()!.CastShadows = key.CastShadows;
+            }
+            foreach (var p in parts) p.Renderer.Enabled = false;
+        }
+        return made;
+    }
+
+    private readonly record struct CellKey(int X, int Z, Texture2D? Texture, bool CastShadows, int Layer);
+
+    private readonly record struct Part(MeshRenderer Renderer, Mesh Mesh, int Version, Matrix4x4 ToRoot, Color Tint)
+    {
+        public bool SameInput(Part now) => ToRoot == now.ToRoot && Tint == now.Tint
+            && (ReferenceEquals(Mesh, now.Mesh) ? Version == now.Version : SameMesh(Mesh, now.Mesh));
+    }
+
+    /// <summary>The lit shader with nothing set but its colour and main texture: a colour the vertices can carry.</summary>
+    private static bool IsPlainLit(Material m) => m.Shader.Name == Shader.Lit && m.RenderQueue == null && m.HasOnlyColourAndMainTexture;
+
+    private static bool IsStill(SceneObject o, SceneObject root)
+    {
+        var parts = new List<Component>();
+        for (var at = o; at != null && at != root; at = at.Transform.Parent?.SceneObject)
+        {
+            if (!at.ActiveSelf) return false;
+            at.GetComponents(parts);
+            foreach (var c in parts)
+            {
+                if (c is not (Transform or MeshFilter or MeshRenderer) && c is not Physics.Collider { IsTrigger: false }) return false;
+            }
+        }
+        return true;
+    }
+
+    // A level loaded again merges the same parts again, some of them built anew with the same
+    // content: the merged meshes are kept per runtime while their parts match, and so is the
+    // white material made from each source material.
+    private sealed class Kept : Dictionary<CellKey, List<(Part[] Parts, List<Mesh> Meshes)>>;
+
+    private static readonly ConditionalWeakTable<Material, Material> whites = new();
+
+    private static Material WhiteOf(Material source) =>
+        whites.GetValue(source, s => new Material(s) { Name = s.Name + " (cells)", Color = Color.White });
+
+    private static bool SameMesh(Mesh a, Mesh b) => ReferenceEquals(a, b)
+        || (a.Vertices.AsSpan().SequenceEqual(b.Vertices) && a.Triangles.AsSpan().SequenceEqual(b.Triangles)
+            && a.Normals.AsSpan().SequenceEqual(b.Normals) && a.UV.AsSpan().SequenceEqual(b.UV) && a.Colors.AsSpan().SequenceEqual(b.Colors));
+
+    private static List<Mesh> MergedMeshes(CellKey key, List<Part> parts)
+    {
+        var all = Runtime.Current.Get<Kept>();
+        if (!all.TryGetValue(key, out var entries)) all[key] = entries = [];
+        foreach (var (was, meshes) in entries)
+        {
+            if (was.Length == parts.Count && was.Zip(parts).All(p => p.First.SameInput(p.Second))) return meshes;
+        }
+        var made = new List<Mesh>();
+        var builder = new Builder();
+        foreach (var p in parts)
+        {
+            if (builder.VertexCount + p.Mesh.Vertices.Length > MaxVerticesPerMesh && builder.VertexCount > 0)
+            {
+                made.Add(builder.Finish());
+                builder = new Builder();
+            }
+            builder.Add(p.Mesh, p.ToRoot, p.Tint);
+        }
+        made.Add(builder.Finish());
+        entries.Add(([.. parts.Select(p => p with { Renderer = null! })], made));
+        return made;
+    }
+
+    static SceneObject Emit(SceneObject root, Material material, Mesh mesh, ref int made)
     {
         var o = new SceneObject($"Combined Mesh ({material.Name})");
         o.Transform.SetParent(root.Transform, worldPositionStays: false);
@@ -60,6 +176,7 @@ public static class StaticBatching
         o.AddComponent<MeshFilter>().Mesh = mesh;
         o.AddComponent<MeshRenderer>().SharedMaterial = material;
         made++;
+        return o;
     }
 
     sealed class Builder
@@ -72,7 +189,7 @@ public static class StaticBatching
 
         public int VertexCount => vertices.Count;
 
-        public void Add(Mesh mesh, Matrix4x4 toRoot)
+        public void Add(Mesh mesh, Matrix4x4 toRoot, Color tint)
         {
             int first = vertices.Count;
             Matrix4x4.Invert(toRoot, out var inverse);
@@ -84,7 +201,7 @@ public static class StaticBatching
                 var n = i < mesh.Normals.Length ? Vector3.TransformNormal(mesh.Normals[i], normalMatrix) : Vector3.UnitY;
                 normals.Add(n.LengthSquared() > 0f ? Vector3.Normalize(n) : Vector3.UnitY);
                 uv.Add(i < mesh.UV.Length ? mesh.UV[i] : default);
-                colors.Add(i < mesh.Colors.Length ? mesh.Colors[i] : Color.White);
+                colors.Add(i < mesh.Colors.Length ? mesh.Colors[i] * tint : tint);
             }
             var t = mesh.Triangles;
             for (int i = 0; i + 2 < t.Length; i += 3)

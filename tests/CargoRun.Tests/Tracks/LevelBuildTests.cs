@@ -56,7 +56,7 @@ public sealed class LevelBuildTests : SceneTest
             .Where(r => r.GetComponentInParent<TrafficCar>() == null && r.GetComponent<RotateObject>() == null
                         && r.SceneObject.Transform.Parent?.Name != LevelBuilder.ObstaclesName && r.SceneObject.Name != "greenRing"
                         && !r.SceneObject.Name.StartsWith("crossroads", StringComparison.Ordinal)).ToList();
-        bool IsPiece(MeshRenderer r) => r.Transform.Parent?.SceneObject.GetComponent<MeshRenderer>() is { Enabled: false };
+        bool IsPiece(MeshRenderer r) => r.Transform.Parent?.SceneObject.GetComponent<MeshRenderer>() is { Enabled: false } || IsCell(r);
         Assert.InRange(still.Count(r => !IsPiece(r)), 5, 24);
         foreach (var r in still.Where(r => r.Enabled))
         {
@@ -188,9 +188,15 @@ public sealed class LevelBuildTests : SceneTest
         Assert.True(Road(shorter).Vertices.Length < Road(first).Vertices.Length);
     }
 
-    /// <summary>The meshes of the track that span the level (switched off, then drawn by their pieces) and the pieces; the landmarks are the level's own.</summary>
+    /// <summary>A renderer of the still meshes of one ground cell, merged.</summary>
+    private static bool IsCell(MeshRenderer r) => r.SceneObject.Name.StartsWith("cell ", StringComparison.Ordinal);
+
+    /// <summary>
+    /// The meshes of the track that span the level (switched off, then drawn by their pieces), the
+    /// pieces, and the cells they are merged into; the landmarks are the level's own.
+    /// </summary>
     private static List<Mesh?> Drawn(SceneObject root) => root.GetComponentsInChildren<MeshRenderer>(includeInactive: true)
-        .Where(r => !r.Enabled || r.Transform.Parent?.SceneObject.GetComponent<MeshRenderer>() is { Enabled: false })
+        .Where(r => (!r.Enabled && r.Transform.ChildCount > 0) || r.Transform.Parent?.SceneObject.GetComponent<MeshRenderer>() is { Enabled: false } || IsCell(r))
         .Where(r => !r.SceneObject.Name.StartsWith("landmarks", StringComparison.Ordinal))
         .Select(r => r.GetComponent<MeshFilter>()!.Mesh).ToList();
 

@@ -57,6 +57,7 @@ public static class LevelBuilder
         LandmarkBuilder.AddRings(root, samples, level.Rings);
         for (int i = 0; i < level.Traffic.Length; i++) TrafficBuilder.Add(root.Transform, samples, level.Traffic[i], i);
         MeshChunking.Split(root, ChunkMetres);
+        StaticBatching.CombineCells(root, ChunkMetres);
         return root;
     }
 
