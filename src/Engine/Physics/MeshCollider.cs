@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using CargoRun.Engine.Rendering;
 using Jitter2.Collision.Shapes;
 
@@ -18,20 +17,20 @@ public sealed class MeshCollider : Collider
     internal override RigidBodyShape? CreateShape() => null;
 
     // A level loaded again places the same road in the same frame: the triangles are kept with the mesh while it lives unchanged.
-    private static readonly ConditionalWeakTable<Mesh, Placed> placed = new();
-
-    private sealed record Placed(int Version, Matrix4x4 ToBody, TriangleMesh Triangles);
+    private static readonly MeshDerived<Matrix4x4, TriangleMesh> placed = new(Place);
 
     /// <summary>The mesh with its vertices taken into the body's frame; null when there is none.</summary>
     internal TriangleMesh? BuildTriangleMesh(Matrix4x4 toBody)
     {
         var m = mesh ?? GetComponent<MeshFilter>()?.Mesh;
         if (m == null || m.Triangles.Length < 3) return null;
-        if (placed.TryGetValue(m, out var kept) && kept.Version == m.Version && kept.ToBody == toBody) return kept.Triangles;
+        return placed.Of(m, toBody);
+    }
+
+    private static TriangleMesh Place(Mesh m, Matrix4x4 toBody)
+    {
         var verts = new Vector3[m.Vertices.Length];
         for (int i = 0; i < verts.Length; i++) verts[i] = Vector3.Transform(m.Vertices[i], toBody);
-        var triangles = TriangleMesh.Create<Vector3>(verts, m.Triangles, ignoreDegenerated: true);
-        placed.AddOrUpdate(m, new Placed(m.Version, toBody, triangles));
-        return triangles;
+        return TriangleMesh.Create<Vector3>(verts, m.Triangles, ignoreDegenerated: true);
     }
 }

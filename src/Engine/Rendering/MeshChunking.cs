@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Mathematics;
 
@@ -23,7 +22,7 @@ public static class MeshChunking
             if (!r.Enabled || mesh == null || mesh.IsDynamic || r.SharedMaterial == null) continue;
             var size = mesh.Bounds.Size;
             if (size.X <= cell && size.Z <= cell) continue;
-            foreach (var piece in Pieces(mesh, cell))
+            foreach (var piece in piecesOf.Of(mesh, cell))
             {
                 var o = new SceneObject($"{r.Name} {piece.Name}") { Layer = r.SceneObject.Layer };
                 o.Transform.SetParent(r.Transform, worldPositionStays: false);
@@ -39,17 +38,7 @@ public static class MeshChunking
     }
 
     // A level loaded again cuts the same meshes again: a mesh's pieces are kept while it lives unchanged.
-    private static readonly ConditionalWeakTable<Mesh, Cuts> cuts = new();
-
-    private sealed record Cuts(int Version, float Cell, List<Mesh> Pieces);
-
-    private static List<Mesh> Pieces(Mesh mesh, float cell)
-    {
-        if (cuts.TryGetValue(mesh, out var kept) && kept.Version == mesh.Version && kept.Cell == cell) return kept.Pieces;
-        var pieces = Cut(mesh, cell);
-        cuts.AddOrUpdate(mesh, new Cuts(mesh.Version, cell, pieces));
-        return pieces;
-    }
+    private static readonly MeshDerived<float, List<Mesh>> piecesOf = new(Cut);
 
     /// <summary>The mesh's triangles grouped by the cell under each triangle's centre.</summary>
     internal static List<Mesh> Cut(Mesh mesh, float cell)
