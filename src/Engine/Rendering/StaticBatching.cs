@@ -37,18 +37,10 @@ public static class StaticBatching
         int made = 0;
         foreach (var material in order)
         {
-            var builder = new Builder();
-            foreach (var (renderer, mesh) in groups[material])
-            {
-                if (builder.VertexCount + mesh.Vertices.Length > MaxVerticesPerMesh && builder.VertexCount > 0)
-                {
-                    Emit(root, material, builder.Finish(), ref made);
-                    builder = new Builder();
-                }
-                builder.Add(mesh, renderer.Transform.LocalToWorldMatrix * toRoot, Color.White);
-                renderer.Enabled = false;
-            }
-            Emit(root, material, builder.Finish(), ref made);
+            var parts = groups[material];
+            foreach (var mesh in Merge(parts.Select(p => (p.Mesh, p.Renderer.Transform.LocalToWorldMatrix * toRoot, Color.White))))
+                Emit(root, material, mesh, ref made);
+            foreach (var (renderer, _) in parts) renderer.Enabled = false;
         }
         return made;
     }
@@ -140,9 +132,9 @@ public static class StaticBatching
     private static Material WhiteOf(Material source) =>
         whites.GetValue(source, s => new Material(s) { Name = s.Name + " (cells)", Color = Color.White });
 
-    private static bool SameMesh(Mesh a, Mesh b) => ReferenceEquals(a, b)
-        || (a.Vertices.AsSpan().SequenceEqual(b.Vertices) && a.Triangles.AsSpan().SequenceEqual(b.Triangles)
-            && a.Normals.AsSpan().SequenceEqual(b.Normals) && a.UV.AsSpan().SequenceEqual(b.UV) && a.Colors.AsSpan().SequenceEqual(b.Colors));
+    private static bool SameMesh(Mesh a, Mesh b) =>
+        a.Vertices.AsSpan().SequenceEqual(b.Vertices) && a.Triangles.AsSpan().SequenceEqual(b.Triangles)
+            && a.Normals.AsSpan().SequenceEqual(b.Normals) && a.UV.AsSpan().SequenceEqual(b.UV) && a.Colors.AsSpan().SequenceEqual(b.Colors);
 
     private static List<Mesh> MergedMeshes(CellKey key, List<Part> parts)
     {
@@ -152,19 +144,26 @@ public static class StaticBatching
         {
             if (was.Length == parts.Count && was.Zip(parts).All(p => p.First.SameInput(p.Second))) return meshes;
         }
+        var made = Merge(parts.Select(p => (p.Mesh, p.ToRoot, p.Tint)));
+        entries.Add(([.. parts.Select(p => p with { Renderer = null! })], made));
+        return made;
+    }
+
+    /// <summary>The meshes merged in order, a new one begun where the next would pass the vertex limit.</summary>
+    private static List<Mesh> Merge(IEnumerable<(Mesh Mesh, Matrix4x4 ToRoot, Color Tint)> parts)
+    {
         var made = new List<Mesh>();
         var builder = new Builder();
-        foreach (var p in parts)
+        foreach (var (mesh, toRoot, tint) in parts)
         {
-            if (builder.VertexCount + p.Mesh.Vertices.Length > MaxVerticesPerMesh && builder.VertexCount > 0)
+            if (builder.VertexCount + mesh.Vertices.Length > MaxVerticesPerMesh && builder.VertexCount > 0)
             {
                 made.Add(builder.Finish());
                 builder = new Builder();
             }
-            builder.Add(p.Mesh, p.ToRoot, p.Tint);
+            builder.Add(mesh, toRoot, tint);
         }
         made.Add(builder.Finish());
-        entries.Add(([.. parts.Select(p => p with { Renderer = null! })], made));
         return made;
     }
 
