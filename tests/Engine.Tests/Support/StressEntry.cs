@@ -23,6 +23,10 @@ public static class StressEntry
         var p = new JsonFilePreferences(file);
         int counter = p.GetInt("counter");
         p.SetString("padding", new string('x', 4096));
+        // One save before "ready": on a busy machine a kill soon after the start could otherwise
+        // land before any save in every round, and the store would never have been written at all.
+        p.SetInt("counter", ++counter);
+        p.Save();
         Console.WriteLine("ready");
         Console.Out.Flush();
         while (true)
