@@ -1,7 +1,9 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Hosting;
 
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 
@@ -441,10 +443,31 @@ internal sealed class PhysicsWorld : IPhysicsHook, IDisposable
         colliderOfShape.Clear();
         triggers.Clear();
         contacts.Clear();
+        var nodes = TreeNodes(world.DynamicTree);
         world.Dispose();
         world = CreateWorld();
+        TakeOverTreeNodes(nodes);
         foreach (var rb in survivingBodies) if (rb.IsAlive && rb.IsActiveAndEnabled) AddBody(rb);
         foreach (var c in survivors) if (c.IsAlive && c.IsActiveAndEnabled) AddCollider(c);
+    }
+
+    // Jitter's tree keeps its nodes in one array that doubles as shapes arrive: a level of 9,000
+    // road triangles grows it from 1,024 nodes to 32,768, 5 MB of large-object allocations that set
+    // off full collections at every load. The new world's tree starts on the old one's array instead.
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "nodes")]
+    private static extern ref DynamicTree.Node[] TreeNodes(DynamicTree tree);
+
+    /// <summary>
+    /// Gives the new world's empty tree the old tree's array of nodes, cleared. The tree writes every
+    /// node whole as it takes it and never reads one it has not taken, so only the array's growth is
+    /// spared: the tree is built as it would be on an array of its own.
+    /// </summary>
+    private void TakeOverTreeNodes(DynamicTree.Node[] used)
+    {
+        ref var fresh = ref TreeNodes(world.DynamicTree);
+        if (used.Length <= fresh.Length) return;
+        Array.Clear(used);
+        fresh = used;
     }
 
     public void HashState(StateHasher hasher)
