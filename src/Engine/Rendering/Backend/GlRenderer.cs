@@ -16,14 +16,21 @@ static unsafe class GlRenderer
     /// <summary>The renderer's name, or null when GL cannot be asked (no library, no current context).</summary>
     public static string? Name()
     {
+        var address = Export("glGetString");
+        if (address == 0) return null;
+        var text = ((delegate* unmanaged<uint, byte*>)address)(GL_RENDERER);
+        return text == null ? null : Marshal.PtrToStringUTF8((nint)text);
+    }
+
+    /// <summary>glFlush, or null without a GL library: hands the commands so far to the rasteriser without waiting for it.</summary>
+    public static delegate* unmanaged<void> Flush() => (delegate* unmanaged<void>)Export("glFlush");
+
+    /// <summary>A GL 1.1 function of the system's GL library (such functions are exported as they are), or 0.</summary>
+    static nint Export(string name)
+    {
         foreach (var lib in Libraries)
-        {
-            if (!NativeLibrary.TryLoad(lib, out var handle)) continue;
-            if (!NativeLibrary.TryGetExport(handle, "glGetString", out var address)) continue;
-            var text = ((delegate* unmanaged<uint, byte*>)address)(GL_RENDERER);
-            return text == null ? null : Marshal.PtrToStringUTF8((nint)text);
-        }
-        return null;
+            if (NativeLibrary.TryLoad(lib, out var handle) && NativeLibrary.TryGetExport(handle, name, out var address)) return address;
+        return 0;
     }
 
     public static bool IsSoftware(string name) =>
