@@ -177,14 +177,15 @@ internal static class Ratios
             Console.WriteLine($"| a level's first load and first frame, career {t * 9}, median of 12 | {Interleaved.Ms(Interleaved.Median(ms[t]))} ms | {Interleaved.Median(mb[t]):F1} MB allocated |");
     }
 
+    /// <summary>One load and its first frame: wall time, and what every thread allocated (a load builds some of its meshes on the thread pool).</summary>
     private static void TimeLoad(List<double> ms, List<double> mb)
     {
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = GC.GetTotalAllocatedBytes(precise: true);
         var clock = System.Diagnostics.Stopwatch.StartNew();
         SceneManager.LoadNow(driving.gameplay.SceneName);
         FrameLoop.RunFrame(Frame);
         ms.Add(clock.Elapsed.TotalMilliseconds);
-        mb.Add((GC.GetAllocatedBytesForCurrentThread() - before) / 1e6);
+        mb.Add((GC.GetTotalAllocatedBytes(precise: true) - before) / 1e6);
     }
 
     /// <summary>Triangles the chase camera submits after culling, 20 s into the drive (headless: culling needs no window).</summary>
