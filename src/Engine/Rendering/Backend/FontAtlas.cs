@@ -7,8 +7,6 @@ namespace CargoRun.Engine.Rendering.Backend;
 /// <summary>The GPU texture of a glyph set, rebuilt whenever the set gains glyphs. Needs a window.</summary>
 sealed unsafe class FontAtlas(GlyphSet glyphs) : IDisposable
 {
-    const int Padding = 4;
-
     RlTexture texture;
     Rectangle* recs;
     int recCount;
@@ -28,18 +26,12 @@ sealed unsafe class FontAtlas(GlyphSet glyphs) : IDisposable
     {
         if (builtVersion == Glyphs.Version) return;
         Release();
-        var all = Glyphs.All;
-        Rectangle* packed = null;
-        Image image;
-        fixed (GlyphInfo* g = all)
-            image = Raylib.GenImageFontAtlas(g, &packed, all.Length, Glyphs.PixelSize, Padding, 0);
-        MipChain.Add(ref image);
-        texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
+        using var packed = AtlasImage.Take(Glyphs);
+        texture = Raylib.LoadTextureFromImage(packed.Image);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        recs = packed;
-        recCount = all.Length;
-        builtVersion = Glyphs.Version;
+        recs = packed.TakeRecs();
+        recCount = packed.Count;
+        builtVersion = packed.Version;
     }
 
     public int RecCount => recCount;
