@@ -27,7 +27,7 @@ internal static class Ratios
             case "length": Windowed(TrackLength); break;
             case "breakdown": Windowed(w => { Drive(w, 5, 9, 20); FrameBreakdown.Run(w, () => w.Step(fixedFrame)); }); break;
             case "shipped": Shipped(); break;
-            case "load": SceneLoad(); break;
+            case "load": SceneLoads(); break;
             case "memory": Windowed(Memory); break;
             case "triangles": Triangles(0); Triangles(9); break;
             case "alloc": Windowed(FrameAllocations); break;
@@ -139,23 +139,52 @@ internal static class Ratios
         Console.WriteLine($"| as shipped (multisampling {(host.Multisampled ? "on" : "off")}), career 9, truck 5 | {frames.Count / 10.0:F1} fps | median {Interleaved.Ms(frames[frames.Count / 2])} ms | {slow:P1} of frames slower than 55 fps |");
     }
 
-    private static void SceneLoad()
+    /// <summary>
+    /// The driving scene (truck 5, 55 barrels) loaded 30 times on the shortest track and on the
+    /// heaviest, Career 9, and a level's first load: each in a fresh runtime that has loaded
+    /// another level, so nothing kept from an earlier load of the level helps it, while what every
+    /// level shares is built as it would be for a player's second level. The first row is the goal's case.
+    /// </summary>
+    private static void SceneLoads()
     {
-        DrivingBenchScene.Prepare();
-        var ms = new List<double>();
-        var mb = new List<double>();
-        for (int i = 0; i < 30; i++)
+        LoadsAgain(0);
+        FirstLoads();
+        LoadsAgain(9);
+    }
+
+    private static void LoadsAgain(int track)
+    {
+        DrivingBenchScene.Prepare(track);
+        var (ms, mb) = (new List<double>(), new List<double>());
+        for (int i = 0; i < 30; i++) TimeLoad(ms, mb);
+        Console.WriteLine($"| driving scene load and first frame, career {track}, median of 30 loads | {Interleaved.Ms(Interleaved.Median(ms))} ms | {Interleaved.Median(mb):F1} MB allocated |");
+    }
+
+    /// <summary>Career 0 and 9 in turns, each in a fresh runtime after a load of another level: 12 first loads of each.</summary>
+    private static void FirstLoads()
+    {
+        var ms = new[] { new List<double>(), new List<double>() };
+        var mb = new[] { new List<double>(), new List<double>() };
+        for (int round = 0; round < 12; round++)
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            var clock = System.Diagnostics.Stopwatch.StartNew();
-            SceneManager.LoadNow(driving.gameplay.SceneName);
-            FrameLoop.RunFrame(Frame);
-            ms.Add(clock.Elapsed.TotalMilliseconds);
-            mb.Add((GC.GetAllocatedBytesForCurrentThread() - before) / 1e6);
+            for (int t = 0; t < 2; t++)
+            {
+                DrivingBenchScene.PrepareFirstLoad(t * 9);
+                TimeLoad(ms[t], mb[t]);
+            }
         }
-        ms.Sort();
-        mb.Sort();
-        Console.WriteLine($"| driving scene load and first frame | {Interleaved.Ms(ms[15])} ms | {mb[15]:F1} MB allocated |");
+        for (int t = 0; t < 2; t++)
+            Console.WriteLine($"| a level's first load and first frame, career {t * 9}, median of 12 | {Interleaved.Ms(Interleaved.Median(ms[t]))} ms | {Interleaved.Median(mb[t]):F1} MB allocated |");
+    }
+
+    private static void TimeLoad(List<double> ms, List<double> mb)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        SceneManager.LoadNow(driving.gameplay.SceneName);
+        FrameLoop.RunFrame(Frame);
+        ms.Add(clock.Elapsed.TotalMilliseconds);
+        mb.Add((GC.GetAllocatedBytesForCurrentThread() - before) / 1e6);
     }
 
     /// <summary>Triangles the chase camera submits after culling, 20 s into the drive (headless: culling needs no window).</summary>
