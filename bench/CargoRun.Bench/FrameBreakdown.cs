@@ -11,8 +11,17 @@ namespace CargoRun.Bench;
 /// camera, the overlap of a frame's updates with the last frame's rasterising), and the empty frame; then the same at a quarter of the pixels. The cases take turns
 /// in blocks; a part is switched off only for its own block.
 /// </summary>
-internal static class FrameBreakdown
+internal static partial class FrameBreakdown
 {
+    [System.Runtime.InteropServices.LibraryImport("libc", EntryPoint = "clock_gettime")]
+    private static partial int ClockGetTime(int clock, out TimeSpec t);
+    private struct TimeSpec { public long Sec; public long Nsec; }
+    private static double ThreadCpuMs()
+    {
+        _ = ClockGetTime(3, out var t);
+        return t.Sec * 1000.0 + t.Nsec / 1e6;
+    }
+
     private sealed record Part(string Name, Action Off, Action On);
 
     public static void Run(WindowHost host, Action step)
@@ -69,6 +78,7 @@ internal static class FrameBreakdown
     {
         var times = new List<double>[parts.Length + 1];
         var cpu = new TimeSpan[parts.Length + 1];
+        var mainCpu = new double[parts.Length + 1];
         using var self = System.Diagnostics.Process.GetCurrentProcess();
         for (int i = 0; i < times.Length; i++) times[i] = [];
         var clock = new System.Diagnostics.Stopwatch();
@@ -79,6 +89,7 @@ internal static class FrameBreakdown
                 if (p < parts.Length) parts[p].Off();
                 self.Refresh();
                 var cpuBefore = self.TotalProcessorTime;
+                double mainBefore = ThreadCpuMs();
                 for (int i = 0; i < 22; i++)
                 {
                     clock.Restart();
@@ -95,6 +106,7 @@ internal static class FrameBreakdown
                     // the first two frames of a block carry the switch
                     if (i >= 2) times[p].Add(clock.Elapsed.TotalMilliseconds);
                 }
+                mainCpu[p] += ThreadCpuMs() - mainBefore;
                 self.Refresh();
                 cpu[p] += self.TotalProcessorTime - cpuBefore;
                 if (p < parts.Length) parts[p].On();
@@ -105,7 +117,7 @@ internal static class FrameBreakdown
         {
             times[p].Sort();
             string name = p < parts.Length ? parts[p].Name : "empty frame";
-            Console.WriteLine($"| {name} | {Interleaved.Ms(times[p][times[p].Count / 2])} ms | CPU, all threads {Interleaved.Ms(cpu[p].TotalMilliseconds / (30 * 22))} ms |");
+            Console.WriteLine($"| {name} | {Interleaved.Ms(times[p][times[p].Count / 2])} ms | CPU, all threads {Interleaved.Ms(cpu[p].TotalMilliseconds / (30 * 22))} ms | main thread {Interleaved.Ms(mainCpu[p] / (30 * 22))} ms |");
         }
     }
 }

@@ -48,8 +48,11 @@ public static class LevelBuilder
     /// <summary>The road of a level with everything but its obstacles, as an inactive root.</summary>
     public static SceneObject Build(string name, LevelData level)
     {
-        var root = TrackBuilder.Build(name, level.Track);
-        var samples = TrackGeometry.Sample(level.Track, TrackFrame.Start, out _);
+        var samples = TrackGeometry.Sample(level.Track, TrackFrame.Start, out int finish);
+        // A track's first load builds its meshes side by side on the thread pool while the level's objects are made.
+        TrackBuilder.PartsAhead(level.Track, samples);
+        TrackMeshes.Ahead(level.Track, "banks", () => Banks(samples));
+        var root = TrackBuilder.Build(name, level.Track, samples, finish);
         AddBanks(root, TrackMeshes.Of(level.Track, "banks", () => Banks(samples)));
         AddFloor(root, samples);
         AddEdgeVolumes(root, samples);

@@ -15,7 +15,7 @@ namespace CargoRun.Engine.Rendering.Backend;
 public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 {
     readonly Dictionary<Shader, ShaderProgram> programs = [];
-    readonly ShaderProgram unlit, lit, litInstanced;
+    readonly ShaderProgram unlit, lit, litUntextured, litInstanced, litInstancedUntextured;
     readonly SkyPainter sky;
     readonly TextPainter text;
     readonly GuiPainter gui = new();
@@ -27,7 +27,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the raylib backend needs an open window");
         lit = new ShaderProgram(ShaderSources.LitMeshVertex, ShaderSources.LitFragment, twoTextures: false);
+        litUntextured = new ShaderProgram(ShaderSources.LitMeshVertex, ShaderSources.LitUntexturedFragment, twoTextures: false);
         litInstanced = new ShaderProgram(ShaderSources.InstancedLitMeshVertex, ShaderSources.LitFragment, twoTextures: false, instanced: true);
+        litInstancedUntextured = new ShaderProgram(ShaderSources.InstancedLitMeshVertex, ShaderSources.LitUntexturedFragment, twoTextures: false, instanced: true);
         unlit = new ShaderProgram(ShaderSources.MeshVertex, ShaderSources.UnlitFragment, twoTextures: false);
         var twoTexture = new ShaderProgram(ShaderSources.MeshVertex, ShaderSources.TwoTextureBlendFragment, twoTextures: true);
         var skyProgram = new ShaderProgram(ShaderSources.SkyVertex, ShaderSources.SkyFragment, twoTextures: false);
@@ -40,7 +42,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         sky = new SkyPainter(skyProgram);
         text = new TextPainter(new FontAtlas(glyphs));
         white = new RlTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        flush = GlRenderer.Flush();
+        // glFlush hands the rasteriser what was drawn so far without waiting for it.
+        flush = (delegate* unmanaged<void>)GlLibrary.Export("glFlush");
         OverlapsUpdates = flush != null && GlRenderer.Name() is { } renderer && GlRenderer.IsSoftware(renderer);
         SceneManager.SceneUnloading += FreeSceneCopies;
     }
@@ -144,7 +147,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.SetClipPlanes(camera.NearClipPlane, camera.FarClipPlane);
         var lighting = Lighting(t.Position);
         foreach (var p in programs.Values) p.SetScene(lighting);
+        litUntextured.SetScene(lighting);
         litInstanced.SetScene(lighting);
+        litInstancedUntextured.SetScene(lighting);
 
         queue.Gather(camera, text);
         text.Atlas.EnsureCurrent();
@@ -209,7 +214,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             int end = i + 1;
             while (end < opaque.Count && opaque[end].Mesh == first.Mesh && opaque[end].Material == first.Material) end++;
             int count = end - i;
-            if (count >= MinInstances && ProgramFor(first.Material!) == lit) DrawInstanced(opaque, i, count);
+            if (count >= MinInstances && ProgramFor(first.Material!).IsLit) DrawInstanced(opaque, i, count);
             else for (int k = i; k < end; k++) DrawMesh(opaque[k]);
             i = end;
         }
@@ -223,11 +228,16 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         if (instances.Length < count) instances = new Matrix4x4[Math.Max(count, instances.Length * 2)];
         for (int k = 0; k < count; k++) instances[k] = RaylibSpace.ModelToRl(items[start + k].Model);
         var first = items[start];
-        ref var rl = ref Bind(litInstanced, first.Material!);
+        var material = first.Material!;
+        ref var rl = ref Bind(material.MainTexture != null ? litInstanced : litInstancedUntextured, material);
         fixed (Matrix4x4* p = instances) Raylib.DrawMeshInstanced(first.Mesh!.Handle, rl, p, count);
     }
 
-    ShaderProgram ProgramFor(Material material) => programs.GetValueOrDefault(material.Shader, unlit);
+    ShaderProgram ProgramFor(Material material)
+    {
+        var program = programs.GetValueOrDefault(material.Shader, unlit);
+        return program == lit && material.MainTexture == null ? litUntextured : program;
+    }
 
     void DrawMesh(in DrawItem item)
     {
@@ -295,7 +305,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         GpuResources.Current.ReleaseAll();
         text.Atlas.Dispose();   // the glyph set is CPU data and serves the next window
         foreach (var p in programs.Values.Distinct()) p.Dispose();
+        litUntextured.Dispose();
         litInstanced.Dispose();
+        litInstancedUntextured.Dispose();
         programs.Clear();
     }
 }
