@@ -25,6 +25,8 @@ internal static class CargoDrawProbe
         Console.WriteLine($"crates {crates.Count}, mesh {mesh.Triangles.Length / 3} triangles, {mesh.Vertices.Length} vertices; truck renderers {truck.Count}");
         var copies = filters.Select(_ => Copy(mesh, mesh.Triangles)).ToList();
         var core = Copy(mesh, mesh.Triangles[..36]);
+        var whole = Copy(mesh, mesh.Triangles);
+        whole.MarkDynamic();   // a dynamic mesh is drawn whole, not piece by piece
         var shared = SharedPositions(mesh);
         var doubled = Copy(mesh, [.. mesh.Triangles, .. mesh.Triangles]);
         var facing = new Mesh[64];
@@ -70,6 +72,7 @@ internal static class CargoDrawProbe
             Program("shader: as shipped but no uv", ProbeShaders.NoUvVertex, ProbeShaders.NoUvFragment),
             Program("shader: as shipped, normal by mat3", ProbeShaders.Mat3Vertex, Engine.Rendering.Backend.ShaderSources.LitFragment),
             new("as drawn", () => { }, () => { }),
+            new("drawn whole, not by facing pieces", () => Set(_ => whole), () => Set(_ => mesh)),
             new("no crates", () => Show(crates, false), () => Show(crates, true)),
             new("no truck", () => Show(truck, false), () => Show(truck, true)),
             new("60 plain draws", () => Set(i => copies[i]), () => Set(_ => mesh)),

@@ -8,6 +8,7 @@ struct DrawItem
 {
     public TextLabel? Label;
     public GpuMesh? Mesh;
+    public Mesh? Source;
     public Material? Material;
     public Matrix4x4 Model;
     public int Queue;
@@ -63,7 +64,7 @@ sealed class DrawQueue
             var model = r.Transform.LocalToWorldMatrix;
             if (!InView(in view, mesh, in model)) continue;
             int queue = material.RenderQueue ?? (material.IsTransparent ? TransparentQueue : 2000);
-            var item = new DrawItem { Mesh = gpu, Material = material, Model = model, Queue = queue, Order = i };
+            var item = new DrawItem { Mesh = gpu, Source = mesh, Material = material, Model = model, Queue = queue, Order = i };
             if (queue < FirstTransparentQueue)
             {
                 Opaque.Add(item);

@@ -110,7 +110,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         queue.Gather(camera, text);
         text.Atlas.EnsureCurrent();
         Raylib.BeginMode3D(view);
-        DrawOpaque(queue.Opaque);
+        DrawOpaque(queue.Opaque, camera);
         if (camera.ClearFlags == CameraClearFlags.Skybox && (camera.Skybox ?? RenderSettings.Skybox) is { } skyMaterial)
         {
             Rlgl.DrawRenderBatchActive();
@@ -157,10 +157,10 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     }
 
     /// <summary>
-    /// Opaque draws grouped by mesh and material; a run of one lit mesh is drawn in one instanced
-    /// call, which matters most on software GL where each draw has a fixed cost.
+    /// Opaque draws grouped by mesh and material; a run of one lit mesh is drawn instanced, which
+    /// matters most on software GL where each draw has a fixed cost.
     /// </summary>
-    void DrawOpaque(List<DrawItem> opaque)
+    void DrawOpaque(List<DrawItem> opaque, Camera camera)
     {
         opaque.Sort(DrawQueue.ByMeshAndMaterial);
         int i = 0;
@@ -170,22 +170,57 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             int end = i + 1;
             while (end < opaque.Count && opaque[end].Mesh == first.Mesh && opaque[end].Material == first.Material) end++;
             int count = end - i;
-            if (count >= MinInstances && ProgramFor(first.Material!) == lit) DrawInstanced(opaque, i, count);
+            if (count >= MinInstances && ProgramFor(first.Material!) == lit) DrawInstanced(opaque, i, count, camera);
             else for (int k = i; k < end; k++) DrawMesh(opaque[k]);
             i = end;
         }
     }
 
     const int MinInstances = 4;
+    Matrix4x4[] models = new Matrix4x4[64];
     Matrix4x4[] instances = new Matrix4x4[64];
+    int[] showing = new int[64];
 
-    void DrawInstanced(List<DrawItem> items, int start, int count)
+    /// <summary>
+    /// A run drawn piece by piece of its mesh (<see cref="FacingPieces"/>), each piece for the
+    /// copies that may show one of its faces to the camera: about half the triangles stay home.
+    /// </summary>
+    void DrawInstanced(List<DrawItem> items, int start, int count, Camera camera)
     {
-        if (instances.Length < count) instances = new Matrix4x4[Math.Max(count, instances.Length * 2)];
-        for (int k = 0; k < count; k++) instances[k] = RaylibSpace.ModelToRl(items[start + k].Model);
+        if (models.Length < count)
+        {
+            int size = Math.Max(count, models.Length * 2);
+            models = new Matrix4x4[size];
+            instances = new Matrix4x4[size];
+            showing = new int[size];
+        }
         var first = items[start];
+        var pieces = FacingPieces.Of(first.Source!);
+        var t = camera.Transform;
+        var eye = t.Position;
+        var forward = t.Forward;
+        var run = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items).Slice(start, count);
+        for (int k = 0; k < count; k++)
+        {
+            ref readonly var model = ref run[k].Model;
+            models[k] = RaylibSpace.ModelToRl(model);
+            showing[k] = pieces.Showing(model, eye, forward, camera.Orthographic);
+        }
         ref var rl = ref Bind(litInstanced, first.Material!);
-        fixed (Matrix4x4* p = instances) Raylib.DrawMeshInstanced(first.Mesh!.Handle, rl, p, count);
+        if (pieces.Count == 1)
+        {
+            fixed (Matrix4x4* p = models) Raylib.DrawMeshInstanced(first.Mesh!.Handle, rl, p, count);
+            return;
+        }
+        for (int piece = 0; piece < pieces.Count; piece++)
+        {
+            int n = 0;
+            for (int k = 0; k < count; k++)
+                if ((showing[k] & (1 << piece)) != 0) instances[n++] = models[k];
+            var gpu = GpuMesh.For(pieces[piece]);
+            if (n == 0 || gpu.IsEmpty) continue;
+            fixed (Matrix4x4* p = instances) Raylib.DrawMeshInstanced(gpu.Handle, rl, p, n);
+        }
     }
 
     ShaderProgram ProgramFor(Material material) => programs.GetValueOrDefault(material.Shader, unlit);
