@@ -27,6 +27,10 @@ internal static class CargoDrawProbe
         var core = Copy(mesh, mesh.Triangles[..36]);
         var whole = Copy(mesh, mesh.Triangles);
         whole.MarkDynamic();   // a dynamic mesh is drawn whole, not piece by piece
+        var crate = CargoRun.content.CargoKinds.Of(CargoRun.state.DeliveryItem.Crates);
+        var everyFace = CargoRun.content.CargoLook.Shapes(crate, CargoRun.content.LoadBuilder.Packing(crate.Kind, 5, kids: false).Scale).Build("crate");
+        var everyFaceWhole = Copy(everyFace, everyFace.Triangles);
+        everyFaceWhole.MarkDynamic();
         var shared = SharedPositions(mesh);
         var doubled = Copy(mesh, [.. mesh.Triangles, .. mesh.Triangles]);
         var facing = new Mesh[64];
@@ -73,6 +77,8 @@ internal static class CargoDrawProbe
             Program("shader: as shipped, normal by mat3", ProbeShaders.Mat3Vertex, Engine.Rendering.Backend.ShaderSources.LitFragment),
             new("as drawn", () => { }, () => { }),
             new("drawn whole, not by facing pieces", () => Set(_ => whole), () => Set(_ => mesh)),
+            new($"every face ({everyFace.Triangles.Length / 3} triangles), drawn whole", () => Set(_ => everyFaceWhole), () => Set(_ => mesh)),
+            new("every face, by facing pieces", () => Set(_ => everyFace), () => Set(_ => mesh)),
             new("no crates", () => Show(crates, false), () => Show(crates, true)),
             new("no truck", () => Show(truck, false), () => Show(truck, true)),
             new("60 plain draws", () => Set(i => copies[i]), () => Set(_ => mesh)),

@@ -8,11 +8,20 @@ namespace CargoRun.Bench;
 /// <summary>
 /// Where the heaviest level's window frame goes: the whole frame against the same frame with one
 /// part switched off (the sky, the HUD camera, the world's transparent or opaque draws, every
-/// camera), and the empty frame; then the same at a quarter of the pixels. The cases take turns
+/// camera, the overlap of a frame's updates with the last frame's rasterising), and the empty frame; then the same at a quarter of the pixels. The cases take turns
 /// in blocks; a part is switched off only for its own block.
 /// </summary>
-internal static class FrameBreakdown
+internal static partial class FrameBreakdown
 {
+    [System.Runtime.InteropServices.LibraryImport("libc", EntryPoint = "clock_gettime")]
+    private static partial int ClockGetTime(int clock, out TimeSpec t);
+    private struct TimeSpec { public long Sec; public long Nsec; }
+    private static double ThreadCpuMs()
+    {
+        _ = ClockGetTime(3, out var t);
+        return t.Sec * 1000.0 + t.Nsec / 1e6;
+    }
+
     private sealed record Part(string Name, Action Off, Action On);
 
     public static void Run(WindowHost host, Action step)
@@ -25,6 +34,7 @@ internal static class FrameBreakdown
         var cameras = Camera.AllCameras.ToList();
         var level = opaque.Where(r => r.Transform.Root.Name.StartsWith("track", StringComparison.Ordinal)).ToList();
         var rest = opaque.Except(level).ToList();
+        bool overlaps = host.Renderer.OverlapsUpdates;
         void Switch(IEnumerable<Behaviour> parts, bool on)
         {
             foreach (var p in parts) p.Enabled = on;
@@ -39,6 +49,7 @@ internal static class FrameBreakdown
             new("no opaque of the level", () => Switch(level, false), () => Switch(level, true)),
             new("no other opaque", () => Switch(rest, false), () => Switch(rest, true)),
             new("no camera", () => Switch(cameras, false), () => Switch(cameras, true)),
+            new("no overlap of updates and rasterising", () => host.Renderer.OverlapsUpdates = false, () => host.Renderer.OverlapsUpdates = overlaps),
         ];
         Count(world, level);
         Count(world, rest);
@@ -67,6 +78,7 @@ internal static class FrameBreakdown
     {
         var times = new List<double>[parts.Length + 1];
         var cpu = new TimeSpan[parts.Length + 1];
+        var mainCpu = new double[parts.Length + 1];
         using var self = System.Diagnostics.Process.GetCurrentProcess();
         for (int i = 0; i < times.Length; i++) times[i] = [];
         var clock = new System.Diagnostics.Stopwatch();
@@ -77,6 +89,7 @@ internal static class FrameBreakdown
                 if (p < parts.Length) parts[p].Off();
                 self.Refresh();
                 var cpuBefore = self.TotalProcessorTime;
+                double mainBefore = ThreadCpuMs();
                 for (int i = 0; i < 22; i++)
                 {
                     clock.Restart();
@@ -93,6 +106,7 @@ internal static class FrameBreakdown
                     // the first two frames of a block carry the switch
                     if (i >= 2) times[p].Add(clock.Elapsed.TotalMilliseconds);
                 }
+                mainCpu[p] += ThreadCpuMs() - mainBefore;
                 self.Refresh();
                 cpu[p] += self.TotalProcessorTime - cpuBefore;
                 if (p < parts.Length) parts[p].On();
@@ -103,7 +117,7 @@ internal static class FrameBreakdown
         {
             times[p].Sort();
             string name = p < parts.Length ? parts[p].Name : "empty frame";
-            Console.WriteLine($"| {name} | {Interleaved.Ms(times[p][times[p].Count / 2])} ms | CPU, all threads {Interleaved.Ms(cpu[p].TotalMilliseconds / (30 * 22))} ms |");
+            Console.WriteLine($"| {name} | {Interleaved.Ms(times[p][times[p].Count / 2])} ms | CPU, all threads {Interleaved.Ms(cpu[p].TotalMilliseconds / (30 * 22))} ms | main thread {Interleaved.Ms(mainCpu[p] / (30 * 22))} ms |");
         }
     }
 }

@@ -30,7 +30,8 @@ internal static class Interleaved
         return times.Select(Median).ToArray();
     }
 
-    private static double Median(List<double> t)
+    /// <summary>The middle value (sorts the list).</summary>
+    public static double Median(List<double> t)
     {
         t.Sort();
         return t[t.Count / 2];

@@ -28,7 +28,7 @@ internal static class Ratios
             case "breakdown": Windowed(w => { Drive(w, 5, 9, 20); FrameBreakdown.Run(w, () => w.Step(fixedFrame)); }); break;
             case "cargo": Windowed(w => { Drive(w, 5, 9, 20); CargoDrawProbe.Run(w, () => w.Step(fixedFrame)); }); break;
             case "shipped": Shipped(); break;
-            case "load": SceneLoad(); break;
+            case "load": SceneLoads(); break;
             case "memory": Windowed(Memory); break;
             case "triangles": Triangles(0); Triangles(9); break;
             case "alloc": Windowed(FrameAllocations); break;
@@ -140,23 +140,68 @@ internal static class Ratios
         Console.WriteLine($"| as shipped (multisampling {(host.Multisampled ? "on" : "off")}), career 9, truck 5 | {frames.Count / 10.0:F1} fps | median {Interleaved.Ms(frames[frames.Count / 2])} ms | {slow:P1} of frames slower than 55 fps |");
     }
 
-    private static void SceneLoad()
+    /// <summary>
+    /// The driving scene (truck 5, 55 barrels) loaded 30 times on the shortest track and on the
+    /// heaviest, Career 9, and a level's first load: each in a fresh runtime that has loaded
+    /// another level, so nothing kept from an earlier load of the level helps it, while what every
+    /// level shares is built as it would be for a player's second level. The first row is the goal's case.
+    /// </summary>
+    private static void SceneLoads()
     {
-        DrivingBenchScene.Prepare();
-        var ms = new List<double>();
-        var mb = new List<double>();
-        for (int i = 0; i < 30; i++)
+        LoadsAgain(0);
+        FirstLoads();
+        LoadsAgain(9);
+    }
+
+    private static void LoadsAgain(int track)
+    {
+        DrivingBenchScene.Prepare(track);
+        var loads = new LoadTimes();
+        for (int i = 0; i < 30; i++) loads.Time();
+        loads.Print($"driving scene load and first frame, career {track}, median of 30 loads");
+    }
+
+    /// <summary>Career 0 and 9 in turns, each in a fresh runtime after a load of another level: 12 first loads of each.</summary>
+    private static void FirstLoads()
+    {
+        var loads = new[] { new LoadTimes(), new LoadTimes() };
+        for (int round = 0; round < 12; round++)
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int t = 0; t < 2; t++)
+            {
+                DrivingBenchScene.PrepareFirstLoad(t * 9);
+                loads[t].Time();
+            }
+        }
+        for (int t = 0; t < 2; t++) loads[t].Print($"a level's first load and first frame, career {t * 9}, median of 12");
+    }
+
+    /// <summary>
+    /// Loads and their first frames: the wall time, what every thread allocated and the processor
+    /// time of every thread (a load builds some of its meshes on the thread pool; the processor
+    /// time, read in 10 ms ticks, is a mean, and moves less than the wall time on a busy machine).
+    /// </summary>
+    private sealed class LoadTimes
+    {
+        private readonly List<double> ms = [], mb = [];
+        private TimeSpan cpu;
+
+        public void Time()
+        {
+            var self = System.Diagnostics.Process.GetCurrentProcess();
+            var cpuBefore = self.TotalProcessorTime;
+            long before = GC.GetTotalAllocatedBytes(precise: true);
             var clock = System.Diagnostics.Stopwatch.StartNew();
             SceneManager.LoadNow(driving.gameplay.SceneName);
             FrameLoop.RunFrame(Frame);
             ms.Add(clock.Elapsed.TotalMilliseconds);
-            mb.Add((GC.GetAllocatedBytesForCurrentThread() - before) / 1e6);
+            mb.Add((GC.GetTotalAllocatedBytes(precise: true) - before) / 1e6);
+            self.Refresh();
+            cpu += self.TotalProcessorTime - cpuBefore;
         }
-        ms.Sort();
-        mb.Sort();
-        Console.WriteLine($"| driving scene load and first frame | {Interleaved.Ms(ms[15])} ms | {mb[15]:F1} MB allocated |");
+
+        public void Print(string what) =>
+            Console.WriteLine($"| {what} | {Interleaved.Ms(Interleaved.Median(ms))} ms | {Interleaved.Median(mb):F1} MB allocated | CPU, all threads, mean {Interleaved.Ms(cpu.TotalMilliseconds / ms.Count)} ms |");
     }
 
     /// <summary>Triangles the chase camera submits after culling, 20 s into the drive (headless: culling needs no window).</summary>

@@ -48,8 +48,9 @@ public sealed class CargoRunGame : GameDefinition
         if (options.Msaa) Display.RequestMsaa(true);
         Display.PlayerChanged += GameSettings.Remember;
         DrivingOptions.Of(options).Apply(options);
-        if (!options.Headless) GameFont.Prepare(GlyphSet.Shared);
     }
+
+    public override void PrepareForWindow(GameOptions options) => GameFont.Prepare(GlyphSet.Shared);
 
     public override bool ShouldStop(GameOptions options) => DrivingOptions.Of(options).DemoOver(options);
 

@@ -121,7 +121,10 @@ public sealed class Transform : Component
 
     internal void DetachFromParentForDestroy()
     {
-        parent?.children.Remove(this);
+        // A parent destroys its children from the last one on: taking each from the end costs no search.
+        var siblings = parent?.children;
+        if (siblings is { Count: > 0 } && siblings[^1] == this) siblings.RemoveAt(siblings.Count - 1);
+        else siblings?.Remove(this);
         parent = null;
     }
 

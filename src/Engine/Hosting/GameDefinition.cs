@@ -31,6 +31,15 @@ public abstract class GameDefinition
     /// <summary>Prepares the game for the run the options ask for; the host builds the first scene after.</summary>
     public abstract void Start(GameOptions options);
 
+    /// <summary>
+    /// What a windowed run's first frame needs beyond <see cref="Start"/> that needs no window (the
+    /// font's glyphs, say). It runs on another thread while the window opens, just before the
+    /// first scene is built there.
+    /// </summary>
+    public virtual void PrepareForWindow(GameOptions options)
+    {
+    }
+
     /// <summary>Whether the game ends the run by itself (for example a demo that finished).</summary>
     public virtual bool ShouldStop(GameOptions options) => false;
 

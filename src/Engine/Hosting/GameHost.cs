@@ -164,16 +164,22 @@ public static class GameHost
         game.InstallScenes();
         StateHashes.GameValues = game.HashState;
         game.Start(options);
-        SceneManager.LoadNow(options.Scene ?? game.FirstScene);
+        string first = options.Scene ?? game.FirstScene;
         if (options.Headless)
         {
+            SceneManager.LoadNow(first);
             HeadlessHost.Run(session);
             return ExitOk;
         }
-        Application.IsHeadless = false;
+        // The first scene needs no window: it is built while the window and its GL context open.
+        void Prepare()
+        {
+            game.PrepareForWindow(options);
+            SceneManager.LoadNow(first);
+        }
         try
         {
-            return WindowHost.Run(session);
+            return WindowHost.Run(session, Prepare);
         }
         catch (WindowUnavailableException e)
         {

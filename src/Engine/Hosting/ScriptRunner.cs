@@ -82,7 +82,11 @@ public sealed class ScriptRunner
                 case ScriptVerb.Screenshot:
                     if (TakeScreenshot != null) TakeScreenshot(s.Text);
                     else Log.Info($"script line {s.Line}: screenshot skipped, no window");
-                    break;
+                    // The picture is this frame's: the steps after it wait for the next one, or
+                    // a key pressed right after would already show in it. Headless waits too, so
+                    // a script plays the same with and without a window.
+                    index++;
+                    return;
                 case ScriptVerb.Quit:
                     Application.Quit();
                     break;

@@ -44,25 +44,47 @@ public sealed class WindowHost : IDisposable, IDisplayControl
     bool hadFocus;
     readonly bool liveInput;
 
-    public WindowHost(WindowSettings settings)
+    public WindowHost(WindowSettings settings) : this(settings, null)
+    {
+    }
+
+    /// <summary>
+    /// Opens the window while <paramref name="alongside"/> runs on another thread in this runtime:
+    /// work that needs no window or GL context and that nothing else touches meanwhile (the first
+    /// scene's build); the glyph atlas is packed there after it. The host is made once both are
+    /// done; what the work threw is thrown here.
+    /// </summary>
+    internal WindowHost(WindowSettings settings, Action? alongside)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Multisampled = settings.Msaa == true;
-        Open(settings, Multisampled);
-        if (settings.Msaa == null)
+        string? renderer;
+        bool software;
+        using (var side = alongside == null ? null : new SideThread("first scene", () => AheadOfWindow(alongside)))
         {
-            // Multisampling is chosen before the window opens and the renderer is known after:
-            // a hardware renderer gets the window again, with it.
-            var renderer = GlRenderer.Name();
-            bool software = renderer == null || GlRenderer.IsSoftware(renderer);
-            Log.Info($"GL renderer \"{renderer ?? "unknown"}\": multisampling {(software ? "off" : "on")}");
-            if (!software)
+            // Only raylib and GL until the side work is joined: the runtime is its meanwhile.
+            Multisampled = settings.Msaa == true;
+            Open(settings, Multisampled);
+            renderer = settings.Msaa == null ? GlRenderer.Name() : null;
+            software = renderer == null || GlRenderer.IsSoftware(renderer);
+            if (settings.Msaa == null && !software)
             {
+                // Multisampling is chosen before the window opens and the renderer is known after:
+                // a hardware renderer gets the window again, with it.
                 Raylib.CloseWindow();
                 Open(settings, msaa: true);
                 Multisampled = true;
             }
+            try
+            {
+                side?.Join();
+            }
+            catch
+            {
+                Raylib.CloseWindow();
+                throw;
+            }
         }
+        if (settings.Msaa == null) Log.Info($"GL renderer \"{renderer ?? "unknown"}\": multisampling {(software ? "off" : "on")}");
         Raylib.SetExitKey(KeyboardKey.Null);   // Escape belongs to the game
         Raylib.SetWindowMinSize(Display.MinWidth, Display.MinHeight);
         Raylib.SetTargetFPS(settings.TargetFps);
@@ -85,6 +107,13 @@ public sealed class WindowHost : IDisposable, IDisplayControl
         if (settings.Fullscreen) ToggleFullscreen();
         SyncScreen();
         Display.Control = this;
+    }
+
+    static void AheadOfWindow(Action work)
+    {
+        work();
+        // The renderer's glyph atlas, packed here instead of in the first frame.
+        AtlasImage.Prepare(GlyphSet.Shared);
     }
 
     static void Open(WindowSettings settings, bool msaa)
@@ -188,8 +217,8 @@ public sealed class WindowHost : IDisposable, IDisplayControl
         }
     }
 
-    /// <summary>The game's windowed run: until the session stops or the window closes.</summary>
-    public static int Run(RunSession session)
+    /// <summary>The game's windowed run, until the session stops or the window closes; <paramref name="alongside"/> runs while the window opens.</summary>
+    public static int Run(RunSession session, Action? alongside = null)
     {
         var o = session.Options;
         var start = new WindowSettings(Display.WindowedWidth, Display.WindowedHeight, Display.Fullscreen)
@@ -199,7 +228,7 @@ public sealed class WindowHost : IDisposable, IDisplayControl
             TargetFps = Display.TargetFps,
             Msaa = Display.Msaa,
         };
-        using var host = new WindowHost(start);
+        using var host = new WindowHost(start, alongside);
         host.Renderer.FinalScreenshotPath = o.ScreenshotPath == null ? null : Path.GetFullPath(o.ScreenshotPath);
         host.Renderer.IsFinalFrame = () =>
             (o.Frames is int f && session.Frames + 1 >= f) || Application.IsQuitRequested || CloseRequested;

@@ -79,6 +79,9 @@ public abstract class Collider : Behaviour
     /// <summary>Where the shape sits in the object's local space.</summary>
     internal virtual Vector3 ShapeCenter => Vector3.Zero;
 
+    /// <summary>How many shapes it may turn into at most: one, or a mesh's triangles.</summary>
+    internal virtual int MaxShapes => 1;
+
     protected internal override void OnEnable() => PhysicsWorld.Instance.AddCollider(this);
 
     protected internal override void OnDisable() => PhysicsWorld.Current?.RemoveCollider(this);

@@ -1,7 +1,9 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using CargoRun.Engine.Core;
 using CargoRun.Engine.Hosting;
 
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 
@@ -245,6 +247,7 @@ internal sealed class PhysicsWorld : IPhysicsHook, IDisposable
             Place(c);
         }
         pendingColliders.Clear();
+        MakeRoomInTree();
         foreach (var pb in bodies) if (pb.ShapesDirty) Rebuild(pb);
         foreach (var pb in statics) if (pb.ShapesDirty) Rebuild(pb);
     }
@@ -441,10 +444,53 @@ internal sealed class PhysicsWorld : IPhysicsHook, IDisposable
         colliderOfShape.Clear();
         triggers.Clear();
         contacts.Clear();
+        var nodes = TreeNodes(world.DynamicTree);
         world.Dispose();
         world = CreateWorld();
+        TakeOverTreeNodes(nodes);
         foreach (var rb in survivingBodies) if (rb.IsAlive && rb.IsActiveAndEnabled) AddBody(rb);
         foreach (var c in survivors) if (c.IsAlive && c.IsActiveAndEnabled) AddCollider(c);
+    }
+
+    // Jitter's tree keeps its nodes in one array that doubles as shapes arrive: a level of 9,000
+    // road triangles grew it from 1,024 nodes to 32,768, 5 MB of large-object allocations that set
+    // off full collections at every load. The array now grows once to what a sync needs, and a new
+    // world's tree starts on the old one's.
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "nodes")]
+    private static extern ref DynamicTree.Node[] TreeNodes(DynamicTree tree);
+
+    /// <summary>
+    /// Gives the new world's empty tree the old tree's array of nodes, cleared. The tree writes every
+    /// node whole as it takes it and never reads one it has not taken, so only the array's growth is
+    /// spared: the tree is built as it would be on an array of its own.
+    /// </summary>
+    /// <summary>
+    /// Grows the tree's array once to hold every shape the coming rebuilds may add (a leaf and a
+    /// parent each), instead of doubling it through the large-object heap as they arrive.
+    /// </summary>
+    private void MakeRoomInTree()
+    {
+        int shapes = 0;
+        foreach (var pb in bodies) if (pb.ShapesDirty) shapes += MaxShapes(pb);
+        foreach (var pb in statics) if (pb.ShapesDirty) shapes += MaxShapes(pb);
+        ref var nodes = ref TreeNodes(world.DynamicTree);
+        int needed = world.DynamicTree.Nodes.Length + 2 * shapes;
+        if (needed > nodes.Length) Array.Resize(ref nodes, needed);
+    }
+
+    private static int MaxShapes(PhysicsBody pb)
+    {
+        int n = 0;
+        foreach (var c in pb.Colliders) n += c.MaxShapes;
+        return n;
+    }
+
+    private void TakeOverTreeNodes(DynamicTree.Node[] used)
+    {
+        ref var fresh = ref TreeNodes(world.DynamicTree);
+        if (used.Length <= fresh.Length) return;
+        Array.Clear(used);
+        fresh = used;
     }
 
     public void HashState(StateHasher hasher)

@@ -51,4 +51,22 @@ public sealed class DeterminismTests : SceneTest
         Assert.Equal(15, first.Length);
         Assert.Equal(first, second);
     }
+
+    [Fact]
+    public void A_level_loaded_again_in_the_same_runtime_plays_as_it_did_when_loaded_first()
+    {
+        // The second load finds the first one's physics world and kept meshes to start from.
+        string[] Run()
+        {
+            int before = StateHashes.PerSecond.Count;
+            Assert.Equal(0, Program.Main(["--headless", "--scene", "gameplay", "--autopilot", "--seed", "5", "--frames", "720",
+                "--mode", "career", "--truck", "5", "--cargo", "0", "--track", "9"]));
+            return StateHashes.PerSecond.Skip(before).Select(StateHasher.Format).ToArray();
+        }
+        FreshProcess();
+        var first = Run();
+        var second = Run();
+        Assert.Equal(12, first.Length);
+        Assert.Equal(first, second);
+    }
 }

@@ -49,6 +49,8 @@ public sealed class ScriptTests : SceneTest
         Assert.Equal(new Vector2(100, 200), Input.MousePosition);
         Step(runner, 1);
         Assert.True(Input.GetMouseButtonUp(0));
+        Step(runner, 1); // the screenshot's frame
+        Assert.False(Application.IsQuitRequested);
         Step(runner, 1);
         Assert.True(Application.IsQuitRequested);
         Assert.True(runner.Finished);
@@ -85,6 +87,21 @@ public sealed class ScriptTests : SceneTest
         Assert.True(mouse ? Input.GetMouseButtonUp(0) : Input.GetKeyUp(Key.P));
         Step(runner, 1);
         Assert.False(mouse ? Input.GetMouseButtonUp(0) : Input.GetKeyUp(Key.P));
+    }
+
+    [Fact]
+    public void A_screenshot_shows_the_steps_before_it_and_not_those_after()
+    {
+        var runner = new ScriptRunner(InputScript.Parse("press W\nscreenshot a.png\npress Escape", Folder), Input);
+        var shots = new List<string>();
+        runner.TakeScreenshot = shots.Add;
+        Step(runner, 1); // the window saves the picture as this frame ends
+        Assert.Single(shots);
+        Assert.True(Input.GetKey(Key.W));
+        Assert.False(Input.GetKey(Key.Escape));
+        Step(runner, 1);
+        Assert.True(Input.GetKeyDown(Key.Escape));
+        Assert.True(runner.Finished);
     }
 
     [Fact]

@@ -300,4 +300,61 @@ public sealed class WindowRenderTests : SceneTest
         var between = shot.At(gap.X, gap.Y);
         Assert.True(between.R < 10 && between.G < 10 && between.B < 10, $"gap {between}");
     });
+
+    // Lit materials with a texture and without one go through different fragment stages; both
+    // must keep what the other shows: the texture, the material's colour, the fog.
+    [WindowFact]
+    public void Lit_meshes_show_their_texture_or_their_colour_and_fade_into_the_fog_alone_and_in_runs() => WindowTest.Run(() =>
+    {
+        using var host = new WindowHost(new WindowSettings(1280, 720) { LiveInput = false, Audio = false, Msaa = false });
+        new SceneObject("sun").AddComponent<Light>().Transform.LocalEulerAngles = new Vector3(50, 20, 0);
+        var camObject = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        var cam = camObject.AddComponent<Camera>();
+        cam.ClearFlags = CameraClearFlags.SolidColor;
+        cam.BackgroundColor = new Mathematics.Color(0f, 0f, 0f);
+        camObject.Transform.Position = new Vector3(0, 2f, -12f);
+        camObject.Transform.LookAt(new Vector3(0, 0, 0));
+        RenderSettings.Fog = true;
+        RenderSettings.FogColor = new Mathematics.Color(0.2f, 0.3f, 0.9f);
+        RenderSettings.FogStartDistance = 30f;
+        RenderSettings.FogEndDistance = 40f;
+
+        var green = new Texture2D(2, 2, "green");
+        for (int i = 0; i < 4; i++) green.SetPixel(i % 2, i / 2, new Mathematics.Color(0f, 1f, 0f));
+        var red = new Mathematics.Color(0.9f, 0.1f, 0.1f);
+        var plain = new Material(Shader.Find(Shader.Lit)!, "plain") { Color = red };
+        var textured = new Material(Shader.Find(Shader.Lit)!, "textured") { MainTexture = green };
+        var mesh = MeshShapes.Box(Vector3.One);
+        MeshRenderer Box(Vector3 at, Material material, Mesh shape)
+        {
+            var o = new SceneObject("box");
+            o.Transform.Position = at;
+            o.AddComponent<MeshFilter>().Mesh = shape;
+            var r = o.AddComponent<MeshRenderer>();
+            r.SharedMaterial = material;
+            return r;
+        }
+        // A run of four of one mesh and material is drawn instanced; a box of its own mesh is drawn alone.
+        var boxes = new List<(MeshRenderer Box, bool Textured, bool Fogged)>();
+        for (int i = 0; i < 4; i++) boxes.Add((Box(new Vector3(-4.5f + i * 1.5f, 1.2f, 0), plain, mesh), false, false));
+        for (int i = 0; i < 4; i++) boxes.Add((Box(new Vector3(-4.5f + i * 1.5f, -1.2f, 0), textured, mesh), true, false));
+        boxes.Add((Box(new Vector3(3f, 1.2f, 0), plain, MeshShapes.Box(Vector3.One)), false, false));
+        boxes.Add((Box(new Vector3(3f, -1.2f, 0), textured, MeshShapes.Box(Vector3.One)), true, false));
+        // Past the fog's end, about 50 m away, large enough to cover pixels above the near boxes.
+        var far = MeshShapes.Box(new Vector3(12f, 12f, 1f));
+        boxes.Add((Box(new Vector3(-8f, 8f, 40f), plain, far), false, true));
+        boxes.Add((Box(new Vector3(8f, 8f, 40f), textured, far), true, true));
+
+        Frames(host, 3);
+        var shot = Shot(host, "lit-texture-fog.png");
+        foreach (var (box, isTextured, fogged) in boxes)
+        {
+            var at = cam.WorldToScreenPoint(box.Transform.TransformPoint(new Vector3(0.1f, 0.1f, -0.5f)));
+            var seen = shot.At(at.X, at.Y);
+            string what = $"{(isTextured ? "textured" : "plain")} box at {box.Transform.Position}: {seen}";
+            if (fogged) Assert.True(Math.Abs(seen.R - 51) <= 3 && Math.Abs(seen.G - 77) <= 3 && Math.Abs(seen.B - 230) <= 3, what);
+            else if (isTextured) Assert.True(seen.G > 100 && seen.R < 20 && seen.B < 20, what);
+            else Assert.True(seen.R > 100 && seen.R > 4 * seen.G && seen.R > 4 * seen.B, what);
+        }
+    });
 }

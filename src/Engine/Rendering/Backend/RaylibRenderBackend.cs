@@ -15,7 +15,7 @@ namespace CargoRun.Engine.Rendering.Backend;
 public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 {
     readonly Dictionary<Shader, ShaderProgram> programs = [];
-    readonly ShaderProgram unlit, lit, litInstanced;
+    readonly ShaderProgram unlit, lit, litUntextured, litInstanced, litInstancedUntextured;
     readonly SkyPainter sky;
     readonly TextPainter text;
     readonly GuiPainter gui = new();
@@ -27,7 +27,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the raylib backend needs an open window");
         lit = new ShaderProgram(ShaderSources.LitMeshVertex, ShaderSources.LitFragment, twoTextures: false);
+        litUntextured = new ShaderProgram(ShaderSources.LitMeshVertex, ShaderSources.LitUntexturedFragment, twoTextures: false);
         litInstanced = new ShaderProgram(ShaderSources.InstancedLitMeshVertex, ShaderSources.LitFragment, twoTextures: false, instanced: true);
+        litInstancedUntextured = new ShaderProgram(ShaderSources.InstancedLitMeshVertex, ShaderSources.LitUntexturedFragment, twoTextures: false, instanced: true);
         unlit = new ShaderProgram(ShaderSources.MeshVertex, ShaderSources.UnlitFragment, twoTextures: false);
         var twoTexture = new ShaderProgram(ShaderSources.MeshVertex, ShaderSources.TwoTextureBlendFragment, twoTextures: true);
         var skyProgram = new ShaderProgram(ShaderSources.SkyVertex, ShaderSources.SkyFragment, twoTextures: false);
@@ -40,10 +42,18 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         sky = new SkyPainter(skyProgram);
         text = new TextPainter(new FontAtlas(glyphs));
         white = new RlTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        // glFlush hands the rasteriser what was drawn so far without waiting for it.
+        flush = (delegate* unmanaged<void>)GlLibrary.Export("glFlush");
+        OverlapsUpdates = flush != null && GlRenderer.Name() is { } renderer && GlRenderer.IsSoftware(renderer);
         SceneManager.SceneUnloading += FreeSceneCopies;
     }
 
-    static void FreeSceneCopies(string scene) => GpuResources.Current.ReleaseAll();
+    // A load can take a while: the last frame drawn is on screen meanwhile, as the loading page may be.
+    void FreeSceneCopies(string scene)
+    {
+        ShowHeldFrame();
+        GpuResources.Current.ReleaseAll();
+    }
 
     /// <summary>Meshes and textures of the scenes on the GPU now.</summary>
     public static (int Meshes, int Textures) LiveCopies
@@ -69,10 +79,33 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     /// <summary>Where the final frame goes, when asked for on the command line.</summary>
     public string? FinalScreenshotPath { get; set; }
 
+    readonly delegate* unmanaged<void> flush;
+    bool holding;
+
+    /// <summary>
+    /// Whether a drawn frame is handed to the rasteriser at once but shown only when the next frame
+    /// starts drawing, after its updates and physics: a software rasteriser's threads paint it
+    /// meanwhile instead of after them. On where GL is software and glFlush can be reached (a hardware
+    /// driver queues frames itself). The cost: the input a frame reads was polled one draw earlier.
+    /// </summary>
+    public bool OverlapsUpdates { get; set; }
+
+    /// <summary>A drawn frame waits to be shown.</summary>
+    internal bool HoldsFrame => holding;
+
     public void BeginFrame()
     {
+        ShowHeldFrame();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new RlColor(0, 0, 0, 255));
+    }
+
+    /// <summary>Presents the frame held for the rasteriser, if any (raylib also polls input there).</summary>
+    void ShowHeldFrame()
+    {
+        if (!holding) return;
+        holding = false;
+        Raylib.EndDrawing();
     }
 
     public void RenderCameras()
@@ -92,7 +125,16 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             screenshotPath = null;
             Save(path);
         }
-        Raylib.EndDrawing();
+        if (OverlapsUpdates && flush != null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            flush();
+            holding = true;
+        }
+        else
+        {
+            Raylib.EndDrawing();
+        }
     }
 
     void Render(Camera camera)
@@ -105,7 +147,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.SetClipPlanes(camera.NearClipPlane, camera.FarClipPlane);
         var lighting = Lighting(t.Position);
         foreach (var p in programs.Values) p.SetScene(lighting);
+        litUntextured.SetScene(lighting);
         litInstanced.SetScene(lighting);
+        litInstancedUntextured.SetScene(lighting);
 
         queue.Gather(camera, text);
         text.Atlas.EnsureCurrent();
@@ -170,7 +214,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             int end = i + 1;
             while (end < opaque.Count && opaque[end].Mesh == first.Mesh && opaque[end].Material == first.Material) end++;
             int count = end - i;
-            if (count >= MinInstances && ProgramFor(first.Material!) == lit) DrawInstanced(opaque, i, count, camera);
+            if (count >= MinInstances && ProgramFor(first.Material!).IsLit) DrawInstanced(opaque, i, count, camera);
             else for (int k = i; k < end; k++) DrawMesh(opaque[k]);
             i = end;
         }
@@ -206,7 +250,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             models[k] = RaylibSpace.ModelToRl(model);
             showing[k] = pieces.Showing(model, eye, forward, camera.Orthographic);
         }
-        ref var rl = ref Bind(litInstanced, first.Material!);
+        var material = first.Material!;
+        ref var rl = ref Bind(material.MainTexture != null ? litInstanced : litInstancedUntextured, material);
         if (pieces.Count == 1)
         {
             fixed (Matrix4x4* p = models) Raylib.DrawMeshInstanced(first.Mesh!.Handle, rl, p, count);
@@ -223,7 +268,11 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         }
     }
 
-    ShaderProgram ProgramFor(Material material) => programs.GetValueOrDefault(material.Shader, unlit);
+    ShaderProgram ProgramFor(Material material)
+    {
+        var program = programs.GetValueOrDefault(material.Shader, unlit);
+        return program == lit && material.MainTexture == null ? litUntextured : program;
+    }
 
     void DrawMesh(in DrawItem item)
     {
@@ -286,11 +335,14 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void Dispose()
     {
+        ShowHeldFrame();
         SceneManager.SceneUnloading -= FreeSceneCopies;
         GpuResources.Current.ReleaseAll();
         text.Atlas.Dispose();   // the glyph set is CPU data and serves the next window
         foreach (var p in programs.Values.Distinct()) p.Dispose();
+        litUntextured.Dispose();
         litInstanced.Dispose();
+        litInstancedUntextured.Dispose();
         programs.Clear();
     }
 }

@@ -71,17 +71,31 @@ static class ShaderSources
         }
         """;
 
-    /// <summary>The lit colour under linear distance fog.</summary>
+    const string LitFog = """
+        in vec4 fragColor; in vec3 fragFromEye;
+        uniform vec3 fogColor; uniform vec2 fogRange;
+        out vec4 finalColor;
+        vec4 fogged(vec4 base) {
+            float fog = clamp((length(fragFromEye) - fogRange.x) / max(fogRange.y - fogRange.x, 0.0001), 0.0, 1.0);
+            return vec4(mix(base.rgb, fogColor, fog), base.a);
+        }
+        """;
+
+    /// <summary>The lit colour over the texture under linear distance fog.</summary>
     public const string LitFragment = """
         #version 330
-        in vec2 fragTexCoord; in vec4 fragColor; in vec3 fragFromEye;
-        uniform sampler2D texture0; uniform vec3 fogColor; uniform vec2 fogRange;
-        out vec4 finalColor;
-        void main() {
-            vec4 base = texture(texture0, fragTexCoord) * fragColor;
-            float fog = clamp((length(fragFromEye) - fogRange.x) / max(fogRange.y - fogRange.x, 0.0001), 0.0, 1.0);
-            finalColor = vec4(mix(base.rgb, fogColor, fog), base.a);
-        }
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        """ + LitFog + """
+        void main() { finalColor = fogged(texture(texture0, fragTexCoord) * fragColor); }
+        """;
+
+    /// <summary>
+    /// The same for materials without a texture: most of the game's meshes carry their colour
+    /// alone, and on software GL sampling a white texel is a good share of each pixel's cost.
+    /// </summary>
+    public const string LitUntexturedFragment = "#version 330\n" + LitFog + """
+        void main() { finalColor = fogged(fragColor); }
         """;
 
     /// <summary>Texture tinted by the colour; the colour's alpha is the opacity.</summary>
