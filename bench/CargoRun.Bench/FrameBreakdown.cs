@@ -8,7 +8,7 @@ namespace CargoRun.Bench;
 /// <summary>
 /// Where the heaviest level's window frame goes: the whole frame against the same frame with one
 /// part switched off (the sky, the HUD camera, the world's transparent or opaque draws, every
-/// camera), and the empty frame; then the same at a quarter of the pixels. The cases take turns
+/// camera, the overlap of a frame's updates with the last frame's rasterising), and the empty frame; then the same at a quarter of the pixels. The cases take turns
 /// in blocks; a part is switched off only for its own block.
 /// </summary>
 internal static partial class FrameBreakdown
@@ -34,6 +34,7 @@ internal static partial class FrameBreakdown
         var cameras = Camera.AllCameras.ToList();
         var level = opaque.Where(r => r.Transform.Root.Name.StartsWith("track", StringComparison.Ordinal)).ToList();
         var rest = opaque.Except(level).ToList();
+        bool overlaps = host.Renderer.OverlapsUpdates;
         void Switch(IEnumerable<Behaviour> parts, bool on)
         {
             foreach (var p in parts) p.Enabled = on;
@@ -48,6 +49,7 @@ internal static partial class FrameBreakdown
             new("no opaque of the level", () => Switch(level, false), () => Switch(level, true)),
             new("no other opaque", () => Switch(rest, false), () => Switch(rest, true)),
             new("no camera", () => Switch(cameras, false), () => Switch(cameras, true)),
+            new("no overlap of updates and rasterising", () => host.Renderer.OverlapsUpdates = false, () => host.Renderer.OverlapsUpdates = overlaps),
         ];
         Count(world, level);
         Count(world, rest);

@@ -155,36 +155,52 @@ internal static class Ratios
     private static void LoadsAgain(int track)
     {
         DrivingBenchScene.Prepare(track);
-        var (ms, mb) = (new List<double>(), new List<double>());
-        for (int i = 0; i < 30; i++) TimeLoad(ms, mb);
-        Console.WriteLine($"| driving scene load and first frame, career {track}, median of 30 loads | {Interleaved.Ms(Interleaved.Median(ms))} ms | {Interleaved.Median(mb):F1} MB allocated |");
+        var loads = new LoadTimes();
+        for (int i = 0; i < 30; i++) loads.Time();
+        loads.Print($"driving scene load and first frame, career {track}, median of 30 loads");
     }
 
     /// <summary>Career 0 and 9 in turns, each in a fresh runtime after a load of another level: 12 first loads of each.</summary>
     private static void FirstLoads()
     {
-        var ms = new[] { new List<double>(), new List<double>() };
-        var mb = new[] { new List<double>(), new List<double>() };
+        var loads = new[] { new LoadTimes(), new LoadTimes() };
         for (int round = 0; round < 12; round++)
         {
             for (int t = 0; t < 2; t++)
             {
                 DrivingBenchScene.PrepareFirstLoad(t * 9);
-                TimeLoad(ms[t], mb[t]);
+                loads[t].Time();
             }
         }
-        for (int t = 0; t < 2; t++)
-            Console.WriteLine($"| a level's first load and first frame, career {t * 9}, median of 12 | {Interleaved.Ms(Interleaved.Median(ms[t]))} ms | {Interleaved.Median(mb[t]):F1} MB allocated |");
+        for (int t = 0; t < 2; t++) loads[t].Print($"a level's first load and first frame, career {t * 9}, median of 12");
     }
 
-    private static void TimeLoad(List<double> ms, List<double> mb)
+    /// <summary>
+    /// Loads and their first frames: the wall time, what every thread allocated and the processor
+    /// time of every thread (a load builds some of its meshes on the thread pool; the processor
+    /// time, read in 10 ms ticks, is a mean, and moves less than the wall time on a busy machine).
+    /// </summary>
+    private sealed class LoadTimes
     {
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        SceneManager.LoadNow(driving.gameplay.SceneName);
-        FrameLoop.RunFrame(Frame);
-        ms.Add(clock.Elapsed.TotalMilliseconds);
-        mb.Add((GC.GetAllocatedBytesForCurrentThread() - before) / 1e6);
+        private readonly List<double> ms = [], mb = [];
+        private TimeSpan cpu;
+
+        public void Time()
+        {
+            var self = System.Diagnostics.Process.GetCurrentProcess();
+            var cpuBefore = self.TotalProcessorTime;
+            long before = GC.GetTotalAllocatedBytes(precise: true);
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            SceneManager.LoadNow(driving.gameplay.SceneName);
+            FrameLoop.RunFrame(Frame);
+            ms.Add(clock.Elapsed.TotalMilliseconds);
+            mb.Add((GC.GetTotalAllocatedBytes(precise: true) - before) / 1e6);
+            self.Refresh();
+            cpu += self.TotalProcessorTime - cpuBefore;
+        }
+
+        public void Print(string what) =>
+            Console.WriteLine($"| {what} | {Interleaved.Ms(Interleaved.Median(ms))} ms | {Interleaved.Median(mb):F1} MB allocated | CPU, all threads, mean {Interleaved.Ms(cpu.TotalMilliseconds / ms.Count)} ms |");
     }
 
     /// <summary>Triangles the chase camera submits after culling, 20 s into the drive (headless: culling needs no window).</summary>

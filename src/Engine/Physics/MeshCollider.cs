@@ -24,9 +24,28 @@ public sealed class MeshCollider : Collider
     /// <summary>The mesh with its vertices taken into the body's frame; null when there is none.</summary>
     internal TriangleMesh? BuildTriangleMesh(Matrix4x4 toBody)
     {
-        var m = mesh ?? GetComponent<MeshFilter>()?.Mesh;
-        if (m == null || m.Triangles.Length < 3) return null;
-        return placed.Of(m, toBody);
+        var m = CollidingMesh;
+        return m == null ? null : placed.Of(m, toBody);
+    }
+
+    /// <summary>
+    /// Starts working out its triangles on the thread pool as they will be placed if it stands
+    /// where it is now, alone, so that placing it finds them ready (a level's first load places
+    /// thousands of road triangles). Placed elsewhere or changed first, it works them out again.
+    /// </summary>
+    public void PlaceAhead()
+    {
+        var m = CollidingMesh;
+        if (m != null) placed.Ahead(m, ShapeBuilder.OwnBodyFrame(Transform));
+    }
+
+    private Mesh? CollidingMesh
+    {
+        get
+        {
+            var m = mesh ?? GetComponent<MeshFilter>()?.Mesh;
+            return m == null || m.Triangles.Length < 3 ? null : m;
+        }
     }
 
     private static TriangleMesh Place(Mesh m, Matrix4x4 toBody)

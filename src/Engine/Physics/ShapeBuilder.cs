@@ -102,6 +102,9 @@ internal static class ShapeBuilder
         list.Add(new Part(c, shape, translation, linear));
     }
 
+    /// <summary>A static collider's own frame as its body takes it: its scale only.</summary>
+    internal static Matrix4x4 OwnBodyFrame(Transform t) => t.LocalToWorldMatrix * BodyFrameInverse(t);
+
     /// <summary>World to the body's unscaled frame (its rotation and position only).</summary>
     private static Matrix4x4 BodyFrameInverse(Transform t) =>
         Matrix4x4.CreateTranslation(-t.Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(t.Rotation));

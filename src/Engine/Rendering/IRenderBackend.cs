@@ -8,7 +8,7 @@ public interface IRenderBackend
     /// <summary>Draws every enabled camera in depth order.</summary>
     void RenderCameras();
 
-    /// <summary>Draws the GUI commands of this frame and presents the frame.</summary>
+    /// <summary>Draws the GUI commands of this frame and presents the frame (at the latest when the next one begins).</summary>
     void EndFrame();
 }
 

@@ -55,6 +55,17 @@ public sealed class WindowOpeningTests : SceneTest
     });
 
     [WindowFact]
+    public void A_label_s_glyphs_show_only_their_ink_and_leave_what_lies_behind_them_visible() => WindowTest.Run(() =>
+    {
+        using var host = new WindowHost(Settings);
+        _ = new RenderTestScene("开始 $ 300 已解锁 ###");
+        var shot = Screenshots.Take(host, OutDir, "label-ink.png");
+        // Sky, lit box, glass and panel are all bright; a glyph's box drawn opaque is black.
+        int black = shot.Count(0, 0, shot.Width, shot.Height, p => p.R + p.G + p.B < 40);
+        Assert.True(black < 50, $"{black} black pixels");
+    });
+
+    [WindowFact]
     public void An_atlas_packed_ahead_is_not_used_once_the_set_has_gained_glyphs() => WindowTest.Run(() =>
     {
         using var host = new WindowHost(Settings);

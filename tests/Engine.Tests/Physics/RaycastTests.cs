@@ -139,6 +139,36 @@ public class RaycastTests : PhysicsFixture
     }
 
     [Fact]
+    public void A_mesh_collider_placed_ahead_collides_as_it_stands_and_as_its_mesh_is_when_the_world_places_it()
+    {
+        MeshCollider Square(string name, float x)
+        {
+            var c = new SceneObject(name).AddComponent<MeshCollider>();
+            c.Transform.Position = new Vector3(x, 0, 0);
+            c.Mesh = new Mesh
+            {
+                Vertices = new[] { new Vector3(-5, 0, -5), new Vector3(-5, 0, 5), new Vector3(5, 0, 5), new Vector3(5, 0, -5) },
+                Triangles = new[] { 0, 1, 2, 0, 2, 3 },
+            };
+            c.PlaceAhead();
+            return c;
+        }
+        Square("kept", 0);
+        var widened = Square("widened", 30);
+        var raised = Square("raised", 60);
+        widened.Transform.LocalScale = new Vector3(2, 1, 1);
+        for (int i = 0; i < raised.Mesh!.Vertices.Length; i++) raised.Mesh.Vertices[i].Y = 1f;
+        raised.Mesh.MarkChanged();
+
+        foreach (var (x, name, distance) in new[] { (1f, "kept", 5f), (37f, "widened", 5f), (61f, "raised", 4f) })
+        {
+            Assert.True(PhysicsQueries.Raycast(new Vector3(x, 5, 0), -Vector3.UnitY, out var h), name);
+            Assert.Equal(name, h.Collider.Name);
+            Assert.Equal(distance, h.Distance, 1e-4f);
+        }
+    }
+
+    [Fact]
     public void Colliders_switched_off_and_on_before_the_world_catches_up_are_hit_and_those_left_off_are_not()
     {
         var walls = Walls();

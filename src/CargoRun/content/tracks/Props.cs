@@ -17,6 +17,10 @@ public static class Props
 
     private static readonly Mesh Crown = MeshShapes.Cylinder(0.5f, 1f, 7);
 
+    /// <summary>Starts merging the track's props on the thread pool, if they are not kept yet.</summary>
+    public static void SceneryAhead(TrackData track, List<RoadSample> samples) =>
+        TrackMeshes.Ahead(track, "scenery", () => Scenery(samples, track.Props));
+
     /// <summary>The track's props as merged meshes under a "scenery" child.</summary>
     public static void AddScenery(SceneObject root, TrackData track, List<RoadSample> samples)
     {

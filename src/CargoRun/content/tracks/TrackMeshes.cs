@@ -5,16 +5,36 @@ namespace CargoRun.content;
 /// <summary>
 /// What a track's data builds that never changes (its meshes and where its rails stand), kept for
 /// the runtime so that loading a track played before takes them instead of building them again.
-/// A part is built the first time it is asked for; tracks with equal data share their parts.
+/// A part is built the first time it is asked for, or on the thread pool from the time it is
+/// announced (<see cref="Ahead"/>); tracks with equal data share their parts.
 /// </summary>
 public sealed class TrackMeshes
 {
     private readonly Dictionary<(TrackData, string), object> built = new(new TrackParts());
 
+    /// <summary>
+    /// Starts building a part not kept yet on the thread pool; <see cref="Of"/> takes it, waits for
+    /// it while it is being built, or builds it itself if no thread has started on it. The build
+    /// makes meshes only, no scene objects.
+    /// </summary>
+    public static void Ahead<T>(TrackData track, string part, Func<T> build) where T : class
+    {
+        var parts = Runtime.Current.Get<TrackMeshes>().built;
+        if (parts.ContainsKey((track, part))) return;
+        parts[(track, part)] = WorkAhead.Start(build);
+    }
+
+    /// <summary>A part announced with <see cref="Ahead"/>, or built now if it was not.</summary>
     public static T Of<T>(TrackData track, string part, Func<T> build) where T : class
     {
         var parts = Runtime.Current.Get<TrackMeshes>().built;
-        if (parts.TryGetValue((track, part), out var kept)) return (T)kept;
+        if (parts.TryGetValue((track, part), out var kept))
+        {
+            if (kept is not Lazy<T> ahead) return (T)kept;
+            var value = ahead.Value;
+            parts[(track, part)] = value;
+            return value;
+        }
         var made = build();
         parts[(track, part)] = made;
         return made;

@@ -23,6 +23,12 @@ public static class LevelBuilder
     /// <summary>Metres the floor volume reaches beyond the road's outermost points.</summary>
     private const float FloorMargin = 120f;
 
+    /// <summary>Starts cutting a level mesh into ground cells on the thread pool, ready for the level's build to take.</summary>
+    internal static void CutAhead(Mesh? mesh)
+    {
+        if (mesh != null) MeshChunking.CutAhead(mesh, ChunkMetres);
+    }
+
     /// <summary>The Career track of an index, as the scene's entry of <c>tracks</c>.</summary>
     public static SceneObject Career(int index) => Build("track" + index, LevelCatalog.Career(index));
 
@@ -48,8 +54,11 @@ public static class LevelBuilder
     /// <summary>The road of a level with everything but its obstacles, as an inactive root.</summary>
     public static SceneObject Build(string name, LevelData level)
     {
-        var root = TrackBuilder.Build(name, level.Track);
-        var samples = TrackGeometry.Sample(level.Track, TrackFrame.Start, out _);
+        var samples = TrackGeometry.Sample(level.Track, TrackFrame.Start, out int finish);
+        // A track's first load builds its meshes side by side on the thread pool while the level's objects are made.
+        TrackBuilder.PartsAhead(level.Track, samples);
+        TrackMeshes.Ahead(level.Track, "banks", () => Banks(samples));
+        var root = TrackBuilder.Build(name, level.Track, samples, finish);
         AddBanks(root, TrackMeshes.Of(level.Track, "banks", () => Banks(samples)));
         AddFloor(root, samples);
         AddEdgeVolumes(root, samples);
@@ -175,7 +184,10 @@ public static class LevelBuilder
                 else banks.AddQuad(tb, ta, fa, fb);
             }
         }
-        return new Slopes(banks.VertexCount > 0 ? banks.Build("banks") : null, piers.VertexCount > 0 ? piers.Build("piers") : null);
+        var slopes = new Slopes(banks.VertexCount > 0 ? banks.Build("banks") : null, piers.VertexCount > 0 ? piers.Build("piers") : null);
+        CutAhead(slopes.Banks);
+        CutAhead(slopes.Piers);
+        return slopes;
     }
 
     /// <summary>Where a bank from an edge point meets the ground, at a slope of about 40°.</summary>

@@ -29,6 +29,20 @@ public static class TrackBuilder
     public static SceneObject Build(string name, TrackData data)
     {
         var samples = TrackGeometry.Sample(data, TrackFrame.Start, out int finish);
+        return Build(name, data, samples, finish);
+    }
+
+    /// <summary>Starts building the road's meshes, the rails and the scenery on the thread pool, if they are not kept yet.</summary>
+    public static void PartsAhead(TrackData data, List<RoadSample> samples)
+    {
+        TrackMeshes.Ahead(data, "road", () => RoadMeshes(samples));
+        TrackMeshes.Ahead(data, "rails", () => Rails(samples));
+        Props.SceneryAhead(data, samples);
+    }
+
+    /// <summary>The track's road from its samples, as an inactive root.</summary>
+    public static SceneObject Build(string name, TrackData data, List<RoadSample> samples, int finish)
+    {
         var root = new SceneObject(name);
         var path = root.AddComponent<TrackPath>();
         path.CentreLine = samples.Select(s => s.Position).ToArray();
@@ -88,7 +102,9 @@ public static class TrackBuilder
             vergeMesh = verge.Build("shoulders");
             RoadLook.Texture(vergeMesh);
         }
-        return new Road(roadMesh, vergeMesh, sides.Build("road sides"), lines.Build("road lines"), kerbs.VertexCount > 0 ? kerbs.Build("kerbs") : null);
+        var road = new Road(roadMesh, vergeMesh, sides.Build("road sides"), lines.Build("road lines"), kerbs.VertexCount > 0 ? kerbs.Build("kerbs") : null);
+        foreach (var m in new[] { road.Top, road.Verge, road.Sides, road.Lines, road.Kerbs }) LevelBuilder.CutAhead(m);
+        return road;
     }
 
     private static void AddRoad(SceneObject root, Road meshes)
@@ -97,12 +113,14 @@ public static class TrackBuilder
         var collider = road.AddComponent<MeshCollider>();
         collider.Mesh = meshes.Top;
         collider.Friction = 1f;
+        collider.PlaceAhead();
         if (meshes.Verge != null)
         {
             var shoulders = Paint.Part(ShouldersName, root.Transform, meshes.Verge, RoadLook.Verge, Vector3.Zero);
             var firm = shoulders.AddComponent<MeshCollider>();
             firm.Mesh = meshes.Verge;
             firm.Friction = 0.8f;
+            firm.PlaceAhead();
         }
         Paint.Part("roadSides", root.Transform, meshes.Sides, Paint.Lit(Bank), Vector3.Zero);
         Paint.Part("roadLines", root.Transform, meshes.Lines, Paint.Lit(Line), Vector3.Zero);
@@ -145,7 +163,9 @@ public static class TrackBuilder
                 look.AddBox(centre, size, rot);
             }
         }
-        return new RailLayout(pieces, look.VertexCount > 0 ? look.Build("rails") : null);
+        var layout = new RailLayout(pieces, look.VertexCount > 0 ? look.Build("rails") : null);
+        LevelBuilder.CutAhead(layout.Look);
+        return layout;
     }
 
     private static void AddRails(SceneObject root, RailLayout rails)

@@ -5,7 +5,8 @@ using Raylib_cs;
 namespace CargoRun.Engine.Rendering.Backend;
 
 /// <summary>
-/// A glyph set's atlas on the CPU, packed and with its mip chain, as one version of the set had it.
+/// A glyph set's atlas on the CPU, packed, its coverage only (one byte a texel) and with its mip
+/// chain, as one version of the set had it.
 /// Packing needs no window, so it can be done ahead on another thread (<see cref="Prepare"/>) and
 /// the first frame only uploads it.
 /// </summary>
@@ -24,9 +25,22 @@ sealed unsafe class AtlasImage : IDisposable
         Rectangle* packed = null;
         fixed (GlyphInfo* g = all)
             image = Raylib.GenImageFontAtlas(g, &packed, all.Length, glyphs.PixelSize, Padding, 0);
+        KeepCoverage(ref image);
         MipChain.Add(ref image);
         recs = packed;
         Count = all.Length;
+    }
+
+    // The packed atlas is white with the glyphs' coverage as alpha: one byte a texel holds all of it.
+    static void KeepCoverage(ref Image image)
+    {
+        int texels = image.Width * image.Height;
+        var coverage = (byte*)Raylib.MemAlloc((uint)texels);
+        var grayAlpha = (byte*)image.Data;
+        for (int i = 0; i < texels; i++) coverage[i] = grayAlpha[2 * i + 1];
+        Raylib.MemFree(image.Data);
+        image.Data = coverage;
+        image.Format = PixelFormat.UncompressedGrayscale;
     }
 
     public GlyphSet Glyphs { get; }

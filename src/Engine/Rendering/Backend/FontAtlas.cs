@@ -4,9 +4,12 @@ using RlTexture = Raylib_cs.Texture2D;
 
 namespace CargoRun.Engine.Rendering.Backend;
 
-/// <summary>The GPU texture of a glyph set, rebuilt whenever the set gains glyphs. Needs a window.</summary>
+/// <summary>The GPU texture of a glyph set (one byte of coverage a texel), rebuilt whenever the set gains glyphs. Needs a window.</summary>
 sealed unsafe class FontAtlas(GlyphSet glyphs) : IDisposable
 {
+    const int GlTexture2D = 0x0DE1, GlTextureSwizzleRgba = 0x8E46, GlOne = 1, GlRed = 0x1903;
+    static nint texParameteriv;
+
     RlTexture texture;
     Rectangle* recs;
     int recCount;
@@ -28,6 +31,7 @@ sealed unsafe class FontAtlas(GlyphSet glyphs) : IDisposable
         Release();
         using var packed = AtlasImage.Take(Glyphs);
         texture = Raylib.LoadTextureFromImage(packed.Image);
+        SampleAsWhiteWithAlpha(texture.Id);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         recs = packed.TakeRecs();
         recCount = packed.Count;
@@ -35,6 +39,17 @@ sealed unsafe class FontAtlas(GlyphSet glyphs) : IDisposable
     }
 
     public int RecCount => recCount;
+
+    // The texture holds coverage only: it samples as white, the coverage its alpha.
+    static void SampleAsWhiteWithAlpha(uint id)
+    {
+        if (texParameteriv == 0) texParameteriv = GlLibrary.Export("glTexParameteriv");
+        if (texParameteriv == 0) throw new InvalidOperationException("the GL library has no glTexParameteriv");
+        int* swizzle = stackalloc int[] { GlOne, GlOne, GlOne, GlRed };
+        Rlgl.EnableTexture(id);
+        ((delegate* unmanaged<int, int, int*, void>)texParameteriv)(GlTexture2D, GlTextureSwizzleRgba, swizzle);
+        Rlgl.DisableTexture();
+    }
 
     void Release()
     {

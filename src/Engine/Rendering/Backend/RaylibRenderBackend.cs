@@ -40,10 +40,18 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         sky = new SkyPainter(skyProgram);
         text = new TextPainter(new FontAtlas(glyphs));
         white = new RlTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        // glFlush hands the rasteriser what was drawn so far without waiting for it.
+        flush = (delegate* unmanaged<void>)GlLibrary.Export("glFlush");
+        OverlapsUpdates = flush != null && GlRenderer.Name() is { } renderer && GlRenderer.IsSoftware(renderer);
         SceneManager.SceneUnloading += FreeSceneCopies;
     }
 
-    static void FreeSceneCopies(string scene) => GpuResources.Current.ReleaseAll();
+    // A load can take a while: the last frame drawn is on screen meanwhile, as the loading page may be.
+    void FreeSceneCopies(string scene)
+    {
+        ShowHeldFrame();
+        GpuResources.Current.ReleaseAll();
+    }
 
     /// <summary>Meshes and textures of the scenes on the GPU now.</summary>
     public static (int Meshes, int Textures) LiveCopies
@@ -69,10 +77,33 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     /// <summary>Where the final frame goes, when asked for on the command line.</summary>
     public string? FinalScreenshotPath { get; set; }
 
+    readonly delegate* unmanaged<void> flush;
+    bool holding;
+
+    /// <summary>
+    /// Whether a drawn frame is handed to the rasteriser at once but shown only when the next frame
+    /// starts drawing, after its updates and physics: a software rasteriser's threads paint it
+    /// meanwhile instead of after them. On where GL is software and glFlush can be reached (a hardware
+    /// driver queues frames itself). The cost: the input a frame reads was polled one draw earlier.
+    /// </summary>
+    public bool OverlapsUpdates { get; set; }
+
+    /// <summary>A drawn frame waits to be shown.</summary>
+    internal bool HoldsFrame => holding;
+
     public void BeginFrame()
     {
+        ShowHeldFrame();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new RlColor(0, 0, 0, 255));
+    }
+
+    /// <summary>Presents the frame held for the rasteriser, if any (raylib also polls input there).</summary>
+    void ShowHeldFrame()
+    {
+        if (!holding) return;
+        holding = false;
+        Raylib.EndDrawing();
     }
 
     public void RenderCameras()
@@ -92,7 +123,16 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             screenshotPath = null;
             Save(path);
         }
-        Raylib.EndDrawing();
+        if (OverlapsUpdates && flush != null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            flush();
+            holding = true;
+        }
+        else
+        {
+            Raylib.EndDrawing();
+        }
     }
 
     void Render(Camera camera)
@@ -255,6 +295,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void Dispose()
     {
+        ShowHeldFrame();
         SceneManager.SceneUnloading -= FreeSceneCopies;
         GpuResources.Current.ReleaseAll();
         text.Atlas.Dispose();   // the glyph set is CPU data and serves the next window
