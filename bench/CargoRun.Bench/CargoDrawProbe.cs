@@ -62,19 +62,8 @@ internal static class CargoDrawProbe
         {
             foreach (var r in rs) r.Enabled = on;
         }
-        var field = typeof(Engine.Rendering.Backend.RaylibRenderBackend).GetField("litInstanced", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!;
-        var shipped = field.GetValue(host.Renderer)!;
-        Way Program(string name, string vertex, string fragment)
-        {
-            var p = new Engine.Rendering.Backend.ShaderProgram(vertex, fragment, twoTextures: false, instanced: true);
-            return new(name, () => field.SetValue(host.Renderer, p), () => field.SetValue(host.Renderer, shipped));
-        }
         Way[] ways =
         [
-            Program("shader: flat colour, fog per vertex, no uv", ProbeShaders.Head + "flat out vec4 fragColor;" + ProbeShaders.FoggedMain, ProbeShaders.FlatFragment),
-            Program("shader: smooth colour, fog per vertex, no uv", ProbeShaders.Head + "out vec4 fragColor;" + ProbeShaders.FoggedMain, ProbeShaders.SmoothFragment),
-            Program("shader: as shipped but no uv", ProbeShaders.NoUvVertex, ProbeShaders.NoUvFragment),
-            Program("shader: as shipped, normal by mat3", ProbeShaders.Mat3Vertex, Engine.Rendering.Backend.ShaderSources.LitFragment),
             new("as drawn", () => { }, () => { }),
             new("drawn whole, not by facing pieces", () => Set(_ => whole), () => Set(_ => mesh)),
             new($"every face ({everyFace.Triangles.Length / 3} triangles), drawn whole", () => Set(_ => everyFaceWhole), () => Set(_ => mesh)),
@@ -217,98 +206,4 @@ internal static class CargoDrawProbe
             Console.WriteLine($"| {ways[w].Name} | {Interleaved.Ms(times[w][times[w].Count / 2])} ms | main thread CPU {Interleaved.Ms(cpu[w][cpu[w].Count / 2])} ms |");
         }
     }
-}
-
-internal static class ProbeShaders
-{
-    public const string Head = """
-        #version 330
-        in vec3 vertexPosition; in vec3 vertexNormal; in vec4 vertexColor;
-        in mat4 instanceTransform;
-        uniform mat4 mvp; uniform vec4 colDiffuse;
-        uniform vec3 lightDir; uniform vec3 lightColor; uniform vec3 ambient; uniform vec3 viewPos;
-        uniform vec3 fogColor; uniform vec2 fogRange;
-
-        """;
-
-    public const string FoggedMain = """
-
-        void main() {
-            mat3 m = mat3(instanceTransform);
-            vec3 c0 = cross(m[1], m[2]);
-            vec3 n = c0 * vertexNormal.x + cross(m[2], m[0]) * vertexNormal.y + cross(m[0], m[1]) * vertexNormal.z;
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            n = normalize(n) * sign(dot(m[0], c0));
-            vec4 base = colDiffuse * vertexColor;
-            float nl = max(dot(n, -lightDir), 0.0);
-            float fog = clamp((length(world.xyz - viewPos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.0001), 0.0, 1.0);
-            fragColor = vec4(mix(base.rgb * (ambient + lightColor * nl), fogColor, fog), base.a);
-            gl_Position = mvp * world;
-        }
-        """;
-
-    public const string FlatFragment = """
-        #version 330
-        flat in vec4 fragColor;
-        out vec4 finalColor;
-        void main() { finalColor = fragColor; }
-        """;
-
-    public const string SmoothFragment = """
-        #version 330
-        in vec4 fragColor;
-        out vec4 finalColor;
-        void main() { finalColor = fragColor; }
-        """;
-
-    public const string NoUvVertex = """
-        #version 330
-        in vec3 vertexPosition; in vec3 vertexNormal; in vec4 vertexColor;
-        in mat4 instanceTransform;
-        uniform mat4 mvp; uniform vec4 colDiffuse;
-        uniform vec3 lightDir; uniform vec3 lightColor; uniform vec3 ambient; uniform vec3 viewPos;
-        out vec4 fragColor; out vec3 fragFromEye;
-        void main() {
-            mat3 m = mat3(instanceTransform);
-            vec3 c0 = cross(m[1], m[2]);
-            vec3 n = c0 * vertexNormal.x + cross(m[2], m[0]) * vertexNormal.y + cross(m[0], m[1]) * vertexNormal.z;
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            n = normalize(n) * sign(dot(m[0], c0));
-            vec4 base = colDiffuse * vertexColor;
-            float nl = max(dot(n, -lightDir), 0.0);
-            fragColor = vec4(base.rgb * (ambient + lightColor * nl), base.a);
-            fragFromEye = world.xyz - viewPos;
-            gl_Position = mvp * world;
-        }
-        """;
-
-    public const string NoUvFragment = """
-        #version 330
-        in vec4 fragColor; in vec3 fragFromEye;
-        uniform vec3 fogColor; uniform vec2 fogRange;
-        out vec4 finalColor;
-        void main() {
-            float fog = clamp((length(fragFromEye) - fogRange.x) / max(fogRange.y - fogRange.x, 0.0001), 0.0, 1.0);
-            finalColor = vec4(mix(fragColor.rgb, fogColor, fog), fragColor.a);
-        }
-        """;
-
-    public const string Mat3Vertex = """
-        #version 330
-        in vec3 vertexPosition; in vec2 vertexTexCoord; in vec3 vertexNormal; in vec4 vertexColor;
-        in mat4 instanceTransform;
-        uniform mat4 mvp; uniform vec4 colDiffuse;
-        uniform vec3 lightDir; uniform vec3 lightColor; uniform vec3 ambient; uniform vec3 viewPos;
-        out vec2 fragTexCoord; out vec4 fragColor; out vec3 fragFromEye;
-        void main() {
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            vec3 n = normalize(mat3(instanceTransform) * vertexNormal);
-            fragTexCoord = vertexTexCoord;
-            vec4 base = colDiffuse * vertexColor;
-            float nl = max(dot(n, -lightDir), 0.0);
-            fragColor = vec4(base.rgb * (ambient + lightColor * nl), base.a);
-            fragFromEye = world.xyz - viewPos;
-            gl_Position = mvp * world;
-        }
-        """;
 }

@@ -15,7 +15,9 @@ namespace CargoRun.Engine.Rendering.Backend;
 public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 {
     readonly Dictionary<Shader, ShaderProgram> programs = [];
-    readonly ShaderProgram unlit, lit, litUntextured, litInstanced, litInstancedUntextured;
+    readonly ShaderProgram unlit;
+    readonly LitPrograms lit;
+    readonly Shader litShader = Shader.Find(Shader.Lit)!;
     readonly SkyPainter sky;
     readonly TextPainter text;
     readonly GuiPainter gui = new();
@@ -26,14 +28,10 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     public RaylibRenderBackend(GlyphSet glyphs)
     {
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the raylib backend needs an open window");
-        lit = new ShaderProgram(ShaderSources.LitMeshVertex, ShaderSources.LitFragment, twoTextures: false);
-        litUntextured = new ShaderProgram(ShaderSources.LitMeshVertex, ShaderSources.LitUntexturedFragment, twoTextures: false);
-        litInstanced = new ShaderProgram(ShaderSources.InstancedLitMeshVertex, ShaderSources.LitFragment, twoTextures: false, instanced: true);
-        litInstancedUntextured = new ShaderProgram(ShaderSources.InstancedLitMeshVertex, ShaderSources.LitUntexturedFragment, twoTextures: false, instanced: true);
+        lit = new LitPrograms();
         unlit = new ShaderProgram(ShaderSources.MeshVertex, ShaderSources.UnlitFragment, twoTextures: false);
         var twoTexture = new ShaderProgram(ShaderSources.MeshVertex, ShaderSources.TwoTextureBlendFragment, twoTextures: true);
         var skyProgram = new ShaderProgram(ShaderSources.SkyVertex, ShaderSources.SkyFragment, twoTextures: false);
-        programs[Shader.Find(Shader.Lit)!] = lit;
         programs[Shader.Find(Shader.Unlit)!] = unlit;
         programs[Shader.Find(Shader.UnlitAlphaMulti)!] = twoTexture;
         programs[Shader.Find(Shader.UnlitAlphaColoring)!] = unlit;
@@ -147,9 +145,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.SetClipPlanes(camera.NearClipPlane, camera.FarClipPlane);
         var lighting = Lighting(t.Position);
         foreach (var p in programs.Values) p.SetScene(lighting);
-        litUntextured.SetScene(lighting);
-        litInstanced.SetScene(lighting);
-        litInstancedUntextured.SetScene(lighting);
+        lit.SetScene(lighting);
 
         queue.Gather(camera, text);
         text.Atlas.EnsureCurrent();
@@ -214,7 +210,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             int end = i + 1;
             while (end < opaque.Count && opaque[end].Mesh == first.Mesh && opaque[end].Material == first.Material) end++;
             int count = end - i;
-            if (count >= MinInstances && ProgramFor(first.Material!).IsLit) DrawInstanced(opaque, i, count, camera);
+            if (count >= MinInstances && first.Material!.Shader == litShader) DrawInstanced(opaque, i, count, camera);
             else for (int k = i; k < end; k++) DrawMesh(opaque[k]);
             i = end;
         }
@@ -250,8 +246,10 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             models[k] = RaylibSpace.ModelToRl(model);
             showing[k] = pieces.Showing(model, eye, forward, camera.Orthographic);
         }
+        bool fogged = false;
+        for (int k = 0; k < count; k++) fogged |= run[k].Fogged;
         var material = first.Material!;
-        ref var rl = ref Bind(material.MainTexture != null ? litInstanced : litInstancedUntextured, material);
+        ref var rl = ref Bind(lit.For(material, instanced: true, fogged), material);
         if (pieces.Count == 1)
         {
             fixed (Matrix4x4* p = models) Raylib.DrawMeshInstanced(first.Mesh!.Handle, rl, p, count);
@@ -268,16 +266,13 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         }
     }
 
-    ShaderProgram ProgramFor(Material material)
-    {
-        var program = programs.GetValueOrDefault(material.Shader, unlit);
-        return program == lit && material.MainTexture == null ? litUntextured : program;
-    }
+    ShaderProgram ProgramFor(Material material, bool fogged) =>
+        material.Shader == litShader ? lit.For(material, instanced: false, fogged) : programs.GetValueOrDefault(material.Shader, unlit);
 
     void DrawMesh(in DrawItem item)
     {
         var material = item.Material!;
-        ref var rl = ref Bind(ProgramFor(material), material);
+        ref var rl = ref Bind(ProgramFor(material, item.Fogged), material);
         Raylib.DrawMesh(item.Mesh!.Handle, rl, RaylibSpace.ModelToRl(item.Model));
     }
 
@@ -340,9 +335,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         GpuResources.Current.ReleaseAll();
         text.Atlas.Dispose();   // the glyph set is CPU data and serves the next window
         foreach (var p in programs.Values.Distinct()) p.Dispose();
-        litUntextured.Dispose();
-        litInstanced.Dispose();
-        litInstancedUntextured.Dispose();
+        lit.Dispose();
         programs.Clear();
     }
 }
