@@ -20,8 +20,7 @@ public static class MeshChunking
         {
             var mesh = r.GetComponent<MeshFilter>()?.Mesh;
             if (!r.Enabled || mesh == null || mesh.IsDynamic || r.SharedMaterial == null) continue;
-            var size = mesh.Bounds.Size;
-            if (size.X <= cell && size.Z <= cell) continue;
+            if (!Spans(mesh, cell)) continue;
             foreach (var piece in piecesOf.Of(mesh, cell))
             {
                 var o = new SceneObject($"{r.Name} {piece.Name}") { Layer = r.SceneObject.Layer };
@@ -36,6 +35,14 @@ public static class MeshChunking
         }
         return cut;
     }
+
+    /// <summary>Starts cutting a mesh wider than a cell on the thread pool, for a <see cref="Split"/> to come to find its pieces ready.</summary>
+    public static void CutAhead(Mesh mesh, float cell)
+    {
+        if (Spans(mesh, cell)) piecesOf.Ahead(mesh, cell);
+    }
+
+    static bool Spans(Mesh mesh, float cell) => mesh.Bounds.Size.X > cell || mesh.Bounds.Size.Z > cell;
 
     // A level loaded again cuts the same meshes again: a mesh's pieces are kept while it lives unchanged.
     private static readonly MeshDerived<float, List<Mesh>> piecesOf = new(Cut);

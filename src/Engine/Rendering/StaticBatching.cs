@@ -152,18 +152,25 @@ public static class StaticBatching
     /// <summary>The meshes merged in order, a new one begun where the next would pass the vertex limit.</summary>
     private static List<Mesh> Merge(IEnumerable<(Mesh Mesh, Matrix4x4 ToRoot, Color Tint)> parts)
     {
+        var list = parts.ToList();
         var made = new List<Mesh>();
-        var builder = new Builder();
-        foreach (var (mesh, toRoot, tint) in parts)
+        int first = 0;
+        do
         {
-            if (builder.VertexCount + mesh.Vertices.Length > MaxVerticesPerMesh && builder.VertexCount > 0)
+            // Each merged mesh's arrays are made at their size: a level's first load merges megabytes.
+            int end = first, vertices = 0, triangles = 0;
+            while (end < list.Count && (vertices == 0 || vertices + list[end].Mesh.Vertices.Length <= MaxVerticesPerMesh))
             {
-                made.Add(builder.Finish());
-                builder = new Builder();
+                vertices += list[end].Mesh.Vertices.Length;
+                triangles += list[end].Mesh.Triangles.Length / 3 * 3;
+                end++;
             }
-            builder.Add(mesh, toRoot, tint);
+            var builder = new Builder(vertices, triangles);
+            for (int i = first; i < end; i++) builder.Add(list[i].Mesh, list[i].ToRoot, list[i].Tint);
+            made.Add(builder.Finish());
+            first = end;
         }
-        made.Add(builder.Finish());
+        while (first < list.Count);
         return made;
     }
 
@@ -178,37 +185,36 @@ public static class StaticBatching
         return o;
     }
 
-    sealed class Builder
+    sealed class Builder(int vertexCount, int triangleCount)
     {
-        readonly List<Vector3> vertices = [];
-        readonly List<Vector3> normals = [];
-        readonly List<Vector2> uv = [];
-        readonly List<Color> colors = [];
-        readonly List<int> triangles = [];
-
-        public int VertexCount => vertices.Count;
+        readonly Vector3[] vertices = new Vector3[vertexCount];
+        readonly Vector3[] normals = new Vector3[vertexCount];
+        readonly Vector2[] uv = new Vector2[vertexCount];
+        readonly Color[] colors = new Color[vertexCount];
+        readonly int[] triangles = new int[triangleCount];
+        int vertexAt, triangleAt;
 
         public void Add(Mesh mesh, Matrix4x4 toRoot, Color tint)
         {
-            int first = vertices.Count;
+            int first = vertexAt;
             Matrix4x4.Invert(toRoot, out var inverse);
             var normalMatrix = Matrix4x4.Transpose(inverse);
             bool mirrored = toRoot.GetDeterminant() < 0f;
-            for (int i = 0; i < mesh.Vertices.Length; i++)
+            for (int i = 0; i < mesh.Vertices.Length; i++, vertexAt++)
             {
-                vertices.Add(Vector3.Transform(mesh.Vertices[i], toRoot));
+                vertices[vertexAt] = Vector3.Transform(mesh.Vertices[i], toRoot);
                 var n = i < mesh.Normals.Length ? Vector3.TransformNormal(mesh.Normals[i], normalMatrix) : Vector3.UnitY;
-                normals.Add(n.LengthSquared() > 0f ? Vector3.Normalize(n) : Vector3.UnitY);
-                uv.Add(i < mesh.UV.Length ? mesh.UV[i] : default);
-                colors.Add(i < mesh.Colors.Length ? mesh.Colors[i] * tint : tint);
+                normals[vertexAt] = n.LengthSquared() > 0f ? Vector3.Normalize(n) : Vector3.UnitY;
+                uv[vertexAt] = i < mesh.UV.Length ? mesh.UV[i] : default;
+                colors[vertexAt] = i < mesh.Colors.Length ? mesh.Colors[i] * tint : tint;
             }
             var t = mesh.Triangles;
             for (int i = 0; i + 2 < t.Length; i += 3)
             {
                 // A mirroring transform turns clockwise faces around; swap two corners to keep them clockwise.
-                triangles.Add(first + t[i]);
-                triangles.Add(first + (mirrored ? t[i + 2] : t[i + 1]));
-                triangles.Add(first + (mirrored ? t[i + 1] : t[i + 2]));
+                triangles[triangleAt++] = first + t[i];
+                triangles[triangleAt++] = first + (mirrored ? t[i + 2] : t[i + 1]);
+                triangles[triangleAt++] = first + (mirrored ? t[i + 1] : t[i + 2]);
             }
         }
 
@@ -217,11 +223,11 @@ public static class StaticBatching
             var m = new Mesh
             {
                 Name = "combined",
-                Vertices = vertices.ToArray(),
-                Normals = normals.ToArray(),
-                UV = uv.ToArray(),
-                Colors = colors.ToArray(),
-                Triangles = triangles.ToArray(),
+                Vertices = vertices,
+                Normals = normals,
+                UV = uv,
+                Colors = colors,
+                Triangles = triangles,
             };
             m.RecalculateBounds();
             m.MarkChanged();

@@ -86,4 +86,29 @@ public sealed class MeshChunkingTests : SceneTest
         Assert.Equal(first.Count, moved.Count);
         Assert.All(moved, m => Assert.Equal(2f, m.Vertices[0].Y));
     }
+
+    [Fact]
+    public void A_mesh_cut_ahead_is_split_into_the_pieces_of_the_mesh_as_it_is_when_split()
+    {
+        var material = new Material(Shader.Find(Shader.Lit)!);
+        List<Mesh> Split(Mesh mesh)
+        {
+            var root = new SceneObject("level");
+            Part("road", mesh, material).Transform.SetParent(root.Transform, false);
+            MeshChunking.Split(root, 80f);
+            return root.GetComponentsInChildren<MeshFilter>(includeInactive: true).Skip(1).Select(f => f.Mesh!).ToList();
+        }
+        var plain = Split(Strip(200f));
+        var kept = Strip(200f);
+        var changed = Strip(200f);
+        MeshChunking.CutAhead(kept, 80f);
+        MeshChunking.CutAhead(changed, 80f);
+        for (int i = 0; i < changed.Vertices.Length; i++) changed.Vertices[i].Y += 2f;
+        changed.MarkChanged();
+
+        Assert.Equal(plain.Select(Triangles), Split(kept).Select(Triangles));
+        var moved = Split(changed);
+        Assert.Equal(plain.Count, moved.Count);
+        Assert.All(moved, m => Assert.All(m.Vertices, v => Assert.Equal(2f, v.Y)));
+    }
 }

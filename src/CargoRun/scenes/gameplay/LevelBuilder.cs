@@ -23,6 +23,12 @@ public static class LevelBuilder
     /// <summary>Metres the floor volume reaches beyond the road's outermost points.</summary>
     private const float FloorMargin = 120f;
 
+    /// <summary>Starts cutting a level mesh into ground cells on the thread pool, ready for the level's build to take.</summary>
+    internal static void CutAhead(Mesh? mesh)
+    {
+        if (mesh != null) MeshChunking.CutAhead(mesh, ChunkMetres);
+    }
+
     /// <summary>The Career track of an index, as the scene's entry of <c>tracks</c>.</summary>
     public static SceneObject Career(int index) => Build("track" + index, LevelCatalog.Career(index));
 
@@ -178,7 +184,10 @@ public static class LevelBuilder
                 else banks.AddQuad(tb, ta, fa, fb);
             }
         }
-        return new Slopes(banks.VertexCount > 0 ? banks.Build("banks") : null, piers.VertexCount > 0 ? piers.Build("piers") : null);
+        var slopes = new Slopes(banks.VertexCount > 0 ? banks.Build("banks") : null, piers.VertexCount > 0 ? piers.Build("piers") : null);
+        CutAhead(slopes.Banks);
+        CutAhead(slopes.Piers);
+        return slopes;
     }
 
     /// <summary>Where a bank from an edge point meets the ground, at a slope of about 40°.</summary>

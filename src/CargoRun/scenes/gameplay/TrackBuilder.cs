@@ -102,7 +102,9 @@ public static class TrackBuilder
             vergeMesh = verge.Build("shoulders");
             RoadLook.Texture(vergeMesh);
         }
-        return new Road(roadMesh, vergeMesh, sides.Build("road sides"), lines.Build("road lines"), kerbs.VertexCount > 0 ? kerbs.Build("kerbs") : null);
+        var road = new Road(roadMesh, vergeMesh, sides.Build("road sides"), lines.Build("road lines"), kerbs.VertexCount > 0 ? kerbs.Build("kerbs") : null);
+        foreach (var m in new[] { road.Top, road.Verge, road.Sides, road.Lines, road.Kerbs }) LevelBuilder.CutAhead(m);
+        return road;
     }
 
     private static void AddRoad(SceneObject root, Road meshes)
@@ -161,7 +163,9 @@ public static class TrackBuilder
                 look.AddBox(centre, size, rot);
             }
         }
-        return new RailLayout(pieces, look.VertexCount > 0 ? look.Build("rails") : null);
+        var layout = new RailLayout(pieces, look.VertexCount > 0 ? look.Build("rails") : null);
+        LevelBuilder.CutAhead(layout.Look);
+        return layout;
     }
 
     private static void AddRails(SceneObject root, RailLayout rails)
