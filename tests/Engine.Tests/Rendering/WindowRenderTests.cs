@@ -89,6 +89,35 @@ public sealed class WindowRenderTests : SceneTest
     private static float Scale(RenderTestScene scene, GlyphSet glyphs) =>
         scene.Label.CharacterSize * scene.Label.FontSize / glyphs.PixelSize * Screen.Height / (2f * scene.Hud.OrthographicSize);
 
+    [WindowFact]
+    public void A_face_nearer_than_a_label_covers_it_and_one_farther_lies_under_it() => WindowTest.Run(() =>
+    {
+        using var host = new WindowHost(new WindowSettings(1280, 720) { LiveInput = false, Audio = false });
+        var scene = new RenderTestScene("$ 300 $ 300");
+        var (x0, y0, x1, y1) = LabelRect(scene, host.Renderer.Glyphs);
+        // Two opaque-looking faces in the transparent queue: one before the label's left part, one behind its right part.
+        var left = scene.Hud.ScreenToWorldPoint(new Vector3(x0, (y0 + y1) / 2, 490f));
+        var right = scene.Hud.ScreenToWorldPoint(new Vector3(x1, (y0 + y1) / 2, 510f));
+        float width = (x1 - x0) / 720f * 10f / 2f;
+        HudFace(left + new Vector3(width / 2, 0, 0), width);
+        HudFace(right - new Vector3(width / 2, 0, 0), width);
+        Frames(host, 2);
+        var shot = Shot(host, "label-between-faces.png");
+
+        static bool Yellow((int R, int G, int B) p) => p.R > 200 && p.G > 170 && p.B < 80;
+        float mid = (x0 + x1) / 2;
+        Assert.Equal(0, shot.Count(x0 + 2, y0, mid - 2, y1, Yellow));
+        Assert.True(shot.Count(mid + 2, y0, x1 - 2, y1, Yellow) > 500, "label over the face behind it");
+    });
+
+    private static void HudFace(Vector3 centre, float width)
+    {
+        var o = new SceneObject("face") { Layer = RenderTestScene.HudLayer };
+        o.Transform.Position = centre;
+        o.AddComponent<MeshFilter>().Mesh = MeshShapes.Quad(width, 3f);
+        o.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Find(Shader.UnlitAlphaColoring)!, "face") { Color = new Mathematics.Color(0.8f, 0.1f, 0.8f) };
+    }
+
     /// <summary>The left-anchored label's screen rectangle (bottom-left pixels) from the layout and the HUD camera.</summary>
     private static (float, float, float, float) LabelRect(RenderTestScene scene, GlyphSet glyphs)
     {

@@ -159,10 +159,20 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
+        // Labels go into raylib's batch, meshes draw at once: the batch is flushed before a mesh
+        // that follows labels, so far-to-near order holds.
+        bool batched = false;
         foreach (var item in queue.Transparent)
         {
-            if (item.Label != null) text.Draw(item.Label);
-            else DrawMesh(in item);
+            if (item.Label != null)
+            {
+                text.Draw(item.Label);
+                batched = true;
+                continue;
+            }
+            if (batched) Rlgl.DrawRenderBatchActive();
+            batched = false;
+            DrawMesh(in item);
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();

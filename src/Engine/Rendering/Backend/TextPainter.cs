@@ -40,8 +40,6 @@ sealed class TextPainter(FontAtlas atlas)
         TextLayout.Layout(Atlas.Glyphs, label.Text, label.Anchor, label.Alignment, ref sink);
         Rlgl.End();
         Rlgl.SetTexture(0);
-        // Meshes draw at once but the batch waits; flush so far-to-near order holds.
-        Rlgl.DrawRenderBatchActive();
     }
 
     sealed class LabelState
