@@ -26,6 +26,7 @@ internal static class Ratios
             case "frame": Windowed(w => FrameAgainstEmpty(w)); break;
             case "length": Windowed(TrackLength); break;
             case "breakdown": Windowed(w => { Drive(w, 5, 9, 20); FrameBreakdown.Run(w, () => w.Step(fixedFrame)); }); break;
+            case "cargo": Windowed(w => { Drive(w, 5, 9, 20); CargoDrawProbe.Run(w, () => w.Step(fixedFrame)); }); break;
             case "shipped": Shipped(); break;
             case "load": SceneLoads(); break;
             case "memory": Windowed(Memory); break;

@@ -73,7 +73,7 @@ public class RenderBench
     {
         host = Open();   // the same window, flags and GL state
         cube = Raylib.GenMeshCube(1, 1, 1);
-        lit = new ShaderProgram(ShaderSources.MeshVertex, ShaderSources.LitFragment, twoTextures: false);
+        lit = new ShaderProgram(ShaderSources.MeshVertex, ShaderSources.LitFragment(textured: false, fog: false), twoTextures: false);
         material = Raylib.LoadMaterialDefault();
         material.Shader = lit.Shader;
         unsafe { material.Maps[0].Color = new RlColor(230, 102, 26, 255); }

@@ -11,6 +11,7 @@ public sealed class MeshBuilder
     private readonly List<Vector3> normals = new();
     private readonly List<int> triangles = new();
     private readonly List<Color> colors = new();
+    private readonly List<SolidBox> solids = new();
 
     /// <summary>The colour given to every vertex added from now on (one lit white material then draws many colours).</summary>
     public Color Tint = Color.White;
@@ -55,8 +56,11 @@ public sealed class MeshBuilder
     }
 
     /// <summary>A box of <paramref name="size"/> centred at <paramref name="center"/>, turned by <paramref name="rotation"/>.</summary>
-    public void AddBox(Vector3 center, Vector3 size, Quaternion rotation) =>
+    public void AddBox(Vector3 center, Vector3 size, Quaternion rotation)
+    {
+        if (rotation == Quaternion.Identity && size.X > 0f && size.Y > 0f && size.Z > 0f) solids.Add(new SolidBox(center - size / 2f, center + size / 2f, triangles.Count));
         AddMesh(UnitBox, Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(center));
+    }
 
     private static readonly Mesh UnitBox = MeshShapes.Box(Vector3.One);
 
@@ -68,4 +72,44 @@ public sealed class MeshBuilder
         Triangles = triangles.ToArray(),
         Colors = colors.ToArray(),
     }.Finish();
+
+    /// <summary>
+    /// The mesh without the faces of upright boxes that lie against or inside other upright boxes:
+    /// nothing can see them, yet software GL pays for every triangle it is sent. Only for looks
+    /// built of closed shapes; the silhouette and every visible pixel stay as they were.
+    /// </summary>
+    public Mesh BuildWithoutHiddenFaces(string name)
+    {
+        var hidden = new bool[triangles.Count / 3];
+        for (int b = 0; b < solids.Count; b++)
+        {
+            for (int face = 0; face < 6; face++)
+            {
+                if (!HiddenBoxFaces.Covered(solids, b, face)) continue;
+                // The unit box lists its faces in order, two triangles each.
+                int first = solids[b].FirstIndex / 3 + face * 2;
+                hidden[first] = hidden[first + 1] = true;
+            }
+        }
+        var map = new int[vertices.Count];
+        Array.Fill(map, -1);
+        var kept = new MeshBuilder();
+        for (int t = 0; t < hidden.Length; t++)
+        {
+            if (hidden[t]) continue;
+            for (int k = 0; k < 3; k++)
+            {
+                int v = triangles[t * 3 + k];
+                if (map[v] < 0)
+                {
+                    map[v] = kept.vertices.Count;
+                    kept.vertices.Add(vertices[v]);
+                    kept.normals.Add(normals[v]);
+                    kept.colors.Add(colors[v]);
+                }
+                kept.triangles.Add(map[v]);
+            }
+        }
+        return kept.Build(name);
+    }
 }

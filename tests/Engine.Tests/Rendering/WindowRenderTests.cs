@@ -301,8 +301,9 @@ public sealed class WindowRenderTests : SceneTest
         Assert.True(between.R < 10 && between.G < 10 && between.B < 10, $"gap {between}");
     });
 
-    // Lit materials with a texture and without one go through different fragment stages; both
-    // must keep what the other shows: the texture, the material's colour, the fog.
+    // Lit materials go through different fragment stages by whether they carry a texture and
+    // whether the fog can reach them; each must keep what the others show: the texture, the
+    // material's colour, the fog where some of a mesh or of an instanced run lies in it.
     [WindowFact]
     public void Lit_meshes_show_their_texture_or_their_colour_and_fade_into_the_fog_alone_and_in_runs() => WindowTest.Run(() =>
     {
@@ -321,39 +322,45 @@ public sealed class WindowRenderTests : SceneTest
 
         var green = new Texture2D(2, 2, "green");
         for (int i = 0; i < 4; i++) green.SetPixel(i % 2, i / 2, new Mathematics.Color(0f, 1f, 0f));
-        var red = new Mathematics.Color(0.9f, 0.1f, 0.1f);
-        var plain = new Material(Shader.Find(Shader.Lit)!, "plain") { Color = red };
+        var plain = new Material(Shader.Find(Shader.Lit)!, "plain") { Color = new Mathematics.Color(0.9f, 0.1f, 0.1f) };
         var textured = new Material(Shader.Find(Shader.Lit)!, "textured") { MainTexture = green };
         var mesh = MeshShapes.Box(Vector3.One);
-        MeshRenderer Box(Vector3 at, Material material, Mesh shape)
+        var samples = new List<(Vector3 At, string Expect)>();
+        // Sampled a little inside the face towards the camera, unless told nothing to expect.
+        void Box(Vector3 at, Material material, Mesh shape, string? expect)
         {
             var o = new SceneObject("box");
             o.Transform.Position = at;
             o.AddComponent<MeshFilter>().Mesh = shape;
-            var r = o.AddComponent<MeshRenderer>();
-            r.SharedMaterial = material;
-            return r;
+            o.AddComponent<MeshRenderer>().SharedMaterial = material;
+            if (expect != null) samples.Add((at + new Vector3(0.1f, 0.1f, -shape.Bounds.Extents.Z), expect));
         }
-        // A run of four of one mesh and material is drawn instanced; a box of its own mesh is drawn alone.
-        var boxes = new List<(MeshRenderer Box, bool Textured, bool Fogged)>();
-        for (int i = 0; i < 4; i++) boxes.Add((Box(new Vector3(-4.5f + i * 1.5f, 1.2f, 0), plain, mesh), false, false));
-        for (int i = 0; i < 4; i++) boxes.Add((Box(new Vector3(-4.5f + i * 1.5f, -1.2f, 0), textured, mesh), true, false));
-        boxes.Add((Box(new Vector3(3f, 1.2f, 0), plain, MeshShapes.Box(Vector3.One)), false, false));
-        boxes.Add((Box(new Vector3(3f, -1.2f, 0), textured, MeshShapes.Box(Vector3.One)), true, false));
-        // Past the fog's end, about 50 m away, large enough to cover pixels above the near boxes.
+        // A run of one mesh and material is drawn instanced, here with one copy past the fog's
+        // end; a box of its own mesh is drawn alone.
+        for (int i = 0; i < 4; i++) Box(new Vector3(-4.5f + i * 1.5f, 1.2f, 0), plain, mesh, "colour");
+        Box(new Vector3(0, 8f, 40f), plain, mesh, "fog");
+        for (int i = 0; i < 4; i++) Box(new Vector3(-4.5f + i * 1.5f, -1.2f, 0), textured, mesh, "texture");
+        Box(new Vector3(3f, 1.2f, 0), plain, MeshShapes.Box(Vector3.One), "colour");
+        Box(new Vector3(3f, -1.2f, 0), textured, MeshShapes.Box(Vector3.One), "texture");
+        // Wholly past the fog's end, about 50 m away.
         var far = MeshShapes.Box(new Vector3(12f, 12f, 1f));
-        boxes.Add((Box(new Vector3(-8f, 8f, 40f), plain, far), false, true));
-        boxes.Add((Box(new Vector3(8f, 8f, 40f), textured, far), true, true));
+        Box(new Vector3(-8f, 8f, 40f), plain, far, "fog");
+        Box(new Vector3(8f, 8f, 40f), textured, far, "fog");
+        // A beam from 14 m to 60 m away: its near end clear, its far end in the fog. Its side
+        // facing the camera is sampled.
+        Box(new Vector3(6f, -3f, 25f), plain, MeshShapes.Box(new Vector3(2f, 2f, 50f)), null);
+        samples.Add((new Vector3(5f, -3f, 2f), "colour"));
+        samples.Add((new Vector3(5f, -3f, 46f), "fog"));
 
         Frames(host, 3);
         var shot = Shot(host, "lit-texture-fog.png");
-        foreach (var (box, isTextured, fogged) in boxes)
+        foreach (var (at, expect) in samples)
         {
-            var at = cam.WorldToScreenPoint(box.Transform.TransformPoint(new Vector3(0.1f, 0.1f, -0.5f)));
-            var seen = shot.At(at.X, at.Y);
-            string what = $"{(isTextured ? "textured" : "plain")} box at {box.Transform.Position}: {seen}";
-            if (fogged) Assert.True(Math.Abs(seen.R - 51) <= 3 && Math.Abs(seen.G - 77) <= 3 && Math.Abs(seen.B - 230) <= 3, what);
-            else if (isTextured) Assert.True(seen.G > 100 && seen.R < 20 && seen.B < 20, what);
+            var p = cam.WorldToScreenPoint(at);
+            var seen = shot.At(p.X, p.Y);
+            string what = $"{expect} expected at {at}: {seen}";
+            if (expect == "fog") Assert.True(Math.Abs(seen.R - 51) <= 3 && Math.Abs(seen.G - 77) <= 3 && Math.Abs(seen.B - 230) <= 3, what);
+            else if (expect == "texture") Assert.True(seen.G > 100 && seen.R < 20 && seen.B < 20, what);
             else Assert.True(seen.R > 100 && seen.R > 4 * seen.G && seen.R > 4 * seen.B, what);
         }
     });

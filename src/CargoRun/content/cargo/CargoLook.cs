@@ -37,6 +37,13 @@ public static class CargoLook
         var key = (kind.Kind, scale);
         Items items = Runtime.Current.Get<Items>();
         if (items.TryGetValue(key, out var m)) return m;
+        items[key] = m = Shapes(kind, scale).BuildWithoutHiddenFaces(kind.Name);
+        return m;
+    }
+
+    /// <summary>The shapes an item is built of, every face still there.</summary>
+    internal static MeshBuilder Shapes(CargoKindSpec kind, float scale)
+    {
         var b = new MeshBuilder();
         var s = kind.Size * scale;
         switch (kind.Kind)
@@ -49,8 +56,7 @@ public static class CargoLook
             case DeliveryItem.CargoBox: Parcel(b, s, kind.Color); break;
             default: Vending(b, s, kind.Color); break;
         }
-        items[key] = m = b.Build(kind.Name);
-        return m;
+        return b;
     }
 
     /// <summary>A dark core with three planks on each side and on top, and corner posts.</summary>

@@ -61,7 +61,7 @@ public static class TruckLook
     public static Mesh Body(int index)
     {
         Dictionary<int, Mesh> bodies = State.Bodies;
-        if (!bodies.TryGetValue(index, out var m)) bodies[index] = m = BuildBody(index, TruckDesign.All[index]);
+        if (!bodies.TryGetValue(index, out var m)) bodies[index] = m = BodyShapes(index).BuildWithoutHiddenFaces("truck body " + TruckDesign.All[index].Name);
         return m;
     }
 
@@ -75,8 +75,10 @@ public static class TruckLook
         return state.Tyre = b.Build("tyre");
     }
 
-    private static Mesh BuildBody(int index, TruckDesign d)
+    /// <summary>The shapes a truck's body is built of, every face still there.</summary>
+    internal static MeshBuilder BodyShapes(int index)
     {
+        var d = TruckDesign.All[index];
         var b = new MeshBuilder();
         var style = Styles[index];
         float hw = d.Width / 2f, tail = d.Tail, floor = TruckDesign.FloorTop;
@@ -111,7 +113,7 @@ public static class TruckLook
 
         Cab(b, d, style, floor, cabTop);
         Arches(b, d, paint);
-        return b.Build("truck body " + d.Name);
+        return b;
     }
 
     /// <summary>The cab: a bonnet in front of the cabin for the conventional styles, windows, grille, lights, bumper, mirrors.</summary>

@@ -8,11 +8,15 @@ struct DrawItem
 {
     public TextLabel? Label;
     public GpuMesh? Mesh;
+    public Mesh? Source;
     public Material? Material;
     public Matrix4x4 Model;
     public int Queue;
     public float Depth;
     public int Order;
+
+    /// <summary>Some of it may lie as far as the fog's start; false only where the fog surely adds nothing.</summary>
+    public bool Fogged;
 }
 
 /// <summary>
@@ -49,6 +53,7 @@ sealed class DrawQueue
         var forward = camera.Transform.Forward;
         int mask = camera.CullingMask;
         var view = new ViewVolume(camera);
+        float fogStart = RenderSettings.Fog ? RenderSettings.FogStartDistance : float.PositiveInfinity;
 
         var renderers = MeshRenderer.EnabledRenderers;
         for (int i = 0; i < renderers.Count; i++)
@@ -61,15 +66,20 @@ sealed class DrawQueue
             var gpu = GpuMesh.For(mesh);
             if (gpu.IsEmpty) continue;
             var model = r.Transform.LocalToWorldMatrix;
-            if (!InView(in view, mesh, in model)) continue;
+            var centre = Vector3.Transform(mesh.Bounds.Center, model);
+            float radius = Radius(mesh, in model);
+            if (!view.Overlaps(centre, radius)) continue;
             int queue = material.RenderQueue ?? (material.IsTransparent ? TransparentQueue : 2000);
-            var item = new DrawItem { Mesh = gpu, Material = material, Model = model, Queue = queue, Order = i };
+            var item = new DrawItem
+            {
+                Mesh = gpu, Source = mesh, Material = material, Model = model, Queue = queue, Order = i,
+                Fogged = Vector3.Distance(centre, eye) + radius > fogStart,
+            };
             if (queue < FirstTransparentQueue)
             {
                 Opaque.Add(item);
                 continue;
             }
-            var centre = Vector3.Transform(mesh.Bounds.Center, item.Model);
             item.Depth = Vector3.Dot(centre - eye, forward);
             Transparent.Add(item);
         }
@@ -90,16 +100,17 @@ sealed class DrawQueue
     }
 
     /// <summary>
-    /// Tests the mesh's bounding sphere. Meshes rewritten every frame may carry stale bounds, so
-    /// they, and meshes without bounds, are always drawn.
+    /// The radius of the mesh's bounding sphere in the world. Meshes rewritten every frame may
+    /// carry stale bounds, so they, and meshes without bounds, reach everywhere: always drawn, and
+    /// always under the fog.
     /// </summary>
-    static bool InView(in ViewVolume view, Mesh mesh, in Matrix4x4 model)
+    static float Radius(Mesh mesh, in Matrix4x4 model)
     {
         var b = mesh.Bounds;
-        if (mesh.IsDynamic || b.Size == Vector3.Zero) return true;
+        if (mesh.IsDynamic || b.Size == Vector3.Zero) return float.PositiveInfinity;
         float scale = MathF.Sqrt(MathF.Max(new Vector3(model.M11, model.M12, model.M13).LengthSquared(),
                                  MathF.Max(new Vector3(model.M21, model.M22, model.M23).LengthSquared(),
                                            new Vector3(model.M31, model.M32, model.M33).LengthSquared())));
-        return view.Overlaps(Vector3.Transform(b.Center, model), b.Extents.Length() * scale);
+        return b.Extents.Length() * scale;
     }
 }

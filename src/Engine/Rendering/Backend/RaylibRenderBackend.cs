@@ -15,7 +15,9 @@ namespace CargoRun.Engine.Rendering.Backend;
 public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 {
     readonly Dictionary<Shader, ShaderProgram> programs = [];
-    readonly ShaderProgram unlit, lit, litUntextured, litInstanced, litInstancedUntextured;
+    readonly ShaderProgram unlit;
+    readonly LitPrograms lit;
+    readonly Shader litShader = Shader.Find(Shader.Lit)!;
     readonly SkyPainter sky;
     readonly TextPainter text;
     readonly GuiPainter gui = new();
@@ -26,14 +28,10 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     public RaylibRenderBackend(GlyphSet glyphs)
     {
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the raylib backend needs an open window");
-        lit = new ShaderProgram(ShaderSources.LitMeshVertex, ShaderSources.LitFragment, twoTextures: false);
-        litUntextured = new ShaderProgram(ShaderSources.LitMeshVertex, ShaderSources.LitUntexturedFragment, twoTextures: false);
-        litInstanced = new ShaderProgram(ShaderSources.InstancedLitMeshVertex, ShaderSources.LitFragment, twoTextures: false, instanced: true);
-        litInstancedUntextured = new ShaderProgram(ShaderSources.InstancedLitMeshVertex, ShaderSources.LitUntexturedFragment, twoTextures: false, instanced: true);
+        lit = new LitPrograms();
         unlit = new ShaderProgram(ShaderSources.MeshVertex, ShaderSources.UnlitFragment, twoTextures: false);
         var twoTexture = new ShaderProgram(ShaderSources.MeshVertex, ShaderSources.TwoTextureBlendFragment, twoTextures: true);
         var skyProgram = new ShaderProgram(ShaderSources.SkyVertex, ShaderSources.SkyFragment, twoTextures: false);
-        programs[Shader.Find(Shader.Lit)!] = lit;
         programs[Shader.Find(Shader.Unlit)!] = unlit;
         programs[Shader.Find(Shader.UnlitAlphaMulti)!] = twoTexture;
         programs[Shader.Find(Shader.UnlitAlphaColoring)!] = unlit;
@@ -147,14 +145,12 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.SetClipPlanes(camera.NearClipPlane, camera.FarClipPlane);
         var lighting = Lighting(t.Position);
         foreach (var p in programs.Values) p.SetScene(lighting);
-        litUntextured.SetScene(lighting);
-        litInstanced.SetScene(lighting);
-        litInstancedUntextured.SetScene(lighting);
+        lit.SetScene(lighting);
 
         queue.Gather(camera, text);
         text.Atlas.EnsureCurrent();
         Raylib.BeginMode3D(view);
-        DrawOpaque(queue.Opaque);
+        DrawOpaque(queue.Opaque, camera);
         if (camera.ClearFlags == CameraClearFlags.Skybox && (camera.Skybox ?? RenderSettings.Skybox) is { } skyMaterial)
         {
             Rlgl.DrawRenderBatchActive();
@@ -201,10 +197,10 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     }
 
     /// <summary>
-    /// Opaque draws grouped by mesh and material; a run of one lit mesh is drawn in one instanced
-    /// call, which matters most on software GL where each draw has a fixed cost.
+    /// Opaque draws grouped by mesh and material; a run of one lit mesh is drawn instanced, which
+    /// matters most on software GL where each draw has a fixed cost.
     /// </summary>
-    void DrawOpaque(List<DrawItem> opaque)
+    void DrawOpaque(List<DrawItem> opaque, Camera camera)
     {
         opaque.Sort(DrawQueue.ByMeshAndMaterial);
         int i = 0;
@@ -214,35 +210,69 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             int end = i + 1;
             while (end < opaque.Count && opaque[end].Mesh == first.Mesh && opaque[end].Material == first.Material) end++;
             int count = end - i;
-            if (count >= MinInstances && ProgramFor(first.Material!).IsLit) DrawInstanced(opaque, i, count);
+            if (count >= MinInstances && first.Material!.Shader == litShader) DrawInstanced(opaque, i, count, camera);
             else for (int k = i; k < end; k++) DrawMesh(opaque[k]);
             i = end;
         }
     }
 
     const int MinInstances = 4;
+    Matrix4x4[] models = new Matrix4x4[64];
     Matrix4x4[] instances = new Matrix4x4[64];
+    int[] showing = new int[64];
 
-    void DrawInstanced(List<DrawItem> items, int start, int count)
+    /// <summary>
+    /// A run drawn piece by piece of its mesh (<see cref="FacingPieces"/>), each piece for the
+    /// copies that may show one of its faces to the camera: about half the triangles stay home.
+    /// </summary>
+    void DrawInstanced(List<DrawItem> items, int start, int count, Camera camera)
     {
-        if (instances.Length < count) instances = new Matrix4x4[Math.Max(count, instances.Length * 2)];
-        for (int k = 0; k < count; k++) instances[k] = RaylibSpace.ModelToRl(items[start + k].Model);
+        if (models.Length < count)
+        {
+            int size = Math.Max(count, models.Length * 2);
+            models = new Matrix4x4[size];
+            instances = new Matrix4x4[size];
+            showing = new int[size];
+        }
         var first = items[start];
+        var pieces = FacingPieces.Of(first.Source!);
+        var t = camera.Transform;
+        var eye = t.Position;
+        var forward = t.Forward;
+        var run = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items).Slice(start, count);
+        for (int k = 0; k < count; k++)
+        {
+            ref readonly var model = ref run[k].Model;
+            models[k] = RaylibSpace.ModelToRl(model);
+            showing[k] = pieces.Showing(model, eye, forward, camera.Orthographic);
+        }
+        bool fogged = false;
+        for (int k = 0; k < count; k++) fogged |= run[k].Fogged;
         var material = first.Material!;
-        ref var rl = ref Bind(material.MainTexture != null ? litInstanced : litInstancedUntextured, material);
-        fixed (Matrix4x4* p = instances) Raylib.DrawMeshInstanced(first.Mesh!.Handle, rl, p, count);
+        ref var rl = ref Bind(lit.For(material, instanced: true, fogged), material);
+        if (pieces.Count == 1)
+        {
+            fixed (Matrix4x4* p = models) Raylib.DrawMeshInstanced(first.Mesh!.Handle, rl, p, count);
+            return;
+        }
+        for (int piece = 0; piece < pieces.Count; piece++)
+        {
+            int n = 0;
+            for (int k = 0; k < count; k++)
+                if ((showing[k] & (1 << piece)) != 0) instances[n++] = models[k];
+            var gpu = GpuMesh.For(pieces[piece]);
+            if (n == 0 || gpu.IsEmpty) continue;
+            fixed (Matrix4x4* p = instances) Raylib.DrawMeshInstanced(gpu.Handle, rl, p, n);
+        }
     }
 
-    ShaderProgram ProgramFor(Material material)
-    {
-        var program = programs.GetValueOrDefault(material.Shader, unlit);
-        return program == lit && material.MainTexture == null ? litUntextured : program;
-    }
+    ShaderProgram ProgramFor(Material material, bool fogged) =>
+        material.Shader == litShader ? lit.For(material, instanced: false, fogged) : programs.GetValueOrDefault(material.Shader, unlit);
 
     void DrawMesh(in DrawItem item)
     {
         var material = item.Material!;
-        ref var rl = ref Bind(ProgramFor(material), material);
+        ref var rl = ref Bind(ProgramFor(material, item.Fogged), material);
         Raylib.DrawMesh(item.Mesh!.Handle, rl, RaylibSpace.ModelToRl(item.Model));
     }
 
@@ -305,9 +335,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         GpuResources.Current.ReleaseAll();
         text.Atlas.Dispose();   // the glyph set is CPU data and serves the next window
         foreach (var p in programs.Values.Distinct()) p.Dispose();
-        litUntextured.Dispose();
-        litInstanced.Dispose();
-        litInstancedUntextured.Dispose();
+        lit.Dispose();
         programs.Clear();
     }
 }

@@ -71,6 +71,7 @@ static class ShaderSources
         }
         """;
 
+    /// <summary>Linear distance fog over the lit colour.</summary>
     const string LitFog = """
         in vec4 fragColor; in vec3 fragFromEye;
         uniform vec3 fogColor; uniform vec2 fogRange;
@@ -81,22 +82,29 @@ static class ShaderSources
         }
         """;
 
-    /// <summary>The lit colour over the texture under linear distance fog.</summary>
-    public const string LitFragment = """
-        #version 330
-        in vec2 fragTexCoord;
-        uniform sampler2D texture0;
-        """ + LitFog + """
-        void main() { finalColor = fogged(texture(texture0, fragTexCoord) * fragColor); }
+    /// <summary>
+    /// For draws that lie wholly nearer than the fog's start, where the fog adds nothing: no
+    /// distance per pixel, and three values less for each triangle to hand on to its pixels.
+    /// </summary>
+    const string LitNoFog = """
+        in vec4 fragColor;
+        out vec4 finalColor;
+        vec4 fogged(vec4 base) { return base; }
         """;
 
     /// <summary>
-    /// The same for materials without a texture: most of the game's meshes carry their colour
-    /// alone, and on software GL sampling a white texel is a good share of each pixel's cost.
+    /// The lit colour, over the texture where the material has one: most of the game's meshes
+    /// carry their colour alone, and on software GL sampling a white texel is a good share of
+    /// each pixel's cost.
     /// </summary>
-    public const string LitUntexturedFragment = "#version 330\n" + LitFog + """
-        void main() { finalColor = fogged(fragColor); }
-        """;
+    public static string LitFragment(bool textured, bool fog) =>
+        "#version 330\n" + (fog ? LitFog : LitNoFog) + (textured
+            ? """
+              in vec2 fragTexCoord;
+              uniform sampler2D texture0;
+              void main() { finalColor = fogged(texture(texture0, fragTexCoord) * fragColor); }
+              """
+            : "void main() { finalColor = fogged(fragColor); }");
 
     /// <summary>Texture tinted by the colour; the colour's alpha is the opacity.</summary>
     public const string UnlitFragment = """
