@@ -9,8 +9,11 @@ namespace CargoRun.Bench;
 
 /// <summary>
 /// What the 60 crates on the heaviest level cost a window frame, drawn several ways: as the game
-/// draws them, not at all, as 60 plain draws, as one merged mesh rebuilt each frame, and with
-/// plainer crate meshes (only the core). The cases take turns in blocks; each switches its way on only for its own block.
+/// draws them, whole instead of by facing pieces, with every face their boxes have (as they were
+/// built before), not at all, as 60 plain draws, as one merged mesh rebuilt each frame, with
+/// fewer vertices or twice the triangles, and with only the faces towards (or away from) the eye.
+/// Wall and main-thread CPU time a frame, medians; the ways take turns in blocks, each switched
+/// on only for its own block; then the same at a quarter of the pixels.
 /// </summary>
 internal static class CargoDrawProbe
 {
@@ -25,6 +28,7 @@ internal static class CargoDrawProbe
         Console.WriteLine($"crates {crates.Count}, mesh {mesh.Triangles.Length / 3} triangles, {mesh.Vertices.Length} vertices; truck renderers {truck.Count}");
         var copies = filters.Select(_ => Copy(mesh, mesh.Triangles)).ToList();
         var core = Copy(mesh, mesh.Triangles[..36]);
+        var coreLast = Copy(mesh, [.. mesh.Triangles[36..], .. mesh.Triangles[..36]]);
         var whole = Copy(mesh, mesh.Triangles);
         whole.MarkDynamic();   // a dynamic mesh is drawn whole, not piece by piece
         var crate = CargoRun.content.CargoKinds.Of(CargoRun.state.DeliveryItem.Crates);
@@ -68,6 +72,7 @@ internal static class CargoDrawProbe
             new("drawn whole, not by facing pieces", () => Set(_ => whole), () => Set(_ => mesh)),
             new($"every face ({everyFace.Triangles.Length / 3} triangles), drawn whole", () => Set(_ => everyFaceWhole), () => Set(_ => mesh)),
             new("every face, by facing pieces", () => Set(_ => everyFace), () => Set(_ => mesh)),
+            new("the core drawn after the planks", () => Set(_ => coreLast), () => Set(_ => mesh)),
             new("no crates", () => Show(crates, false), () => Show(crates, true)),
             new("no truck", () => Show(truck, false), () => Show(truck, true)),
             new("60 plain draws", () => Set(i => copies[i]), () => Set(_ => mesh)),

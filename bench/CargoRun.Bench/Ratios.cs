@@ -7,7 +7,7 @@ namespace CargoRun.Bench;
 
 /// <summary>
 /// The frame-time and memory goals as interleaved measurements in one process:
-/// <c>CargoRun.Bench ratios physics|frame|length|breakdown|shipped|load|memory</c> (frame, length, shipped
+/// <c>CargoRun.Bench ratios physics|frame|length|breakdown|cargo|shipped|load|memory</c> (frame, length, shipped
 /// and memory need a display: xvfb-run -a -s "-screen 0 1280x720x24"). Each prints a table row.
 /// </summary>
 internal static class Ratios

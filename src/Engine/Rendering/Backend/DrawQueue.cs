@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace CargoRun.Engine.Rendering.Backend;
 
@@ -36,9 +35,9 @@ sealed class DrawQueue
     /// <summary>Groups equal meshes with equal materials; the order inside a group stays the gather order.</summary>
     public static readonly Comparison<DrawItem> ByMeshAndMaterial = (a, b) =>
     {
-        int m = RuntimeHelpers.GetHashCode(a.Mesh).CompareTo(RuntimeHelpers.GetHashCode(b.Mesh));
+        int m = a.Mesh!.DrawKey.CompareTo(b.Mesh!.DrawKey);
         if (m != 0) return m;
-        int t = RuntimeHelpers.GetHashCode(a.Material).CompareTo(RuntimeHelpers.GetHashCode(b.Material));
+        int t = a.Material!.DrawKey.CompareTo(b.Material!.DrawKey);
         return t != 0 ? t : a.Order.CompareTo(b.Order);
     };
 
@@ -65,6 +64,7 @@ sealed class DrawQueue
             if (material == null || mesh == null) continue;
             var gpu = GpuMesh.For(mesh);
             if (gpu.IsEmpty) continue;
+            if (material.DrawKey == 0) material.DrawKey = DrawKeys.Next();
             var model = r.Transform.LocalToWorldMatrix;
             var centre = Vector3.Transform(mesh.Bounds.Center, model);
             float radius = Radius(mesh, in model);

@@ -10,6 +10,9 @@ abstract class GpuCopy
     protected int version = int.MinValue;
     bool tracked;
 
+    /// <summary>Groups the draws of one copy (see <see cref="DrawKeys"/>); copies are made on the render thread.</summary>
+    public int DrawKey { get; } = DrawKeys.Next();
+
     /// <summary>The copy in <paramref name="slot"/>, made on first use and tracked for the current window.</summary>
     protected static T In<T>(ref object? slot) where T : GpuCopy, new()
     {
