@@ -460,13 +460,10 @@ internal sealed class PhysicsWorld : IPhysicsHook, IDisposable
     private static extern ref DynamicTree.Node[] TreeNodes(DynamicTree tree);
 
     /// <summary>
-    /// Gives the new world's empty tree the old tree's array of nodes, cleared. The tree writes every
-    /// node whole as it takes it and never reads one it has not taken, so only the array's growth is
-    /// spared: the tree is built as it would be on an array of its own.
-    /// </summary>
-    /// <summary>
     /// Grows the tree's array once to hold every shape the coming rebuilds may add (a leaf and a
-    /// parent each), instead of doubling it through the large-object heap as they arrive.
+    /// parent each), instead of doubling it through the large-object heap as they arrive. A few
+    /// shapes more in a full tree still double it, so that adding them one sync at a time does not
+    /// copy the whole array each time.
     /// </summary>
     private void MakeRoomInTree()
     {
@@ -475,7 +472,7 @@ internal sealed class PhysicsWorld : IPhysicsHook, IDisposable
         foreach (var pb in statics) if (pb.ShapesDirty) shapes += MaxShapes(pb);
         ref var nodes = ref TreeNodes(world.DynamicTree);
         int needed = world.DynamicTree.Nodes.Length + 2 * shapes;
-        if (needed > nodes.Length) Array.Resize(ref nodes, needed);
+        if (needed > nodes.Length) Array.Resize(ref nodes, Math.Max(needed, 2 * nodes.Length));
     }
 
     private static int MaxShapes(PhysicsBody pb)
@@ -485,6 +482,11 @@ internal sealed class PhysicsWorld : IPhysicsHook, IDisposable
         return n;
     }
 
+    /// <summary>
+    /// Gives the new world's empty tree the old tree's array of nodes, cleared. The tree writes every
+    /// node whole as it takes it and never reads one it has not taken, so only the array's growth is
+    /// spared: the tree is built as it would be on an array of its own.
+    /// </summary>
     private void TakeOverTreeNodes(DynamicTree.Node[] used)
     {
         ref var fresh = ref TreeNodes(world.DynamicTree);

@@ -271,6 +271,19 @@ public sealed class WindowRenderTests : SceneTest
         Assert.Equal((1024, 768), (Screen.Width, Screen.Height));
     });
 
+    /// <summary>A sun from above left and a camera 12 m before the origin, looking at it over black.</summary>
+    private static Camera SunAndCameraOnBlack()
+    {
+        new SceneObject("sun").AddComponent<Light>().Transform.LocalEulerAngles = new Vector3(50, 20, 0);
+        var camObject = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        var cam = camObject.AddComponent<Camera>();
+        cam.ClearFlags = CameraClearFlags.SolidColor;
+        cam.BackgroundColor = new Mathematics.Color(0f, 0f, 0f);
+        camObject.Transform.Position = new Vector3(0, 2f, -12f);
+        camObject.Transform.LookAt(new Vector3(0, 0, 0));
+        return cam;
+    }
+
     // Turned boxes under a stretching parent: a normal taken through the model matrix itself
     // leans the wrong way.
     [WindowTheory]
@@ -279,13 +292,7 @@ public sealed class WindowRenderTests : SceneTest
     public void A_run_of_one_lit_mesh_is_drawn_where_each_copy_stands_and_lit_like_a_lone_one(float sx, float sy, float sz) => WindowTest.Run(() =>
     {
         using var host = new WindowHost(new WindowSettings(1280, 720) { LiveInput = false, Audio = false, Msaa = false });
-        new SceneObject("sun").AddComponent<Light>().Transform.LocalEulerAngles = new Vector3(50, 20, 0);
-        var camObject = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        var cam = camObject.AddComponent<Camera>();
-        cam.ClearFlags = CameraClearFlags.SolidColor;
-        cam.BackgroundColor = new Mathematics.Color(0f, 0f, 0f);
-        camObject.Transform.Position = new Vector3(0, 2f, -12f);
-        camObject.Transform.LookAt(new Vector3(0, 0, 0));
+        var cam = SunAndCameraOnBlack();
 
         var mesh = MeshShapes.Box(Vector3.One);
         var shared = new Material(Shader.Find(Shader.Lit)!, "shared") { Color = new Mathematics.Color(0.9f, 0.1f, 0.1f) };
@@ -337,13 +344,7 @@ public sealed class WindowRenderTests : SceneTest
     public void Lit_meshes_show_their_texture_or_their_colour_and_fade_into_the_fog_alone_and_in_runs() => WindowTest.Run(() =>
     {
         using var host = new WindowHost(new WindowSettings(1280, 720) { LiveInput = false, Audio = false, Msaa = false });
-        new SceneObject("sun").AddComponent<Light>().Transform.LocalEulerAngles = new Vector3(50, 20, 0);
-        var camObject = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        var cam = camObject.AddComponent<Camera>();
-        cam.ClearFlags = CameraClearFlags.SolidColor;
-        cam.BackgroundColor = new Mathematics.Color(0f, 0f, 0f);
-        camObject.Transform.Position = new Vector3(0, 2f, -12f);
-        camObject.Transform.LookAt(new Vector3(0, 0, 0));
+        var cam = SunAndCameraOnBlack();
         RenderSettings.Fog = true;
         RenderSettings.FogColor = new Mathematics.Color(0.2f, 0.3f, 0.9f);
         RenderSettings.FogStartDistance = 30f;
