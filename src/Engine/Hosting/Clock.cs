@@ -13,6 +13,13 @@ public static class Clock
 
     public static double SecondsSince(long timestamp) => Stopwatch.GetElapsedTime(timestamp).TotalSeconds;
 
+    /// <summary>Milliseconds since this process was started, runtime start included (to about 10 ms).</summary>
+    public static double MsSinceProcessStart()
+    {
+        using var self = Process.GetCurrentProcess();
+        return (UtcNow - self.StartTime.ToUniversalTime()).TotalMilliseconds;
+    }
+
     /// <summary>A seed for runs that were not given one.</summary>
     public static int SeedFromClock() => (int)(Stopwatch.GetTimestamp() & 0x7FFFFFFF);
 }

@@ -25,6 +25,7 @@ public static class RunReport
         w.WriteEndObject();
         w.WriteNumber("allocatedBytesPerFrame", Math.Round(s.AllocatedBytesPerFrame, 1));
         w.WriteNumber("peakWorkingSetMB", Math.Round(s.PeakWorkingSetBytes / (1024.0 * 1024.0), 1));
+        if (s.FirstFrameShownMs is double shown) w.WriteNumber("firstFrameShownMs", Math.Round(shown));
         w.WriteString("stateHash", StateHasher.Format(StateHashes.Current(FrameLoop.Physics)));
         w.WriteStartArray("stateHashes");
         foreach (var h in StateHashes.PerSecond) w.WriteStringValue(StateHasher.Format(h));

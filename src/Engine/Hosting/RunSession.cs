@@ -31,6 +31,9 @@ public sealed class RunSession
     public int Frames { get; private set; }
     public long PeakWorkingSetBytes { get; private set; }
 
+    /// <summary>Milliseconds from the process's start until its first frame reached the screen; null without a window.</summary>
+    public double? FirstFrameShownMs { get; internal set; }
+
     /// <summary>The game being run: it may end the run by itself and adds its fields to the report.</summary>
     public GameDefinition? Game { get; init; }
 

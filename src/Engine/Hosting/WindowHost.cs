@@ -233,6 +233,7 @@ public sealed class WindowHost : IDisposable, IDisplayControl
         host.Renderer.IsFinalFrame = () =>
             (o.Frames is int f && session.Frames + 1 >= f) || Application.IsQuitRequested || CloseRequested;
         if (session.Script != null) session.Script.TakeScreenshot = host.Renderer.RequestScreenshot;
+        host.Renderer.FirstFrameShown = () => session.FirstFrameShownMs = Clock.MsSinceProcessStart();
         Action<float> frame = session.Frame;
         while (!session.ShouldStop && !CloseRequested) host.Step(frame);
         return GameHost.ExitOk;

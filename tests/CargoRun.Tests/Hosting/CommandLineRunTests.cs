@@ -22,6 +22,32 @@ public sealed class CommandLineRunTests : SceneTest
         Assert.True(root.GetProperty("frameMs").GetProperty("p99").GetDouble() >= 0);
         Assert.True(root.TryGetProperty("allocatedBytesPerFrame", out _));
         Assert.True(root.GetProperty("peakWorkingSetMB").GetDouble() > 0);
+        Assert.False(root.TryGetProperty("firstFrameShownMs", out _));   // no window, no frame shown
+        Directory.Delete(dir, true);
+    }
+
+    [WindowFact]
+    [Trait("Category", "Window")]
+    public async Task A_windowed_run_reports_when_its_first_frame_reached_the_screen()
+    {
+        var dir = Directory.CreateTempSubdirectory("cargorun-shown-").FullName;
+        var report = Path.Combine(dir, "r.json");
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "cargorun.dll"), "--prefs", Path.Combine(dir, "p.json"), "--scene", "menu", "--frames", "90", "--report", report })
+            psi.ArgumentList.Add(a);
+        var whole = Stopwatch.StartNew();
+        using (var child = Process.Start(psi)!)
+        {
+            _ = child.StandardError.ReadToEndAsync();
+            _ = child.StandardOutput.ReadToEndAsync();
+            await child.WaitForExitAsync().WaitAsync(TimeSpan.FromMinutes(2));
+            Assert.Equal(0, child.ExitCode);
+        }
+        whole.Stop();
+        using var doc = JsonDocument.Parse(File.ReadAllBytes(report));
+        double shown = doc.RootElement.GetProperty("firstFrameShownMs").GetDouble();
+        // After the runtime's start, and at least the 89 later frames of the 60 fps cap before the end.
+        Assert.InRange(shown, 20, whole.Elapsed.TotalMilliseconds - 89 * 1000.0 / 60);
         Directory.Delete(dir, true);
     }
 

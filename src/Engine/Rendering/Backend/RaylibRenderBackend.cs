@@ -103,7 +103,18 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         if (!holding) return;
         holding = false;
+        Present();
+    }
+
+    /// <summary>Told once, as the first frame reaches the screen.</summary>
+    public Action? FirstFrameShown { get; set; }
+
+    void Present()
+    {
         Raylib.EndDrawing();
+        var shown = FirstFrameShown;
+        FirstFrameShown = null;
+        shown?.Invoke();
     }
 
     public void RenderCameras()
@@ -131,7 +142,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         }
         else
         {
-            Raylib.EndDrawing();
+            Present();
         }
     }
 
