@@ -91,25 +91,7 @@ public sealed class MeshBuilder
                 hidden[first] = hidden[first + 1] = true;
             }
         }
-        var map = new int[vertices.Count];
-        Array.Fill(map, -1);
-        var kept = new MeshBuilder();
-        for (int t = 0; t < hidden.Length; t++)
-        {
-            if (hidden[t]) continue;
-            for (int k = 0; k < 3; k++)
-            {
-                int v = triangles[t * 3 + k];
-                if (map[v] < 0)
-                {
-                    map[v] = kept.vertices.Count;
-                    kept.vertices.Add(vertices[v]);
-                    kept.normals.Add(normals[v]);
-                    kept.colors.Add(colors[v]);
-                }
-                kept.triangles.Add(map[v]);
-            }
-        }
-        return kept.Build(name);
+        var kept = Enumerable.Range(0, hidden.Length).Where(t => !hidden[t]).Select(t => t * 3).ToList();
+        return MeshPieces.Of(Build(name), [kept], _ => name)[0];
     }
 }

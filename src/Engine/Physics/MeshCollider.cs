@@ -16,7 +16,7 @@ public sealed class MeshCollider : Collider
 
     internal override RigidBodyShape? CreateShape() => null;
 
-    internal override int MaxShapes => (mesh ?? GetComponent<MeshFilter>()?.Mesh)?.Triangles.Length / 3 ?? 0;
+    internal override int MaxShapes => CollidingMesh?.Triangles.Length / 3 ?? 0;
 
     // A level loaded again places the same road in the same frame: the triangles are kept with the mesh while it lives unchanged.
     private static readonly MeshDerived<Matrix4x4, TriangleMesh> placed = new(Place);

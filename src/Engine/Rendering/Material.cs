@@ -10,11 +10,11 @@ public sealed class Material
 
     private readonly Dictionary<string, Texture2D?> textures = new();
 
-    /// <summary>Groups its draws; given when a camera first gathers it (0 until then).</summary>
-    internal int DrawKey;
-
     private readonly Dictionary<string, Color> colors = new();
     private readonly Dictionary<string, float> floats = new();
+
+    /// <summary>Groups its draws; given when a camera first gathers it (0 until then).</summary>
+    internal int DrawKey;
 
     public Material(Shader shader, string name = "material")
     {

@@ -65,65 +65,6 @@ public static class MeshChunking
             }
             list.Add(i);
         }
-        var pieces = new List<Mesh>(order.Count);
-        var picked = new Picked(v.Length);
-        foreach (var key in order) pieces.Add(Piece(mesh, cells[key], picked, $"{key.Item1},{key.Item2}"));
-        return pieces;
-    }
-
-    /// <summary>The source vertices one piece uses, numbered in the order its triangles first reach them.</summary>
-    sealed class Picked(int vertexCount)
-    {
-        private readonly int[] index = new int[vertexCount];
-        private readonly int[] pieceOf = new int[vertexCount];
-        private int piece;
-        public readonly List<int> Sources = [];
-
-        public void Next()
-        {
-            piece++;
-            Sources.Clear();
-        }
-
-        public int Take(int source)
-        {
-            if (pieceOf[source] != piece)
-            {
-                pieceOf[source] = piece;
-                index[source] = Sources.Count;
-                Sources.Add(source);
-            }
-            return index[source];
-        }
-    }
-
-    static Mesh Piece(Mesh mesh, List<int> firstCorners, Picked picked, string name)
-    {
-        picked.Next();
-        var triangles = new int[firstCorners.Count * 3];
-        int n = 0;
-        foreach (int first in firstCorners)
-        {
-            for (int k = 0; k < 3; k++) triangles[n++] = picked.Take(mesh.Triangles[first + k]);
-        }
-        var sources = picked.Sources;
-        return new Mesh
-        {
-            Name = $"{mesh.Name} {name}",
-            Vertices = Gather(mesh.Vertices, mesh.Vertices.Length, sources),
-            Normals = Gather(mesh.Normals, mesh.Vertices.Length, sources),
-            UV = Gather(mesh.UV, mesh.Vertices.Length, sources),
-            Colors = Gather(mesh.Colors, mesh.Vertices.Length, sources),
-            Triangles = triangles,
-        }.Finish();
-    }
-
-    /// <summary>The picked entries of a per-vertex array; none when the mesh has no such array (or a short one).</summary>
-    static T[] Gather<T>(T[] all, int vertexCount, List<int> sources)
-    {
-        if (all.Length != vertexCount) return [];
-        var part = new T[sources.Count];
-        for (int i = 0; i < part.Length; i++) part[i] = all[sources[i]];
-        return part;
+        return MeshPieces.Of(mesh, order.Select(k => cells[k]).ToList(), p => $"{mesh.Name} {order[p].Item1},{order[p].Item2}");
     }
 }

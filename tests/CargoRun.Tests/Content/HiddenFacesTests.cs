@@ -46,9 +46,9 @@ public sealed class HiddenFacesTests
     [MemberData(nameof(Kinds))]
     public void Every_cargo_item_looks_the_same_from_every_side_without_its_hidden_faces(int kind)
     {
-        var spec = CargoKinds.All[kind];
-        var full = CargoLook.Shapes(spec, 1f).Build("full");
-        var open = CargoLook.Shapes(spec, 1f).BuildWithoutHiddenFaces("open");
+        var cargo = CargoKinds.All[kind];
+        var full = CargoLook.Shapes(cargo, 1f).Build("full");
+        var open = CargoLook.Shapes(cargo, 1f).BuildWithoutHiddenFaces("open");
         AssertSameFromOutside(full, open, seed: kind);
     }
 

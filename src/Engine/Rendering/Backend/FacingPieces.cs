@@ -44,7 +44,7 @@ sealed class FacingPieces
         var t = mesh.Triangles;
         for (int i = 0; i + 2 < t.Length; i += 3) members[AxisOf(mesh, i)].Add(i);
         var used = Enumerable.Range(0, members.Length).Where(i => members[i].Count > 0).ToArray();
-        pieces = used.Select(i => Piece(mesh, members[i])).ToArray();
+        pieces = [.. MeshPieces.Of(mesh, used.Select(i => members[i]).ToList(), _ => mesh.Name)];
         directions = used.Select(i => i < Axes.Length ? Axes[i] : Vector3.Zero).ToArray();
         rearmost = used.Select((axis, p) => axis < Axes.Length ? pieces[p].Vertices.Min(v => Vector3.Dot(v, Axes[axis])) : 0f).ToArray();
     }
@@ -61,37 +61,6 @@ sealed class FacingPieces
                 if (Vector3.Dot(n, Axes[k]) > length * 0.999999f) return k;
         }
         return Axes.Length;
-    }
-
-    static Mesh Piece(Mesh m, List<int> triangles)
-    {
-        var map = new Dictionary<int, int>();
-        var picked = new List<int>();
-        var indices = new int[triangles.Count * 3];
-        for (int i = 0; i < triangles.Count; i++)
-        {
-            for (int k = 0; k < 3; k++)
-            {
-                int v = m.Triangles[triangles[i] + k];
-                if (!map.TryGetValue(v, out int at))
-                {
-                    map[v] = at = picked.Count;
-                    picked.Add(v);
-                }
-                indices[i * 3 + k] = at;
-            }
-        }
-        var piece = new Mesh
-        {
-            Name = m.Name,
-            Vertices = picked.Select(v => m.Vertices[v]).ToArray(),
-            Normals = picked.Select(v => m.Normals[v]).ToArray(),
-            UV = picked.Select(v => m.UV[v]).ToArray(),
-            Colors = picked.Select(v => m.Colors[v]).ToArray(),
-            Triangles = indices,
-        };
-        piece.RecalculateBounds();
-        return piece;
     }
 
     /// <summary>

@@ -261,14 +261,14 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         var eye = t.Position;
         var forward = t.Forward;
         var run = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items).Slice(start, count);
+        bool fogged = false;
         for (int k = 0; k < count; k++)
         {
             ref readonly var model = ref run[k].Model;
             models[k] = RaylibSpace.ModelToRl(model);
             showing[k] = pieces.Showing(model, eye, forward, camera.Orthographic);
+            fogged |= run[k].Fogged;
         }
-        bool fogged = false;
-        for (int k = 0; k < count; k++) fogged |= run[k].Fogged;
         var material = first.Material!;
         ref var rl = ref Bind(lit.For(material, instanced: true, fogged), material);
         if (pieces.Count == 1)
