@@ -38,11 +38,11 @@ internal static class Ratios
     }
 
     /// <summary>
-    /// One fixed step through the engine against Jitter2 stepping the same world bare. The first
-    /// drive in a process runs partly on code the JIT has not optimised yet (it tiers methods up in
-    /// the background after they have run a while, later still on a busy machine), so a drive
-    /// thrown away steps on until the JIT has nothing left to compile, and the figures are a
-    /// player's minutes into the game, not its first seconds.
+    /// One fixed step through the engine against Jitter2 stepping the same world bare, in turns.
+    /// The first drive in a process runs partly on code the JIT has not optimised yet (it tiers
+    /// methods up in the background after they have run a while, later still on a busy machine),
+    /// so a drive thrown away steps on until the JIT has nothing left to compile, and the figures
+    /// are a player's minutes into the game, not its first seconds.
     /// </summary>
     private static void Physics(int truck)
     {
@@ -51,7 +51,59 @@ internal static class Ratios
         (engine, jitter) = Drive(truck);
         var t = Interleaved.MedianMs(40, 25, new("engine", engine), new("jitter", jitter));
         Console.WriteLine($"| physics step, career 9, truck {truck} | engine {Interleaved.Ms(t[0])} ms | raw Jitter2 {Interleaved.Ms(t[1])} ms | ratio {t[0] / t[1]:F2} |");
+        PhysicsAgainstRawGame(truck);
     }
+
+    /// <summary>
+    /// The bare blocks above leave the truck without its wheels' forces, so it coasts and Jitter
+    /// has less to do than in a drive, and they do none of the rays and trigger tests a game on
+    /// Jitter2 alone would need. Here the drive goes on as played (the scripts' update after each
+    /// step), and every step is clocked twice: the engine's whole step, and what a game on Jitter2
+    /// directly would spend on the same state: Jitter's step inside it (from Jitter's own step
+    /// events), the wheels' rays before it and the trigger pass after it (<see cref="RawGameStep"/>).
+    /// </summary>
+    private static void PhysicsAgainstRawGame(int truck)
+    {
+        Drive(truck);
+        var hook = FrameLoop.Physics!;
+        var raw = new RawGameStep();
+        float dt = GameTime.FixedDeltaTime;
+        const int Steps = 1000;
+        var engine = new List<double>(Steps);
+        var rawTimes = new List<double>(Steps);
+        var parts = new[] { new List<double>(Steps), new List<double>(Steps), new List<double>(Steps) };
+        double toMs = 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+        int rawWheels = 0, gameWheels = 0, pairs = 0, events = 0;
+        for (int i = 0; i < 2 * Steps; i++)
+        {
+            long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+            int grounded = raw.CastWheels();
+            long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
+            EngineFixedStep.Run(hook, dt);
+            long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
+            raw.FollowWorld();
+            long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
+            int inside = raw.FindOverlaps();
+            long t4 = System.Diagnostics.Stopwatch.GetTimestamp();
+            EngineFixedStep.RunUpdates();
+            if (i < Steps) continue; // the first half settles the raw side's code
+            engine.Add((t2 - t1) * toMs);
+            rawTimes.Add((t1 - t0 + raw.StepTicks + t4 - t3) * toMs);
+            parts[0].Add((t1 - t0) * toMs);
+            parts[1].Add(raw.StepTicks * toMs);
+            parts[2].Add((t4 - t3) * toMs);
+            rawWheels += grounded;
+            gameWheels += raw.GameWheelsGrounded();
+            pairs += inside;
+            events += raw.Events;
+        }
+        double e = Interleaved.Median(engine), r = Interleaved.Median(rawTimes);
+        Console.WriteLine($"| same, each step against Jitter2's step in it with a game's rays and triggers | engine {Interleaved.Ms(e)} ms | raw {Interleaved.Ms(r)} ms | ratio {e / r:F2} |");
+        Console.WriteLine($"|   raw, medians: rays {Us(parts[0])} µs, Jitter's step {Us(parts[1])} µs, triggers {Us(parts[2])} µs |");
+        Console.WriteLine($"|   per step: wheels on the ground raw {rawWheels / (double)Steps:F2}, engine {gameWheels / (double)Steps:F2}; trigger pairs inside {pairs / (double)Steps:F1}, enters and exits {events} in {Steps} steps |");
+    }
+
+    private static string Us(List<double> ms) => (Interleaved.Median(ms) * 1000).ToString("F1", System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>A fresh load driven 10 s, and its next step through the engine and bare.</summary>
     private static (Action Engine, Action Jitter) Drive(int truck)
