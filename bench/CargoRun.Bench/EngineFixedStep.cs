@@ -16,4 +16,12 @@ internal static class EngineFixedStep
         GameTime.InFixedStep = false;
         hook.EndFixedSteps();
     }
+
+    /// <summary>The frame's scripts after its steps (the autopilot steers there), so a drive stepped this way keeps driving.</summary>
+    public static void RunUpdates()
+    {
+        EngineWorld.Current.RunPendingStarts();
+        EngineWorld.Current.RunPhase(Phase.Update);
+        EngineWorld.Current.RunPhase(Phase.LateUpdate);
+    }
 }

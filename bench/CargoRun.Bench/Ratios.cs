@@ -38,11 +38,11 @@ internal static class Ratios
     }
 
     /// <summary>
-    /// One fixed step through the engine against Jitter2 stepping the same world bare. The first
-    /// drive in a process runs partly on code the JIT has not optimised yet (it tiers methods up in
-    /// the background after they have run a while, later still on a busy machine), so a drive
-    /// thrown away steps on until the JIT has nothing left to compile, and the figures are a
-    /// player's minutes into the game, not its first seconds.
+    /// One fixed step through the engine against Jitter2 stepping the same world bare, in turns.
+    /// The first drive in a process runs partly on code the JIT has not optimised yet (it tiers
+    /// methods up in the background after they have run a while, later still on a busy machine),
+    /// so a drive thrown away steps on until the JIT has nothing left to compile, and the figures
+    /// are a player's minutes into the game, not its first seconds.
     /// </summary>
     private static void Physics(int truck)
     {
@@ -51,6 +51,24 @@ internal static class Ratios
         (engine, jitter) = Drive(truck);
         var t = Interleaved.MedianMs(40, 25, new("engine", engine), new("jitter", jitter));
         Console.WriteLine($"| physics step, career 9, truck {truck} | engine {Interleaved.Ms(t[0])} ms | raw Jitter2 {Interleaved.Ms(t[1])} ms | ratio {t[0] / t[1]:F2} |");
+        PhysicsAgainstRawGame(truck);
+    }
+
+    /// <summary>
+    /// The bare blocks above leave the truck without its wheels' forces, so it coasts and Jitter
+    /// has less to do than in a drive, and they do none of the rays and trigger tests a game on
+    /// Jitter2 alone would need. Here the drive goes on as played, and each step is clocked
+    /// against what a game on Jitter2 directly would spend on the same state (<see cref="StepAgainstRawGame"/>).
+    /// A first drive settles the JIT on both sides' code, as above.
+    /// </summary>
+    private static void PhysicsAgainstRawGame(int truck)
+    {
+        Drive(truck);
+        SettleJit(new StepAgainstRawGame().Step);
+        Drive(truck);
+        var steps = new StepAgainstRawGame();
+        for (int i = 0; i < StepAgainstRawGame.Steps; i++) steps.Step();
+        steps.Print();
     }
 
     /// <summary>A fresh load driven 10 s, and its next step through the engine and bare.</summary>

@@ -72,6 +72,9 @@ internal sealed class PhysicsWorld : IPhysicsHook, IDisposable
     /// <summary>The Jitter world itself, for benchmarks that step it bare.</summary>
     internal JWorld Jitter => world;
 
+    /// <summary>The trigger pass, for benchmarks that find the same overlaps bare.</summary>
+    internal TriggerTracker Triggers => triggers;
+
     private JWorld world;
     private readonly Dictionary<ulong, Collider> colliderOfShape = new();
     private readonly TriggerTracker triggers;

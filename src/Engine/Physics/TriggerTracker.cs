@@ -40,6 +40,12 @@ internal sealed class TriggerTracker : IBroadPhaseFilter
     private readonly List<long> staticHits = new(256);
     private bool layoutStale = true;
 
+    /// <summary>The trigger shapes; read between steps only.</summary>
+    public IReadOnlyCollection<RigidBodyShape> Shapes => triggerShapes;
+
+    /// <summary>Counts the changes to the trigger set: a trigger came or went, or a static body moved.</summary>
+    public int Changes { get; private set; }
+
     /// <summary>Slack round a static trigger's box: a shape's box may trail its pose, never by this much.</summary>
     private const float BoxMargin = 1f;
 
@@ -49,12 +55,19 @@ internal sealed class TriggerTracker : IBroadPhaseFilter
         this.bodies = bodies;
     }
 
-    public void AddShape(RigidBodyShape shape) => layoutStale |= triggerShapes.Add(shape);
+    public void AddShape(RigidBodyShape shape) => Stale(triggerShapes.Add(shape));
 
-    public void RemoveShape(RigidBodyShape shape) => layoutStale |= triggerShapes.Remove(shape);
+    public void RemoveShape(RigidBodyShape shape) => Stale(triggerShapes.Remove(shape));
 
     /// <summary>A static body was moved by the game: the static triggers' boxes may have moved with it.</summary>
-    public void StaticsMoved() => layoutStale = true;
+    public void StaticsMoved() => Stale(true);
+
+    private void Stale(bool changed)
+    {
+        if (!changed) return;
+        layoutStale = true;
+        Changes++;
+    }
 
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
@@ -193,7 +206,7 @@ internal sealed class TriggerTracker : IBroadPhaseFilter
     public void Clear()
     {
         triggerShapes.Clear();
-        layoutStale = true;
+        Stale(true);
         inside.Clear();
         now.Clear();
         events.Clear();
