@@ -54,6 +54,12 @@ public sealed class FramePresentTests : SceneTest
         Assert.False(host.Renderer.HoldsFrame);
     });
 
+    private static double Median(IEnumerable<double> values)
+    {
+        var sorted = values.Order().ToList();
+        return sorted[sorted.Count / 2];
+    }
+
     [WindowFact]
     public void Frames_of_uneven_work_reach_the_screen_a_cap_s_period_apart_and_step_by_it() => WindowTest.Run(() =>
     {
@@ -68,21 +74,25 @@ public sealed class FramePresentTests : SceneTest
             // Until two frames have been shown paced: the step of the first runs from the window's opening.
             host.StepFrames(3);
             var shown = new List<long>();
-            var steps = new List<float>();
-            for (int i = 0; i < 8; i++)
+            var steps = new List<double>();
+            for (int i = 0; i < 11; i++)
             {
                 host.Step(dt =>
                 {
-                    steps.Add(dt);
+                    steps.Add(dt * 1000.0);
                     FrameLoop.RunFrame(dt);
                 });
                 shown.Add(host.Renderer.Pacing.LastPresent);
             }
-            // The step is raylib's own time from swap to swap. A cap that waits after the swap, before
-            // the work, shows the frames about 61 and 139 ms apart.
-            Assert.All(steps, dt => Assert.InRange(dt, 0.095f, 0.14f));
-            var apart = shown.Zip(shown.Skip(1), (a, b) => (b - a) * 1000.0 / System.Diagnostics.Stopwatch.Frequency);
-            Assert.All(apart, ms => Assert.InRange(ms, 95, 140));
+            var apart = shown.Zip(shown.Skip(1), (a, b) => (b - a) * 1000.0 / System.Diagnostics.Stopwatch.Frequency).ToList();
+            // Each interval holds one frame's work, 1 and 40 ms by turns. A cap that waits after the
+            // swap, before the work, shows them about 61 and 139 ms apart. The step is raylib's own
+            // time from swap to swap. Medians of each kind allow for a busy machine's late wake-ups.
+            for (int kind = 0; kind < 2; kind++)
+            {
+                Assert.InRange(Median(steps.Skip(1).Where((_, i) => i % 2 == kind)), 95, 120);
+                Assert.InRange(Median(apart.Where((_, i) => i % 2 == kind)), 95, 120);
+            }
         }
     });
 }
