@@ -157,7 +157,8 @@ public static class LevelBuilder
 
     private static Slopes Banks(List<RoadSample> samples)
     {
-        var banks = new MeshBuilder();
+        // At most two quads a piece: fewer where bridges stand on piers.
+        var banks = new MeshBuilder(2 * (samples.Count - 1));
         var piers = new MeshBuilder();
         for (int i = 0; i + 1 < samples.Count; i++)
         {

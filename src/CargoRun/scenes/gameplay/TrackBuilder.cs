@@ -65,10 +65,18 @@ public static class TrackBuilder
 
     private static Road RoadMeshes(List<RoadSample> samples)
     {
-        var top = new MeshBuilder();
-        var verge = new MeshBuilder();
-        var sides = new MeshBuilder();
-        var lines = new MeshBuilder();
+        int pieces = 0, shouldered = 0, centreLines = 0;
+        for (int i = 0; i + 1 < samples.Count; i++)
+        {
+            if (!samples[i].Surface || !samples[i + 1].Surface) continue;
+            pieces++;
+            if (samples[i].Shoulder > 0f && samples[i + 1].Shoulder > 0f) shouldered++;
+            if (i % 6 < 3) centreLines++;
+        }
+        var top = new MeshBuilder(pieces);
+        var verge = new MeshBuilder(2 * shouldered);
+        var sides = new MeshBuilder(2 * pieces);
+        var lines = new MeshBuilder(2 * pieces + centreLines);
         var kerbs = new MeshBuilder();
         var down = new Vector3(0f, -SkirtDepth, 0f);
         for (int i = 0; i + 1 < samples.Count; i++)
