@@ -240,6 +240,7 @@ internal static class Ratios
                 var mesh = r.GetComponent<Engine.Rendering.MeshFilter>()?.Mesh;
                 if (mesh == null || (Engine.Rendering.Camera.Main!.CullingMask & (1 << r.SceneObject.Layer)) == 0) continue;
                 var b = r.Bounds;
+                if (!r.Range.Includes(Engine.Rendering.Camera.Main!.Transform.Position, r.Transform.LocalToWorldMatrix)) continue;
                 bool ofLevel = r.Transform.Root.Name.StartsWith("track", StringComparison.Ordinal);
                 if (ofLevel) a += mesh.Triangles.Length / 3;
                 if (mesh.IsDynamic || b.Size == System.Numerics.Vector3.Zero || view.Overlaps(b.Center, b.Extents.Length()))

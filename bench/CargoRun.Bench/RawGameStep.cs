@@ -14,11 +14,11 @@ namespace CargoRun.Bench;
 /// <summary>
 /// The work a game written on Jitter2 directly would do around each step of the driving scene's
 /// world, done bare on the engine's own world as it drives: before the step each wheel's ray into
-/// the tree, after it the triggers' overlaps found the way the engine
-/// finds them (moving triggers query the tree, static ones sit in a grid that each moving shape
-/// looks up; boxes tested exactly by separating axes) and their enters and exits counted. The
-/// step itself is clocked from Jitter's own step events. No components, no poses written back,
-/// no callbacks: what the engine's step costs beyond these is the engine's own.
+/// the tree; after it the triggers' overlaps, found the way the engine finds them (moving triggers
+/// query the tree, static ones sit in a grid that each moving shape looks up, boxes are tested
+/// exactly by separating axes), and their enters and exits counted. The step itself is clocked
+/// from Jitter's own step events. No components, no poses written back, no callbacks: what the
+/// engine's step costs beyond these is the engine's own.
 /// </summary>
 internal sealed class RawGameStep
 {

@@ -9,7 +9,8 @@ namespace CargoRun.Bench;
 /// <summary>
 /// <c>CargoRun.Bench ratios shots DIR</c>: screenshots that two builds can be compared by pixel,
 /// each after fixed 1/60 s frames (a window frame of the game follows the wall clock): Career 0
-/// and Career 9 with truck 5 and 60 crates after 3 s of the autopilot, and the menu's truck yard.
+/// and Career 9 with truck 5 and 60 crates after 3 s of the autopilot, and after 20 s and 40 s
+/// under the day and the dusk sky each, and the menu's truck yard.
 /// </summary>
 internal static class Shots
 {
@@ -25,6 +26,17 @@ internal static class Shots
             HeaviestLevelBench.LoadHeaviestLevel(5, track);
             Steps(host, 3 * 60);
             Take(host, dir, $"career{track}.png");
+            // Further on, under the day and the dusk sky: the far road against either horizon.
+            var skies = content.SkyLooks.All();
+            foreach (int second in new[] { 20, 40 })
+            {
+                Steps(host, (second - (second == 20 ? 3 : 20)) * 60);
+                for (int sky = 0; sky < 2; sky++)
+                {
+                    Engine.Rendering.Camera.Main!.Skybox = skies[sky];
+                    Take(host, dir, $"career{track}-{second}s-{(sky == 0 ? "day" : "dusk")}.png");
+                }
+            }
         }
         SceneManager.LoadNow("menu");
         Steps(host, 30);

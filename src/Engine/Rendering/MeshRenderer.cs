@@ -37,6 +37,8 @@ public sealed class MeshRenderer : Behaviour
 
     public bool CastShadows = true;
 
+    /// <summary>How far from where it stands it draws (everywhere unless a level of detail swaps it for another look).</summary>
+    public DrawRange Range = DrawRange.Everywhere;
 
     /// <summary>Every enabled renderer on an active object, for the backend to draw.</summary>
     public static IReadOnlyList<MeshRenderer> EnabledRenderers => Enabled<MeshRenderer>.Current;

@@ -50,8 +50,10 @@ public static class StaticBatching
     /// colours: each material's colour goes into the vertex colours and the merged mesh is drawn
     /// white, so a cell of a level costs one draw per texture and is culled as one. Meshes on
     /// objects that something may move, hide or recolour (any component but a renderer, its mesh
-    /// and a solid collider, on the way up to the root) are left as they are. Returns the number
-    /// of merged renderers made.
+    /// and a solid collider, on the way up to the root) are left as they are. Meshes with a draw
+    /// range go to the cell of their range's centre; such a cell is drawn by one merged mesh per
+    /// stretch of distance between their ranges' ends, each with everything else in the cell, so
+    /// the cell still costs one draw at any distance. Returns the number of merged renderers made.
     /// </summary>
     public static int CombineCells(SceneObject root, float cell)
     {
@@ -68,39 +70,67 @@ public static class StaticBatching
                 continue;
             }
             var matrix = r.Transform.LocalToWorldMatrix * toRoot;
-            var centre = mesh.Bounds.Transformed(matrix).Center;
+            var range = r.Range.IsEverywhere ? r.Range : r.Range with { Centre = Vector3.Transform(r.Range.Centre, matrix) };
+            var centre = range.IsEverywhere ? mesh.Bounds.Transformed(matrix).Center : range.Centre;
             var key = new CellKey((int)MathF.Floor(centre.X / cell), (int)MathF.Floor(centre.Z / cell), material.MainTexture, r.CastShadows, r.SceneObject.Layer);
             if (!groups.TryGetValue(key, out var list))
             {
                 groups[key] = list = [];
                 order.Add(key);
             }
-            list.Add(new Part(r, mesh, mesh.Version, matrix, material.Color));
+            list.Add(new Part(r, mesh, mesh.Version, matrix, material.Color, range));
         }
 
         int made = 0;
         foreach (var key in order)
         {
             var parts = groups[key];
-            if (parts.Count < 2) continue;
             var white = WhiteOf(parts[0].Renderer.SharedMaterial!);
-            foreach (var mesh in MergedMeshes(key, parts))
+            foreach (var (range, members) in Stretches(parts))
             {
-                var o = Emit(root, white, mesh, ref made);
-                o.Name = $"cell {key.X},{key.Z}";
-                o.Layer = key.Layer;
-                o.GetComponent<MeshRenderer>()!.CastShadows = key.CastShadows;
+                foreach (var mesh in MergedMeshes(key with { Near = range.Near, Far = range.Far }, members))
+                {
+                    var o = Emit(root, white, mesh, ref made);
+                    o.Name = $"cell {key.X},{key.Z}";
+                    o.Layer = key.Layer;
+                    var merged = o.GetComponent<MeshRenderer>()!;
+                    merged.CastShadows = key.CastShadows;
+                    merged.Range = range;
+                }
+                foreach (var p in members) p.Renderer.Enabled = false;
             }
-            foreach (var p in parts) p.Renderer.Enabled = false;
         }
         return made;
     }
 
-    private readonly record struct CellKey(int X, int Z, Texture2D? Texture, bool CastShadows, int Layer);
-
-    private readonly record struct Part(MeshRenderer Renderer, Mesh Mesh, int Version, Matrix4x4 ToRoot, Color Tint)
+    /// <summary>
+    /// A cell's merged meshes: one of all its parts when none has a draw range (none for a part
+    /// alone); otherwise one for each stretch of distance between the ends of the ranges, of the
+    /// parts drawn there. Ranges measured from different centres are left as they are.
+    /// </summary>
+    private static IEnumerable<(DrawRange Range, List<Part> Members)> Stretches(List<Part> parts)
     {
-        public bool SameInput(Part now) => ToRoot == now.ToRoot && Tint == now.Tint
+        var everywhere = parts.Where(p => p.Range.IsEverywhere).ToList();
+        var ranged = parts.Where(p => !p.Range.IsEverywhere).ToList();
+        if (ranged.Count == 0 || ranged.Any(p => p.Range.Centre != ranged[0].Range.Centre))
+        {
+            if (everywhere.Count >= 2) yield return (DrawRange.Everywhere, everywhere);
+            yield break;
+        }
+        var ends = ranged.SelectMany(p => new[] { p.Range.Near, p.Range.Far }).Append(0f).Append(float.PositiveInfinity).Distinct().Order().ToList();
+        for (int i = 0; i + 1 < ends.Count; i++)
+        {
+            var stretch = new DrawRange(ranged[0].Range.Centre, ends[i], ends[i + 1]);
+            var members = parts.Where(p => p.Range.Overlaps(stretch)).ToList();
+            if (members.Count > 0) yield return (stretch, members);
+        }
+    }
+
+    private readonly record struct CellKey(int X, int Z, Texture2D? Texture, bool CastShadows, int Layer, float Near = 0f, float Far = float.PositiveInfinity);
+
+    private readonly record struct Part(MeshRenderer Renderer, Mesh Mesh, int Version, Matrix4x4 ToRoot, Color Tint, DrawRange Range)
+    {
+        public bool SameInput(Part now) => ToRoot == now.ToRoot && Tint == now.Tint && Range == now.Range
             && (ReferenceEquals(Mesh, now.Mesh) ? Version == now.Version : SameMesh(Mesh, now.Mesh));
     }
 

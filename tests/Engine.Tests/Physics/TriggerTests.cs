@@ -84,4 +84,39 @@ public class TriggerTests : PhysicsFixture
         // Rigid-body root hears its child collider's trigger entry too.
         Assert.Equal(2, boxEvents.Log.Count(l => l.StartsWith("enter zone", StringComparison.Ordinal)));
     }
+
+    [Fact]
+    public void The_trigger_set_counts_each_trigger_that_comes_or_goes_and_each_static_move_and_nothing_else()
+    {
+        Ground();
+        var zone = StaticBox("zone", new Vector3(0, 0.5f, 0), new Vector3(3, 1, 3), trigger: true);
+        // A gate that shuts itself from its own enter handler, after the pass has laid out its step.
+        var gate = StaticBox("gate", new Vector3(0, 0.5f, 0), new Vector3(3, 1, 3), trigger: true);
+        gate.SceneObject.AddComponent<ShutOnEnter>();
+        Frames(1);
+        var triggers = PhysicsWorld.Current!.Triggers;
+        int seen = triggers.Changes;
+        var steps = new (string What, Action Do, bool Counted)[]
+        {
+            ("a box entering the gate, which shuts", () => Box("box", new Vector3(0, 0.3f, 0), new Vector3(0.5f, 0.5f, 0.5f)), true),
+            ("a step with nothing new", () => { }, false),
+            ("a static trigger moved", () => zone.Transform.Position += new Vector3(1, 0, 0), true),
+            ("a solid static", () => StaticBox("wall", new Vector3(5, 0.5f, 0), new Vector3(1, 1, 1)), false),
+            ("a trigger switched off", () => zone.Enabled = false, true),
+            ("a trigger switched on", () => zone.Enabled = true, true),
+        };
+        foreach (var (what, act, counted) in steps)
+        {
+            act();
+            Frames(1);
+            Assert.True(counted == (triggers.Changes != seen), what);
+            seen = triggers.Changes;
+        }
+        Assert.False(gate.Enabled);
+    }
+
+    private sealed class ShutOnEnter : Behaviour
+    {
+        protected internal override void OnTriggerEnter(Collider other) => GetComponent<BoxCollider>()!.Enabled = false;
+    }
 }

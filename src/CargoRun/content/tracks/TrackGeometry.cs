@@ -88,4 +88,16 @@ public static class TrackGeometry
     /// <summary>The outer edge of the shoulder on one side, at the shoulder's height (the road edge where there is none).</summary>
     public static Vector3 OuterEdge(RoadSample s, int side) =>
         s.Shoulder > 0f ? s.Position + Right(s.Heading) * (side * (s.Width / 2f + s.Shoulder)) - new Vector3(0f, ShoulderDrop, 0f) : Edge(s, side);
+
+    /// <summary>Where the grass bank below an outer edge begins.</summary>
+    public static Vector3 BankTop(RoadSample s, int side) => OuterEdge(s, side) - new Vector3(0f, 1.1f, 0f);
+
+    /// <summary>Where the bank below an outer edge meets the ground, at a slope of about 40°.</summary>
+    public static Vector3 BankFoot(RoadSample s, int side)
+    {
+        var edge = BankTop(s, side);
+        float drop = edge.Y - TrackFrame.GroundY;
+        var foot = edge + Right(s.Heading) * side * (drop * 1.2f);
+        return new Vector3(foot.X, TrackFrame.GroundY + 0.02f, foot.Z);
+    }
 }

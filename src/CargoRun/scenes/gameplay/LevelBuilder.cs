@@ -143,30 +143,32 @@ public static class LevelBuilder
     }
 
     /// <summary>
-    /// Grass banks from the road's edges down to the ground, one merged mesh; bridges stand on
-    /// piers instead, so the drop beside them shows. The banks are looks only: whatever leaves the
-    /// road falls through them into the "gameover" volumes.
+    /// Grass banks from the road's edges down to the ground, one merged mesh, and its coarse look
+    /// for afar; bridges stand on piers instead, so the drop beside them shows. The banks are looks
+    /// only: whatever leaves the road falls through them into the "gameover" volumes.
     /// </summary>
-    private sealed record Slopes(Mesh? Banks, Mesh? Piers);
+    private sealed record Slopes(Mesh? Banks, Mesh? FarBanks, Mesh? Piers);
 
     private static void AddBanks(SceneObject root, Slopes slopes)
     {
-        if (slopes.Banks != null) Paint.Part("banks", root.Transform, slopes.Banks, Paint.Lit(LevelColours.Bank), Vector3.Zero);
+        if (slopes.Banks != null) FarRoad.Swapped(Paint.Part("banks", root.Transform, slopes.Banks, Paint.Lit(LevelColours.Bank), Vector3.Zero), far: false);
+        if (slopes.FarBanks != null) FarRoad.Swapped(Paint.Part("banksFar", root.Transform, slopes.FarBanks, Paint.Lit(LevelColours.Bank), Vector3.Zero), far: true);
         if (slopes.Piers != null) Paint.Part("piers", root.Transform, slopes.Piers, Paint.Lit(LevelColours.Pier), Vector3.Zero);
     }
 
     private static Slopes Banks(List<RoadSample> samples)
     {
-        // At most two quads a piece: fewer where bridges stand on piers.
+        // At most two quads a step: fewer where bridges stand on piers.
         var banks = new MeshBuilder(2 * (samples.Count - 1));
+        var far = FarRoad.Steps(samples);
+        var farBanks = new MeshBuilder(2 * (far.Length - 1));
         var piers = new MeshBuilder();
         for (int i = 0; i + 1 < samples.Count; i++)
         {
             var a = samples[i];
             var b = samples[i + 1];
-            bool bridge = a.Rails && b.Rails && a.Width < samples[0].Width - 0.5f;
             if (!a.Surface || !b.Surface) continue;
-            if (bridge)
+            if (IsBridge(samples, a, b))
             {
                 if (i % 12 == 0)
                 {
@@ -175,27 +177,32 @@ public static class LevelBuilder
                 }
                 continue;
             }
-            for (int side = -1; side <= 1; side += 2)
-            {
-                var ta = TrackGeometry.OuterEdge(a, side) - new Vector3(0f, 1.1f, 0f);
-                var tb = TrackGeometry.OuterEdge(b, side) - new Vector3(0f, 1.1f, 0f);
-                var fa = Foot(ta, TrackGeometry.Right(a.Heading) * side);
-                var fb = Foot(tb, TrackGeometry.Right(b.Heading) * side);
-                if (side > 0) banks.AddQuad(ta, tb, fb, fa);
-                else banks.AddQuad(tb, ta, fa, fb);
-            }
+            AddBank(banks, a, b);
         }
-        var slopes = new Slopes(banks.VertexCount > 0 ? banks.Build("banks") : null, piers.VertexCount > 0 ? piers.Build("piers") : null);
+        for (int k = 0; k + 1 < far.Length; k++)
+        {
+            RoadSample a = samples[far[k]], b = samples[far[k + 1]];
+            if (a.Surface && b.Surface && !IsBridge(samples, a, b)) AddBank(farBanks, a, b);
+        }
+        var slopes = new Slopes(Built(banks, "banks"), Built(farBanks, "banks far"), Built(piers, "piers"));
         CutAhead(slopes.Banks);
+        CutAhead(slopes.FarBanks);
         CutAhead(slopes.Piers);
         return slopes;
     }
 
-    /// <summary>Where a bank from an edge point meets the ground, at a slope of about 40°.</summary>
-    private static Vector3 Foot(Vector3 edge, Vector3 outwards)
+    private static Mesh? Built(MeshBuilder b, string name) => b.VertexCount > 0 ? b.Build(name) : null;
+
+    private static bool IsBridge(List<RoadSample> samples, RoadSample a, RoadSample b) => a.Rails && b.Rails && a.Width < samples[0].Width - 0.5f;
+
+    private static void AddBank(MeshBuilder banks, RoadSample a, RoadSample b)
     {
-        float drop = edge.Y - TrackFrame.GroundY;
-        var foot = edge + outwards * (drop * 1.2f);
-        return new Vector3(foot.X, TrackFrame.GroundY + 0.02f, foot.Z);
+        for (int side = -1; side <= 1; side += 2)
+        {
+            Vector3 ta = TrackGeometry.BankTop(a, side), tb = TrackGeometry.BankTop(b, side);
+            Vector3 fa = TrackGeometry.BankFoot(a, side), fb = TrackGeometry.BankFoot(b, side);
+            if (side > 0) banks.AddQuad(ta, tb, fb, fa);
+            else banks.AddQuad(tb, ta, fa, fb);
+        }
     }
 }

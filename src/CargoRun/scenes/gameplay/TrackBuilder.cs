@@ -60,79 +60,135 @@ public static class TrackBuilder
         return root;
     }
 
-    /// <summary>The road's surface, shoulders (none on a track without them), sides, painted lines and kerbs (none without bends).</summary>
-    private sealed record Road(Mesh Top, Mesh? Verge, Mesh Sides, Mesh Lines, Mesh? Kerbs);
+    /// <summary>The road's surface, shoulders (none on a track without them), sides, painted lines and kerbs (none without bends), and the coarse look of all but the kerbs.</summary>
+    private sealed record Road(Strips Near, Mesh? Kerbs, Strips Far);
+
+    private sealed record Strips(Mesh Top, Mesh? Verge, Mesh Sides, Mesh Lines);
 
     private static Road RoadMeshes(List<RoadSample> samples)
     {
-        int pieces = 0, shouldered = 0, centreLines = 0;
-        for (int i = 0; i + 1 < samples.Count; i++)
-        {
-            if (!samples[i].Surface || !samples[i + 1].Surface) continue;
-            pieces++;
-            if (samples[i].Shoulder > 0f && samples[i + 1].Shoulder > 0f) shouldered++;
-            if (i % 6 < 3) centreLines++;
-        }
-        var top = new MeshBuilder(pieces);
-        var verge = new MeshBuilder(2 * shouldered);
-        var sides = new MeshBuilder(2 * pieces);
-        var lines = new MeshBuilder(2 * pieces + centreLines);
+        bool shoulders = samples.Exists(s => s.Shoulder > 0f);
+        var near = new StripBuilders(samples.Count - 1, shoulders);
         var kerbs = new MeshBuilder();
-        var down = new Vector3(0f, -SkirtDepth, 0f);
         for (int i = 0; i + 1 < samples.Count; i++)
         {
             var a = samples[i];
             var b = samples[i + 1];
             if (!a.Surface || !b.Surface) continue;
+            near.Add(a, b);
+            if (i % 6 < 3) AddLine(near.Lines, a, b, 0);
+            RoadLook.AddKerbs(kerbs, a, b, i);
+        }
+        var steps = FarRoad.Steps(samples);
+        var far = new StripBuilders(steps.Length - 1, shoulders);
+        for (int k = 0; k + 1 < steps.Length; k++)
+        {
+            var a = samples[steps[k]];
+            var b = samples[steps[k + 1]];
+            if (!a.Surface || !b.Surface) continue;
+            far.Add(a, b);
+            AddDashes(far.Lines, a, b, steps[k], steps[k + 1]);
+        }
+        var road = new Road(near.Build(""), kerbs.VertexCount > 0 ? kerbs.Build("kerbs") : null, far.Build(" far"));
+        foreach (var m in new[] { road.Near.Top, road.Near.Verge, road.Near.Sides, road.Near.Lines, road.Kerbs, road.Far.Top, road.Far.Verge, road.Far.Sides, road.Far.Lines })
+            LevelBuilder.CutAhead(m);
+        return road;
+    }
+
+    /// <summary>The centre line's dashes (three metres painted of every six) over the coarse step from sample <paramref name="from"/> to <paramref name="to"/>.</summary>
+    private static void AddDashes(MeshBuilder lines, RoadSample a, RoadSample b, int from, int to)
+    {
+        int i = from;
+        while (i < to)
+        {
+            if (i % 6 >= 3)
+            {
+                i++;
+                continue;
+            }
+            int end = i;
+            while (end < to && end % 6 < 3) end++;
+            AddLine(lines, FarRoad.Along(a, b, (float)(i - from) / (to - from)), FarRoad.Along(a, b, (float)(end - from) / (to - from)), 0);
+            i = end;
+        }
+    }
+
+    /// <summary>The strips one step of road adds: the surface, the shoulders, the sides and the edge lines.</summary>
+    private sealed class StripBuilders(int steps, bool shoulders)
+    {
+        // Room for every step from the start: a long track's strips are thousands of quads.
+        public readonly MeshBuilder Top = new(steps), Verge = new(shoulders ? 2 * steps : 0), Sides = new(2 * steps), Lines = new(3 * steps);
+
+        public void Add(RoadSample a, RoadSample b)
+        {
+            var down = new Vector3(0f, -SkirtDepth, 0f);
             Vector3 l0 = TrackGeometry.Edge(a, -1), r0 = TrackGeometry.Edge(a, 1);
             Vector3 l1 = TrackGeometry.Edge(b, -1), r1 = TrackGeometry.Edge(b, 1);
-            top.AddQuad(l0, l1, r1, r0);
+            Top.AddQuad(l0, l1, r1, r0);
             Vector3 ol0 = TrackGeometry.OuterEdge(a, -1), or0 = TrackGeometry.OuterEdge(a, 1);
             Vector3 ol1 = TrackGeometry.OuterEdge(b, -1), or1 = TrackGeometry.OuterEdge(b, 1);
             if (a.Shoulder > 0f && b.Shoulder > 0f)
             {
                 var drop = new Vector3(0f, -TrackGeometry.ShoulderDrop, 0f);
-                verge.AddQuad(ol0, ol1, l1 + drop, l0 + drop);
-                verge.AddQuad(r0 + drop, r1 + drop, or1, or0);
+                Verge.AddQuad(ol0, ol1, l1 + drop, l0 + drop);
+                Verge.AddQuad(r0 + drop, r1 + drop, or1, or0);
             }
-            sides.AddQuad(ol1, ol0, ol0 + down, ol1 + down);
-            sides.AddQuad(or0, or1, or1 + down, or0 + down);
-            AddLine(lines, a, b, -1);
-            AddLine(lines, a, b, 1);
-            if (i % 6 < 3) AddLine(lines, a, b, 0);
-            RoadLook.AddKerbs(kerbs, a, b, i);
+            Sides.AddQuad(ol1, ol0, ol0 + down, ol1 + down);
+            Sides.AddQuad(or0, or1, or1 + down, or0 + down);
+            AddLine(Lines, a, b, -1);
+            AddLine(Lines, a, b, 1);
         }
-        var roadMesh = top.Build("road");
-        RoadLook.Texture(roadMesh);
-        Mesh? vergeMesh = null;
-        if (verge.VertexCount > 0)
+
+        /// <summary>The strips' meshes, their names ending in <paramref name="suffix"/>.</summary>
+        public Strips Build(string suffix)
         {
-            vergeMesh = verge.Build("shoulders");
-            RoadLook.Texture(vergeMesh);
+            var top = Top.Build("road" + suffix);
+            RoadLook.Texture(top);
+            Mesh? verge = null;
+            if (Verge.VertexCount > 0)
+            {
+                verge = Verge.Build("shoulders" + suffix);
+                RoadLook.Texture(verge);
+            }
+            return new Strips(top, verge, Sides.Build("road sides" + suffix), Lines.Build("road lines" + suffix));
         }
-        var road = new Road(roadMesh, vergeMesh, sides.Build("road sides"), lines.Build("road lines"), kerbs.VertexCount > 0 ? kerbs.Build("kerbs") : null);
-        foreach (var m in new[] { road.Top, road.Verge, road.Sides, road.Lines, road.Kerbs }) LevelBuilder.CutAhead(m);
-        return road;
     }
 
     private static void AddRoad(SceneObject root, Road meshes)
     {
-        var road = Paint.Part("road", root.Transform, meshes.Top, RoadLook.Asphalt, Vector3.Zero);
+        var road = Paint.Part("road", root.Transform, meshes.Near.Top, RoadLook.Asphalt, Vector3.Zero);
         var collider = road.AddComponent<MeshCollider>();
-        collider.Mesh = meshes.Top;
+        collider.Mesh = meshes.Near.Top;
         collider.Friction = 1f;
         collider.PlaceAhead();
-        if (meshes.Verge != null)
+        FarRoad.Swapped(road, far: false);
+        if (meshes.Near.Verge != null)
         {
-            var shoulders = Paint.Part(ShouldersName, root.Transform, meshes.Verge, RoadLook.Verge, Vector3.Zero);
+            var shoulders = Paint.Part(ShouldersName, root.Transform, meshes.Near.Verge, RoadLook.Verge, Vector3.Zero);
             var firm = shoulders.AddComponent<MeshCollider>();
-            firm.Mesh = meshes.Verge;
+            firm.Mesh = meshes.Near.Verge;
             firm.Friction = 0.8f;
             firm.PlaceAhead();
+            FarRoad.Swapped(shoulders, far: false);
         }
-        Paint.Part("roadSides", root.Transform, meshes.Sides, Paint.Lit(Bank), Vector3.Zero);
-        Paint.Part("roadLines", root.Transform, meshes.Lines, Paint.Lit(Line), Vector3.Zero);
+        FarRoad.Swapped(Paint.Part("roadSides", root.Transform, meshes.Near.Sides, Paint.Lit(Bank), Vector3.Zero), far: false);
+        FarRoad.Swapped(Paint.Part("roadLines", root.Transform, meshes.Near.Lines, Paint.Lit(Line), Vector3.Zero), far: false);
         if (meshes.Kerbs != null) Paint.Part("kerbs", root.Transform, meshes.Kerbs, Paint.VertexColours, Vector3.Zero);
+        AddFarLooks(root, meshes.Far);
+    }
+
+    /// <summary>The strips' coarse looks; the road's and the shoulders' colliders keep the fine meshes.</summary>
+    private static void AddFarLooks(SceneObject root, Strips far)
+    {
+        var looks = new (string Name, Mesh? Mesh, Material Material)[]
+        {
+            ("roadFar", far.Top, RoadLook.Asphalt), (ShouldersName + "Far", far.Verge, RoadLook.Verge),
+            ("roadSidesFar", far.Sides, Paint.Lit(Bank)), ("roadLinesFar", far.Lines, Paint.Lit(Line)),
+        };
+        foreach (var (name, mesh, material) in looks)
+        {
+            if (mesh != null) FarRoad.Swapped(Paint.Part(name, root.Transform, mesh, material, Vector3.Zero), far: true);
+        }
     }
 
     /// <summary>A painted stripe 15 cm wide just above the road: at an edge (±1, inset) or on the centre (0).</summary>

@@ -66,6 +66,7 @@ sealed class DrawQueue
             if (gpu.IsEmpty) continue;
             if (material.DrawKey == 0) material.DrawKey = DrawKeys.Next();
             var model = r.Transform.LocalToWorldMatrix;
+            if (!r.Range.Includes(eye, in model)) continue;
             var centre = Vector3.Transform(mesh.Bounds.Center, model);
             float radius = Radius(mesh, in model);
             if (!view.Overlaps(centre, radius)) continue;
