@@ -144,18 +144,28 @@ internal static class Ratios
         using var host = new WindowHost(new WindowSettings(1280, 720) { LiveInput = false, Audio = false });
         Drive(host, 5, 9, 20);
         var frames = new List<double>();
+        var presents = new List<double>();
+        var pacing = host.Renderer.Pacing;
         var clock = System.Diagnostics.Stopwatch.StartNew();
         double last = 0;
+        long shown = pacing.LastPresent;
         while (clock.Elapsed.TotalSeconds < 10)
         {
             host.Step(FrameLoop.RunFrame);
             double now = clock.Elapsed.TotalMilliseconds;
             frames.Add(now - last);
             last = now;
+            // Each step presents one frame: on software GL the one before, at the step's start.
+            presents.Add((pacing.LastPresent - shown) * 1000.0 / System.Diagnostics.Stopwatch.Frequency);
+            shown = pacing.LastPresent;
         }
         frames.Sort();
         double slow = frames.Count(f => f > 1000.0 / 55) / (double)frames.Count;
         Console.WriteLine($"| as shipped (multisampling {(host.Multisampled ? "on" : "off")}), career 9, truck 5 | {frames.Count / 10.0:F1} fps | median {Interleaved.Ms(frames[frames.Count / 2])} ms | {slow:P1} of frames slower than 55 fps |");
+        presents.Sort();
+        double At(double share) => presents[(int)(share * (presents.Count - 1))];
+        int late = presents.Count(p => p > 18);
+        Console.WriteLine($"| as shipped, present to present | 50th {Interleaved.Ms(At(0.5))} ms | 95th {Interleaved.Ms(At(0.95))} ms | 99th {Interleaved.Ms(At(0.99))} ms | {late} of {presents.Count} over 18 ms ({late / (double)presents.Count:P1}) |");
     }
 
     /// <summary>

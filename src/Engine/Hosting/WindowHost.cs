@@ -87,7 +87,8 @@ public sealed class WindowHost : IDisposable, IDisplayControl
         if (settings.Msaa == null) Log.Info($"GL renderer \"{renderer ?? "unknown"}\": multisampling {(software ? "off" : "on")}");
         Raylib.SetExitKey(KeyboardKey.Null);   // Escape belongs to the game
         Raylib.SetWindowMinSize(Display.MinWidth, Display.MinHeight);
-        Raylib.SetTargetFPS(settings.TargetFps);
+        // The renderer holds the presents to the cap; raylib's own cap would wait after them.
+        Raylib.SetTargetFPS(0);
         windowedWidth = settings.Width;
         windowedHeight = settings.Height;
 
@@ -97,6 +98,7 @@ public sealed class WindowHost : IDisposable, IDisplayControl
         // Inside the frame, before input and updates: the frame that sees a new size runs with it.
         FrameLoop.WindowSync = SyncWindow;
         Renderer = new RaylibRenderBackend(GlyphSet.Shared);
+        Renderer.Pacing.TargetFps = settings.TargetFps;
         FrameLoop.Renderer = Renderer;
         audio = settings.Audio ? RaylibAudioBackend.Open() : new NullAudioBackend();
         FrameLoop.Audio = audio;
@@ -138,7 +140,7 @@ public sealed class WindowHost : IDisposable, IDisplayControl
     /// <summary>The window's close button was pressed.</summary>
     public static bool CloseRequested => Raylib.WindowShouldClose();
 
-    /// <summary>Runs one frame of the loop with the time the last one took.</summary>
+    /// <summary>Runs one frame of the loop with the time between the last two presents.</summary>
     public void Step(Action<float> runFrame)
     {
         float dt = firstFrame ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.25f);
@@ -172,7 +174,7 @@ public sealed class WindowHost : IDisposable, IDisplayControl
         else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
     }
 
-    public void SetTargetFps(int fps) => Raylib.SetTargetFPS(fps);
+    public void SetTargetFps(int fps) => Renderer.Pacing.TargetFps = fps;
 
     public void SetFullscreen(bool on)
     {

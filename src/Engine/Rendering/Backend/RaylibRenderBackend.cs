@@ -1,5 +1,6 @@
 using System.Numerics;
 using CargoRun.Engine.Core;
+using CargoRun.Engine.Hosting;
 using CargoRun.Engine.Rendering.Text;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
@@ -109,9 +110,14 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     /// <summary>Told once, as the first frame reaches the screen.</summary>
     public Action? FirstFrameShown { get; set; }
 
+    /// <summary>Holds the presents to the frame cap.</summary>
+    public FramePacer Pacing { get; } = new();
+
     void Present()
     {
+        Pacing.BeforePresent();
         Raylib.EndDrawing();
+        Pacing.AfterPresent();
         var shown = FirstFrameShown;
         FirstFrameShown = null;
         shown?.Invoke();
@@ -134,16 +140,11 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             screenshotPath = null;
             Save(path);
         }
-        if (OverlapsUpdates && flush != null)
-        {
-            Rlgl.DrawRenderBatchActive();
-            flush();
-            holding = true;
-        }
-        else
-        {
-            Present();
-        }
+        // What waits in raylib's batch goes to GL now: it is drawn while the cap waits or the next frame updates.
+        Rlgl.DrawRenderBatchActive();
+        if (flush != null) flush();
+        if (OverlapsUpdates && flush != null) holding = true;
+        else Present();
     }
 
     void Render(Camera camera)
