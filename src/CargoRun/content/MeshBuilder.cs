@@ -7,11 +7,25 @@ namespace CargoRun.content;
 /// <summary>Collects triangles (and whole meshes under a transform) into one mesh, so scenery draws in one call.</summary>
 public sealed class MeshBuilder
 {
-    private readonly List<Vector3> vertices = new();
-    private readonly List<Vector3> normals = new();
-    private readonly List<int> triangles = new();
-    private readonly List<Color> colors = new();
+    private readonly List<Vector3> vertices;
+    private readonly List<Vector3> normals;
+    private readonly List<int> triangles;
+    private readonly List<Color> colors;
     private readonly List<SolidBox> solids = new();
+
+    public MeshBuilder() : this(0) { }
+
+    /// <summary>
+    /// A builder with room for <paramref name="quads"/> quads from the start: a track's road is
+    /// thousands of them, and lists that double as they fill leave their old arrays to the collector.
+    /// </summary>
+    public MeshBuilder(int quads)
+    {
+        vertices = new(4 * quads);
+        normals = new(4 * quads);
+        colors = new(4 * quads);
+        triangles = new(6 * quads);
+    }
 
     /// <summary>The colour given to every vertex added from now on (one lit white material then draws many colours).</summary>
     public Color Tint = Color.White;

@@ -464,7 +464,8 @@ internal sealed class PhysicsWorld : IPhysicsHook, IDisposable
 
     /// <summary>
     /// Grows the tree's array once to hold every shape the coming rebuilds may add (a leaf and a
-    /// parent each), instead of doubling it through the large-object heap as they arrive. A few
+    /// parent each), instead of doubling it through the large-object heap as they arrive, and the
+    /// map from shapes to colliders with it. A few
     /// shapes more in a full tree still double it, so that adding them one sync at a time does not
     /// copy the whole array each time.
     /// </summary>
@@ -473,6 +474,8 @@ internal sealed class PhysicsWorld : IPhysicsHook, IDisposable
         int shapes = 0;
         foreach (var pb in bodies) if (pb.ShapesDirty) shapes += MaxShapes(pb);
         foreach (var pb in statics) if (pb.ShapesDirty) shapes += MaxShapes(pb);
+        int entries = colliderOfShape.Count + shapes;
+        if (entries > colliderOfShape.Capacity) colliderOfShape.EnsureCapacity(Math.Max(entries, 2 * colliderOfShape.Count));
         ref var nodes = ref TreeNodes(world.DynamicTree);
         int needed = world.DynamicTree.Nodes.Length + 2 * shapes;
         if (needed > nodes.Length) Array.Resize(ref nodes, Math.Max(needed, 2 * nodes.Length));

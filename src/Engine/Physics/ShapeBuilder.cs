@@ -91,6 +91,7 @@ internal static class ShapeBuilder
             }
             var mesh = mc.BuildTriangleMesh(rel);
             if (mesh == null) return;
+            c.Shapes.EnsureCapacity(mesh.Indices.Length);
             foreach (var tri in TriangleShape.CreateAllShapes(mesh))
                 list.Add(new Part(c, tri, Vector3.Zero, Matrix4x4.Identity));
             return;

@@ -30,12 +30,17 @@ public static class FarRoad
     /// <summary>The indices of the samples the coarse look keeps: the first and the last, and every one a step needs.</summary>
     public static int[] Steps(List<RoadSample> samples)
     {
+        var points = new Vector3[samples.Count * PointsPerSample];
+        for (int k = 0; k < samples.Count; k++)
+        {
+            for (int p = 0; p < PointsPerSample; p++) points[k * PointsPerSample + p] = Point(samples[k], p);
+        }
         var kept = new List<int> { 0 };
         int i = 0;
         while (i + 1 < samples.Count)
         {
             int j = i + 1;
-            while (j + 1 < samples.Count && j + 1 - i <= MaxSpan && Fits(samples, i, j + 1)) j++;
+            while (j + 1 < samples.Count && j + 1 - i <= MaxSpan && Fits(samples, points, i, j + 1)) j++;
             kept.Add(j);
             i = j;
         }
@@ -51,10 +56,13 @@ public static class FarRoad
             Width = Mathx.Lerp(a.Width, b.Width, u),
         };
 
-    /// <summary>Whether one step from sample <paramref name="i"/> to <paramref name="j"/> keeps the fine look's points in between within the tolerance.</summary>
-    private static bool Fits(List<RoadSample> samples, int i, int j)
+    /// <summary>
+    /// Whether one step from sample <paramref name="i"/> to <paramref name="j"/> keeps the fine
+    /// look's points in between (<paramref name="points"/>, by sample) within the tolerance.
+    /// </summary>
+    private static bool Fits(List<RoadSample> samples, Vector3[] points, int i, int j)
     {
-        RoadSample a = samples[i], b = samples[j];
+        var a = samples[i];
         for (int k = i + 1; k <= j; k++)
         {
             var s = samples[k];
@@ -65,7 +73,8 @@ public static class FarRoad
             float u = (float)(k - i) / (j - i);
             for (int p = 0; p < PointsPerSample; p++)
             {
-                if (Vector3.Distance(Point(samples[k], p), Vector3.Lerp(Point(a, p), Point(b, p), u)) > Tolerance) return false;
+                var between = Vector3.Lerp(points[i * PointsPerSample + p], points[j * PointsPerSample + p], u);
+                if (Vector3.Distance(points[k * PointsPerSample + p], between) > Tolerance) return false;
             }
         }
         return true;

@@ -158,8 +158,10 @@ public static class LevelBuilder
 
     private static Slopes Banks(List<RoadSample> samples)
     {
-        var banks = new MeshBuilder();
-        var farBanks = new MeshBuilder();
+        // At most two quads a step: fewer where bridges stand on piers.
+        var banks = new MeshBuilder(2 * (samples.Count - 1));
+        var far = FarRoad.Steps(samples);
+        var farBanks = new MeshBuilder(2 * (far.Length - 1));
         var piers = new MeshBuilder();
         for (int i = 0; i + 1 < samples.Count; i++)
         {
@@ -177,7 +179,6 @@ public static class LevelBuilder
             }
             AddBank(banks, a, b);
         }
-        var far = FarRoad.Steps(samples);
         for (int k = 0; k + 1 < far.Length; k++)
         {
             RoadSample a = samples[far[k]], b = samples[far[k + 1]];

@@ -67,7 +67,8 @@ public static class TrackBuilder
 
     private static Road RoadMeshes(List<RoadSample> samples)
     {
-        var near = new StripBuilders();
+        bool shoulders = samples.Exists(s => s.Shoulder > 0f);
+        var near = new StripBuilders(samples.Count - 1, shoulders);
         var kerbs = new MeshBuilder();
         for (int i = 0; i + 1 < samples.Count; i++)
         {
@@ -78,8 +79,8 @@ public static class TrackBuilder
             if (i % 6 < 3) AddLine(near.Lines, a, b, 0);
             RoadLook.AddKerbs(kerbs, a, b, i);
         }
-        var far = new StripBuilders();
         var steps = FarRoad.Steps(samples);
+        var far = new StripBuilders(steps.Length - 1, shoulders);
         for (int k = 0; k + 1 < steps.Length; k++)
         {
             var a = samples[steps[k]];
@@ -113,9 +114,10 @@ public static class TrackBuilder
     }
 
     /// <summary>The strips one step of road adds: the surface, the shoulders, the sides and the edge lines.</summary>
-    private sealed class StripBuilders
+    private sealed class StripBuilders(int steps, bool shoulders)
     {
-        public readonly MeshBuilder Top = new(), Verge = new(), Sides = new(), Lines = new();
+        // Room for every step from the start: a long track's strips are thousands of quads.
+        public readonly MeshBuilder Top = new(steps), Verge = new(shoulders ? 2 * steps : 0), Sides = new(2 * steps), Lines = new(3 * steps);
 
         public void Add(RoadSample a, RoadSample b)
         {
