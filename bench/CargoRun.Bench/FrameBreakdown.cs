@@ -8,7 +8,8 @@ namespace CargoRun.Bench;
 /// <summary>
 /// Where the heaviest level's window frame goes: the whole frame against the same frame with one
 /// part switched off (the sky, the HUD camera, the world's transparent or opaque draws, every
-/// camera, the overlap of a frame's updates with the last frame's rasterising), and the empty frame; then the same at a quarter of the pixels. The cases take turns
+/// camera, the overlap of a frame's updates with the last frame's rasterising, the level's coarse
+/// looks far off), and the empty frame; then the same at a quarter of the pixels. The cases take turns
 /// in blocks; a part is switched off only for its own block.
 /// </summary>
 internal static partial class FrameBreakdown
@@ -35,6 +36,16 @@ internal static partial class FrameBreakdown
         var level = opaque.Where(r => r.Transform.Root.Name.StartsWith("track", StringComparison.Ordinal)).ToList();
         var rest = opaque.Except(level).ToList();
         bool overlaps = host.Renderer.OverlapsUpdates;
+        // The level's cells that swap a fine look for a coarse one far off, and their ranges.
+        var swapping = level.Where(r => !r.Range.IsEverywhere).Select(r => (Renderer: r, r.Range)).ToList();
+        void FineOnly(bool on)
+        {
+            foreach (var (r, range) in swapping)
+            {
+                if (range.Near > 0f) r.Enabled = !on;
+                else r.Range = on ? DrawRange.Everywhere : range;
+            }
+        }
         void Switch(IEnumerable<Behaviour> parts, bool on)
         {
             foreach (var p in parts) p.Enabled = on;
@@ -49,6 +60,7 @@ internal static partial class FrameBreakdown
             new("no opaque of the level", () => Switch(level, false), () => Switch(level, true)),
             new("no other opaque", () => Switch(rest, false), () => Switch(rest, true)),
             new("no camera", () => Switch(cameras, false), () => Switch(cameras, true)),
+            new("fine looks at every distance", () => FineOnly(true), () => FineOnly(false)),
             new("no overlap of updates and rasterising", () => host.Renderer.OverlapsUpdates = false, () => host.Renderer.OverlapsUpdates = overlaps),
         ];
         Count(world, level);
@@ -65,7 +77,9 @@ internal static partial class FrameBreakdown
     private static void Count(Camera world, List<MeshRenderer> opaque)
     {
         var view = new ViewVolume(world);
+        var eye = world.Transform.Position;
         var seen = opaque.Where(r => r.IsActiveAndEnabled && r.GetComponent<MeshFilter>()?.Mesh is { } m
+                                     && r.Range.Includes(eye, r.Transform.LocalToWorldMatrix)
                                      && (m.IsDynamic || m.Bounds.Size == System.Numerics.Vector3.Zero || view.Overlaps(r.Bounds.Center, r.Bounds.Extents.Length()))).ToList();
         var runs = seen.GroupBy(r => (r.GetComponent<MeshFilter>()!.Mesh, r.SharedMaterial)).ToList();
         int triangles = seen.Sum(r => r.GetComponent<MeshFilter>()!.Mesh!.Triangles.Length / 3);

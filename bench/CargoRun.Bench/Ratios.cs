@@ -7,7 +7,8 @@ namespace CargoRun.Bench;
 
 /// <summary>
 /// The frame-time and memory goals as interleaved measurements in one process:
-/// <c>CargoRun.Bench ratios physics|frame|length|breakdown|cargo|shipped|load|memory</c> (frame, length, shipped
+/// <c>CargoRun.Bench ratios physics|frame|length|breakdown|breakdown0|cargo|shipped|load|memory</c> (breakdown0: the
+/// breakdown on Career 0; frame, length, breakdown, shipped
 /// and memory need a display: xvfb-run -a -s "-screen 0 1280x720x24"). Each prints a table row.
 /// </summary>
 internal static class Ratios
@@ -26,6 +27,7 @@ internal static class Ratios
             case "frame": Windowed(w => FrameAgainstEmpty(w)); break;
             case "length": Windowed(TrackLength); break;
             case "breakdown": Windowed(w => { Drive(w, 5, 9, 20); FrameBreakdown.Run(w, () => w.Step(fixedFrame)); }); break;
+            case "breakdown0": Windowed(w => { Drive(w, 5, 0, 20); FrameBreakdown.Run(w, () => w.Step(fixedFrame)); }); break;
             case "cargo": Windowed(w => { Drive(w, 5, 9, 20); CargoDrawProbe.Run(w, () => w.Step(fixedFrame)); }); break;
             case "shipped": Shipped(); break;
             case "load": SceneLoads(); break;
