@@ -7,8 +7,8 @@ namespace CargoRun.Engine.Hosting;
 /// Holds a window's presents to the frame cap. The wait comes just before a present, so a frame
 /// whose work fits the period reaches the screen one period after the last one, however long the
 /// work took. A cap that waits after the present instead (raylib's own) starts each frame's work at
-/// the period and shows it when the work ends: every change in the work then moves the present:
-/// a 12 ms frame after an 8 ms one reaches the screen 4 ms late, a 17 ms one when it ends.
+/// the period and shows the frame when the work ends, so every change in the work moves the
+/// present: a 12 ms frame after an 8 ms one reaches the screen 4 ms late.
 /// </summary>
 public sealed class FramePacer
 {

@@ -87,6 +87,7 @@ internal sealed class PhysicsWorld : IPhysicsHook, IDisposable
     // switched off right after it was built (all its colliders queued) costs no search per collider.
     private readonly List<Collider?> pendingColliders = new();
     private readonly List<Rigidbody> pendingBodies = new();
+    private readonly StaticShapeInsert staticInsert = new();
     private bool dirty;
     // From the start of a scene unload to the reset after it: the Jitter world is replaced then, so
     // static bodies leaving with the scene are not taken out of it one by one.
@@ -252,6 +253,7 @@ internal sealed class PhysicsWorld : IPhysicsHook, IDisposable
         pendingColliders.Clear();
         MakeRoomInTree();
         foreach (var pb in bodies) if (pb.ShapesDirty) Rebuild(pb);
+        staticInsert.Begin(world.DynamicTree, bodies);
         foreach (var pb in statics) if (pb.ShapesDirty) Rebuild(pb);
     }
 
@@ -330,7 +332,7 @@ internal sealed class PhysicsWorld : IPhysicsHook, IDisposable
         }
         var pose = pb.Component != null ? (pb.CurrentPosition, pb.CurrentRotation) : (pb.Transform.Position, pb.Transform.Rotation);
         if (pb.Component != null && pb.ShowingDrawnPose) pb.WritePose(pb.CurrentPosition, pb.CurrentRotation);
-        ShapeBuilder.Rebuild(pb, colliderOfShape);
+        ShapeBuilder.Rebuild(pb, colliderOfShape, staticInsert);
         foreach (var c in pb.Colliders)
         {
             if (!c.IsTrigger) continue;

@@ -16,8 +16,8 @@ internal static class ShapeBuilder
 
     [ThreadStatic] private static List<Part>? parts;
 
-    /// <summary>Rebuilds every shape of the body and, for rigid bodies, its mass and inertia.</summary>
-    public static void Rebuild(PhysicsBody pb, Dictionary<ulong, Collider> colliderOfShape)
+    /// <summary>Rebuilds every shape of the body and, for rigid bodies, its mass and inertia; a static body's shapes go in through <paramref name="statics"/>.</summary>
+    public static void Rebuild(PhysicsBody pb, Dictionary<ulong, Collider> colliderOfShape, StaticShapeInsert statics)
     {
         var body = pb.Body;
         foreach (var c in pb.Colliders)
@@ -38,7 +38,8 @@ internal static class ShapeBuilder
         foreach (var part in list)
         {
             var shape = Place(part, pb.ComOffset);
-            body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            if (pb.Component == null) statics.Add(body, shape);
+            else body.AddShape(shape, MassInertiaUpdateMode.Preserve);
             part.Collider.Shapes.Add(shape);
             colliderOfShape[shape.ShapeId] = part.Collider;
             if (part.Collider.IsTrigger || part.Collider is MeshCollider) continue;

@@ -87,11 +87,13 @@ public sealed class FramePresentTests : SceneTest
             var apart = shown.Zip(shown.Skip(1), (a, b) => (b - a) * 1000.0 / System.Diagnostics.Stopwatch.Frequency).ToList();
             // Each interval holds one frame's work, 1 and 40 ms by turns. A cap that waits after the
             // swap, before the work, shows them about 61 and 139 ms apart. The step is raylib's own
-            // time from swap to swap. Medians of each kind allow for a busy machine's late wake-ups.
+            // time from swap to swap. Medians of each kind allow for a busy machine's late wake-ups;
+            // the pacer makes a late frame up with the next, so the early side has room too (a
+            // CI run at load 50 gave 93 ms).
             for (int kind = 0; kind < 2; kind++)
             {
-                Assert.InRange(Median(steps.Skip(1).Where((_, i) => i % 2 == kind)), 95, 120);
-                Assert.InRange(Median(apart.Where((_, i) => i % 2 == kind)), 95, 120);
+                Assert.InRange(Median(steps.Skip(1).Where((_, i) => i % 2 == kind)), 85, 120);
+                Assert.InRange(Median(apart.Where((_, i) => i % 2 == kind)), 85, 120);
             }
         }
     });
