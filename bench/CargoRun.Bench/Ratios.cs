@@ -213,7 +213,7 @@ internal static class Ratios
     /// </summary>
     private sealed class LoadTimes
     {
-        private readonly List<double> ms = [], mb = [];
+        private readonly List<double> ms = [], mb = [], paused = [];
         private TimeSpan cpu;
 
         public void Time()
@@ -221,17 +221,19 @@ internal static class Ratios
             var self = System.Diagnostics.Process.GetCurrentProcess();
             var cpuBefore = self.TotalProcessorTime;
             long before = GC.GetTotalAllocatedBytes(precise: true);
+            var pausedBefore = GC.GetTotalPauseDuration();
             var clock = System.Diagnostics.Stopwatch.StartNew();
             SceneManager.LoadNow(driving.gameplay.SceneName);
             FrameLoop.RunFrame(Frame);
             ms.Add(clock.Elapsed.TotalMilliseconds);
+            paused.Add((GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds);
             mb.Add((GC.GetTotalAllocatedBytes(precise: true) - before) / 1e6);
             self.Refresh();
             cpu += self.TotalProcessorTime - cpuBefore;
         }
 
         public void Print(string what) =>
-            Console.WriteLine($"| {what} | {Interleaved.Ms(Interleaved.Median(ms))} ms | {Interleaved.Median(mb):F1} MB allocated | CPU, all threads, mean {Interleaved.Ms(cpu.TotalMilliseconds / ms.Count)} ms |");
+            Console.WriteLine($"| {what} | {Interleaved.Ms(Interleaved.Median(ms))} ms | {Interleaved.Median(mb):F1} MB allocated | GC pauses, median {Interleaved.Ms(Interleaved.Median(paused))} ms, most {Interleaved.Ms(paused.Max())} ms | CPU, all threads, mean {Interleaved.Ms(cpu.TotalMilliseconds / ms.Count)} ms |");
     }
 
     /// <summary>Triangles the chase camera submits after culling, 20 s into the drive (headless: culling needs no window).</summary>

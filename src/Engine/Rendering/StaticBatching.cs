@@ -224,6 +224,9 @@ public static class StaticBatching
         readonly int[] triangles = new int[triangleCount];
         int vertexAt, triangleAt;
 
+        // Runs once per part in a level's first load, long before the tiering would replace the
+        // precompiled code, which calls out for each vector operation and took 5-8 times as long.
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public void Add(Mesh mesh, Matrix4x4 toRoot, Color tint)
         {
             int first = vertexAt;
