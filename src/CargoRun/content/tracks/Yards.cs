@@ -22,7 +22,7 @@ public static class Yards
     {
         var root = new SceneObject(name);
         var padSize = new Vector3(2f * HalfSize, 1f, 2f * HalfSize);
-        var pad = Paint.Part("pad", root.Transform, MeshShapes.Box(padSize), Paint.Lit(Concrete), new Vector3(0f, -0.5f, 0f));
+        var pad = Paint.Part("pad", root.Transform, PadLook(padSize), Paint.Lit(Concrete), new Vector3(0f, -0.5f, 0f));
         var c = pad.AddComponent<BoxCollider>();
         c.Size = padSize;
         c.Friction = 1f;
@@ -51,6 +51,21 @@ public static class Yards
         Paint.Part("dressing", root.Transform, dressing.Build("yard dressing"), Paint.Lit(Shed), Vector3.Zero);
         root.SetActive(false);
         return root;
+    }
+
+    /// <summary>
+    /// The pad's box, its look a little below its collider: a track's road begins a metre inside
+    /// the yard in the pad's plane, and the road is to lie on the pad there whatever order the two
+    /// are drawn in (it had turned with the order the level's cells were merged in).
+    /// </summary>
+    private static Mesh PadLook(Vector3 size)
+    {
+        const float Sink = 0.002f;
+        var mesh = MeshShapes.Box(size);
+        for (int i = 0; i < mesh.Vertices.Length; i++) mesh.Vertices[i].Y -= Sink;
+        mesh.RecalculateBounds();
+        mesh.MarkChanged();
+        return mesh;
     }
 
     private static void Fence(SceneObject root, MeshBuilder look, Vector3 centre, Vector3 size)
