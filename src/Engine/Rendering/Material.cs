@@ -9,7 +9,6 @@ public sealed class Material
     public const string ColorProperty = "_Color";
 
     private readonly Dictionary<string, Texture2D?> textures = new();
-
     private readonly Dictionary<string, Color> colors = new();
     private readonly Dictionary<string, float> floats = new();
 

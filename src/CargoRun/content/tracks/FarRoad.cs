@@ -47,6 +47,13 @@ public static class FarRoad
         return [.. kept];
     }
 
+    /// <summary>
+    /// <see cref="Steps"/>, worked out once by whichever of the road's and the banks' builds asks
+    /// first (they run side by side on the thread pool), and not at all when both are kept.
+    /// </summary>
+    public static Lazy<int[]> StepsWhenAsked(List<RoadSample> samples) =>
+        new(() => Steps(samples), LazyThreadSafetyMode.ExecutionAndPublication);
+
     /// <summary>A point <paramref name="u"/> of the way along a coarse step, for what the fine look places between its samples.</summary>
     public static RoadSample Along(RoadSample a, RoadSample b, float u) =>
         a with

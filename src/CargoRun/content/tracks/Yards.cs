@@ -64,7 +64,6 @@ public static class Yards
         var mesh = MeshShapes.Box(size);
         for (int i = 0; i < mesh.Vertices.Length; i++) mesh.Vertices[i].Y -= Sink;
         mesh.RecalculateBounds();
-        mesh.MarkChanged();
         return mesh;
     }
 

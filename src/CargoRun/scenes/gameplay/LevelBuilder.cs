@@ -56,10 +56,11 @@ public static class LevelBuilder
     {
         var samples = TrackGeometry.Sample(level.Track, TrackFrame.Start, out int finish);
         // A track's first load builds its meshes side by side on the thread pool while the level's objects are made.
-        TrackBuilder.PartsAhead(level.Track, samples);
-        TrackMeshes.Ahead(level.Track, "banks", () => Banks(samples));
-        var root = TrackBuilder.Build(name, level.Track, samples, finish);
-        AddBanks(root, TrackMeshes.Of(level.Track, "banks", () => Banks(samples)));
+        var farSteps = FarRoad.StepsWhenAsked(samples);
+        TrackBuilder.PartsAhead(level.Track, samples, farSteps);
+        TrackMeshes.Ahead(level.Track, "banks", () => Banks(samples, farSteps.Value));
+        var root = TrackBuilder.Build(name, level.Track, samples, finish, farSteps);
+        AddBanks(root, TrackMeshes.Of(level.Track, "banks", () => Banks(samples, farSteps.Value)));
         AddFloor(root, samples);
         AddEdgeVolumes(root, samples);
         LandmarkBuilder.Add(root, samples, level.Landmarks);
@@ -156,11 +157,10 @@ public static class LevelBuilder
         if (slopes.Piers != null) Paint.Part("piers", root.Transform, slopes.Piers, Paint.Lit(LevelColours.Pier), Vector3.Zero);
     }
 
-    private static Slopes Banks(List<RoadSample> samples)
+    private static Slopes Banks(List<RoadSample> samples, int[] far)
     {
         // At most two quads a step: fewer where bridges stand on piers.
         var banks = new MeshBuilder(2 * (samples.Count - 1));
-        var far = FarRoad.Steps(samples);
         var farBanks = new MeshBuilder(2 * (far.Length - 1));
         var piers = new MeshBuilder();
         for (int i = 0; i + 1 < samples.Count; i++)

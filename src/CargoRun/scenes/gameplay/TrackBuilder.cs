@@ -29,19 +29,19 @@ public static class TrackBuilder
     public static SceneObject Build(string name, TrackData data)
     {
         var samples = TrackGeometry.Sample(data, TrackFrame.Start, out int finish);
-        return Build(name, data, samples, finish);
+        return Build(name, data, samples, finish, FarRoad.StepsWhenAsked(samples));
     }
 
     /// <summary>Starts building the road's meshes, the rails and the scenery on the thread pool, if they are not kept yet.</summary>
-    public static void PartsAhead(TrackData data, List<RoadSample> samples)
+    public static void PartsAhead(TrackData data, List<RoadSample> samples, Lazy<int[]> farSteps)
     {
-        TrackMeshes.Ahead(data, "road", () => RoadMeshes(samples));
+        TrackMeshes.Ahead(data, "road", () => RoadMeshes(samples, farSteps.Value));
         TrackMeshes.Ahead(data, "rails", () => Rails(samples));
         Props.SceneryAhead(data, samples);
     }
 
     /// <summary>The track's road from its samples, as an inactive root.</summary>
-    public static SceneObject Build(string name, TrackData data, List<RoadSample> samples, int finish)
+    public static SceneObject Build(string name, TrackData data, List<RoadSample> samples, int finish, Lazy<int[]> farSteps)
     {
         var root = new SceneObject(name);
         var path = root.AddComponent<TrackPath>();
@@ -49,7 +49,7 @@ public static class TrackBuilder
         path.Widths = samples.Select(s => s.Width).ToArray();
         path.FinishIndex = finish;
 
-        AddRoad(root, TrackMeshes.Of(data, "road", () => RoadMeshes(samples)));
+        AddRoad(root, TrackMeshes.Of(data, "road", () => RoadMeshes(samples, farSteps.Value)));
         RoadBed.Add(root, samples);
         AddRails(root, TrackMeshes.Of(data, "rails", () => Rails(samples)));
         AddVolumes(root, samples);
@@ -65,7 +65,7 @@ public static class TrackBuilder
 
     private sealed record Strips(Mesh Top, Mesh? Verge, Mesh Sides, Mesh Lines);
 
-    private static Road RoadMeshes(List<RoadSample> samples)
+    private static Road RoadMeshes(List<RoadSample> samples, int[] steps)
     {
         bool shoulders = samples.Exists(s => s.Shoulder > 0f);
         var near = new StripBuilders(samples.Count - 1, shoulders);
@@ -79,7 +79,6 @@ public static class TrackBuilder
             if (i % 6 < 3) AddLine(near.Lines, a, b, 0);
             RoadLook.AddKerbs(kerbs, a, b, i);
         }
-        var steps = FarRoad.Steps(samples);
         var far = new StripBuilders(steps.Length - 1, shoulders);
         for (int k = 0; k + 1 < steps.Length; k++)
         {
